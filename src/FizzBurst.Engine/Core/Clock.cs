@@ -1,0 +1,86 @@
+// Game time: the frame's scaled and unscaled delta, the physics-step clock and the global time scale.
+namespace FizzBurst.Engine;
+
+public sealed class Clock
+{
+    /// <summary>Seconds of game time per physics step.</summary>
+    public const float PhysicsStep = 0.02f;
+
+    /// <summary>Longest frame the loop accepts; a longer stall is clamped so physics does not spiral.</summary>
+    public const float MaxFrameDelta = 1f / 3f;
+
+    // The ads stand-in restores the time scale from its worker thread; a volatile int holds the float's bits.
+    volatile int _timeScaleBits = BitConverter.SingleToInt32Bits(1f);
+
+    double _time, _unscaledTime, _physicsTime, _physicsAccumulator;
+
+    public float TimeScale
+    {
+        get => BitConverter.Int32BitsToSingle(_timeScaleBits);
+        set => _timeScaleBits = BitConverter.SingleToInt32Bits(value < 0 || float.IsNaN(value) ? 0 : value);
+    }
+
+    /// <summary>Scaled seconds of this frame (0.02 while physics-step hooks run).</summary>
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the game started, at the start of this frame.</summary>
+    public double Time => _time;
+    public double UnscaledTime => _unscaledTime;
+
+    /// <summary>Seconds of game time since the game started, taken at the start of the current physics step.</summary>
+    public double PhysicsTime => _physicsTime;
+
+    public int FrameCount { get; private set; }
+
+    float _frameDelta;
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
+        if (unscaledDelta > MaxFrameDelta) unscaledDelta = MaxFrameDelta;
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        _frameDelta = unscaledDelta * TimeScale;
+        DeltaTime = _frameDelta;
+        _time += _frameDelta;
+        _unscaledTime += unscaledDelta;
+        _physicsAccumulator += _frameDelta;
+    }
+
+    /// <summary>True while another physics step is due; advances the physics clock to that step's start.</summary>
+    internal bool NextPhysicsStep()
+    {
+        // A tiny tolerance keeps 0.02 + 0.02 + ... from missing a step to rounding.
+        if (_physicsAccumulator < PhysicsStep - 1e-9) return false;
+        _physicsAccumulator -= PhysicsStep;
+        DeltaTime = PhysicsStep;
+        return true;
+    }
+
+    internal void EndPhysicsStep()
+    {
+        _physicsTime += PhysicsStep;
+    }
+
+    internal void EndPhysicsPhase() => DeltaTime = _frameDelta;
+}
+
+/// <summary>The running engine's clock.</summary>
+public static class Time
+{
+    static Clock C => EngineHost.Current.Clock;
+
+    public static float DeltaTime => C.DeltaTime;
+    public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
+    public static float TimeSinceStart => (float)C.Time;
+    public static float PhysicsTime => (float)C.PhysicsTime;
+    public static float PhysicsStep => Clock.PhysicsStep;
+    public static int FrameCount => C.FrameCount;
+
+    public static float TimeScale
+    {
+        get => C.TimeScale;
+        set => C.TimeScale = value;
+    }
+}

@@ -1,0 +1,11 @@
+// The one test for "empty": a reference is empty when it was never set or its object was destroyed.
+namespace FizzBurst.Engine;
+
+public static class ExistsExtensions
+{
+    /// <summary>True when the object was set and has not been destroyed.</summary>
+    public static bool Exists(this SceneObject obj) => obj is not null && !obj.IsDestroyed;
+
+    /// <summary>True when the component was set and neither it nor its object has been destroyed.</summary>
+    public static bool Exists(this Component component) => component is not null && !component.IsDestroyed;
+}

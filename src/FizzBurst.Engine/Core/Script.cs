@@ -1,0 +1,96 @@
+// The base of every game script. The engine calls its hooks in this order:
+//
+//   OnCreated       once, when the object is first active after its scene or template was built
+//                   (or at once for a component added at run time to an active object)
+//   OnActivated     right after OnCreated, and whenever the script is re-enabled or its object re-activated
+//   OnFirstRun      once, at the start of the next frame, after every object of the scene was created
+//   each frame:     OnPhysicsStep (per due 0.02 s step) and contact/trigger reports,
+//                   OnFrame, the frame routines, OnAfterFrame, then OnGui
+//   OnDeactivated   when the script is disabled or its object deactivated (its routines end with the object)
+//   OnDestroyed     at the end of the frame in which the script or its object was destroyed
+//
+// A disabled script gets no per-frame, after-frame, physics-step or GUI calls; its frame routines go on.
+// Only scripts that override a per-frame hook are ticked.
+using System.Collections;
+
+namespace FizzBurst.Engine;
+
+public abstract class Script : Component
+{
+    internal readonly List<FrameRoutine> Routines = new();
+    internal bool _firstRunDone, _firstRunQueued;
+    internal ScriptHooks Hooks;
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnActivated() { }
+    protected internal virtual void OnFirstRun() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnAfterFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnGui(Gui gui) { }
+    protected internal virtual void OnDeactivated() { }
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>A physics contact with another collider began.</summary>
+    protected internal virtual void OnContactBegan(Contact contact) { }
+    /// <summary>A contact goes on; reported once per physics step per contact.</summary>
+    protected internal virtual void OnContactStayed(Contact contact) { }
+    protected internal virtual void OnContactEnded(Contact contact) { }
+    /// <summary>Another collider entered a trigger on this object (or this object's collider entered a trigger).</summary>
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected internal virtual void OnTriggerExited(Collider other) { }
+
+    /// <summary>Starts a frame routine: its first step runs at once, up to its first wait.</summary>
+    public FrameRoutine StartRoutine(IEnumerator routine) => SceneObject.Host.Routines.Start(this, routine);
+
+    /// <summary>Ends one routine of this script; a null or finished handle is ignored.</summary>
+    public void StopRoutine(FrameRoutine routine)
+    {
+        if (routine != null && routine.Owner == this) routine.Stop();
+    }
+
+    /// <summary>Ends every routine started on this script. A routine that calls this finishes its current step.</summary>
+    public void StopAllRoutines()
+    {
+        for (int i = 0; i < Routines.Count; i++) Routines[i].Stop();
+        Routines.Clear();
+    }
+
+    internal protected override void EngineCreated() => OnCreated();
+    internal protected override void EngineActivated() => OnActivated();
+    internal protected override void EngineDeactivated() => OnDeactivated();
+    internal protected override void EngineDestroyed() => OnDestroyed();
+}
+
+/// <summary>Which per-frame hooks a script type overrides, found once per type.</summary>
+[Flags]
+internal enum ScriptHooks
+{
+    None = 0, Frame = 1, AfterFrame = 2, PhysicsStep = 4, Gui = 8,
+}
+
+internal static class ScriptHookScan
+{
+    static readonly Dictionary<Type, ScriptHooks> Cache = new();
+
+    public static ScriptHooks Of(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var hooks)) return hooks;
+            hooks = ScriptHooks.None;
+            if (Overrides(type, nameof(Script.OnFrame))) hooks |= ScriptHooks.Frame;
+            if (Overrides(type, nameof(Script.OnAfterFrame))) hooks |= ScriptHooks.AfterFrame;
+            if (Overrides(type, nameof(Script.OnPhysicsStep))) hooks |= ScriptHooks.PhysicsStep;
+            if (Overrides(type, nameof(Script.OnGui))) hooks |= ScriptHooks.Gui;
+            Cache[type] = hooks;
+            return hooks;
+        }
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Script) && m.DeclaringType != typeof(Script);
+    }
+}

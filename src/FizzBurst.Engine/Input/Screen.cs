@@ -1,0 +1,8 @@
+// The size of the game view in pixels (the phone's screen; the letterboxed area of the window).
+namespace FizzBurst.Engine;
+
+public static class Screen
+{
+    public static int Width => EngineHost.Current.ScreenWidth;
+    public static int Height => EngineHost.Current.ScreenHeight;
+}

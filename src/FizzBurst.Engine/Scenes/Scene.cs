@@ -1,0 +1,18 @@
+// A loaded scene: a name and its place in the build list.
+namespace FizzBurst.Engine;
+
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex) { Name = name; BuildIndex = buildIndex; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public override string ToString() => $"{Name} (#{BuildIndex})";
+}
+
+/// <summary>A scene of the build list, built in code: the builder creates its objects.</summary>
+public sealed class SceneDefinition
+{
+    public SceneDefinition(string name, Action build) { Name = name; Build = build; }
+    public string Name { get; }
+    public Action Build { get; }
+}

@@ -1,0 +1,74 @@
+// The build list and scene loading. Loads happen at the end of the frame that asks for them:
+// every object not marked to survive is destroyed, then the new scene is built.
+namespace FizzBurst.Engine;
+
+public sealed class SceneLoader
+{
+    readonly EngineHost _host;
+    readonly List<SceneDefinition> _build = new();
+    int _pending = -1;
+
+    internal SceneLoader(EngineHost host) => _host = host;
+
+    /// <summary>Adds a scene at the end of the build list; index 0 is the first one added.</summary>
+    public void AddToBuild(SceneDefinition scene) => _build.Add(scene);
+
+    public int SceneCountInBuild => _build.Count;
+    public Scene Active { get; private set; }
+
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < _build.Count; i++) if (_build[i].Name == name) return i;
+        return -1;
+    }
+
+    /// <summary>Loads the scene with this build index at the end of the frame.</summary>
+    public void Load(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _build.Count)
+        {
+            _host.Logger.Line($"scene {buildIndex} is not in the build (0..{_build.Count - 1}); nothing loaded");
+            return;
+        }
+        _pending = buildIndex;
+    }
+
+    internal bool HasPending => _pending >= 0;
+
+    /// <summary>Loads at once, outside the frame loop (start-up and tests).</summary>
+    public void LoadNow(int buildIndex)
+    {
+        Load(buildIndex);
+        PerformPending();
+    }
+
+    internal void PerformPending()
+    {
+        if (_pending < 0) return;
+        int index = _pending;
+        _pending = -1;
+        _host.DestroyAllButSurvivors();
+        var def = _build[index];
+        Active = new Scene(def.Name, index);
+        _host.BuildInto(Active, def.Build);
+    }
+
+    /// <summary>Makes an empty scene active without the build list (tests and tools).</summary>
+    public Scene CreateEmpty(string name)
+    {
+        _host.DestroyAllButSurvivors();
+        Active = new Scene(name, -1);
+        return Active;
+    }
+}
+
+/// <summary>The running engine's scenes.</summary>
+public static class Scenes
+{
+    static SceneLoader L => EngineHost.Current.Scenes;
+
+    public static string ActiveName => L.Active?.Name;
+    public static int ActiveBuildIndex => L.Active?.BuildIndex ?? -1;
+    public static int SceneCountInBuild => L.SceneCountInBuild;
+    public static void Load(int buildIndex) => L.Load(buildIndex);
+}

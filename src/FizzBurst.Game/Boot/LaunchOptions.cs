@@ -1,0 +1,89 @@
+// The command line shared by the window and the headless loop.
+using System.Globalization;
+
+namespace FizzBurst.Game.Boot;
+
+public sealed class LaunchOptions
+{
+    public bool Headless;
+    public int? Frames;
+    public string DataDir;
+    public int? Seed;
+    public FizzBurst.Engine.RuntimePlatform Platform = FizzBurst.Engine.RuntimePlatform.Android;
+    public string Scene;
+    public string InputFile;
+    public string Screenshot;
+    public int? ScreenshotFrame;
+    public bool Mute;
+    public bool Help;
+
+    public const string Usage =
+        "usage: FizzBurst [options]\n" +
+        "  --headless               run the same loop without a window or sound, fixed 1/60 s frames\n" +
+        "  --frames N               quit after N frames\n" +
+        "  --data-dir DIR           where the save file and the log live\n" +
+        "  --seed N                 seed of the game's random numbers\n" +
+        "  --platform android|desktop   android (default) makes the back key (Escape) work\n" +
+        "  --scene NAME|INDEX       start in this scene instead of the lobby\n" +
+        "  --input FILE             scripted input, one event a line: FRAME down|move|up X Y, FRAME back, FRAME tap-object NAME\n" +
+        "  --screenshot FILE        write a PNG of the window (at --screenshot-frame N, else the last frame)\n" +
+        "  --screenshot-frame N     the frame of the screenshot\n" +
+        "  --mute                   no sound\n" +
+        "  --help                   this text";
+
+    /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a one-line message.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--mute": o.Mute = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--frames": o.Frames = NonNegative(a, Value(args, ref i)); break;
+                case "--seed": o.Seed = Integer(a, Value(args, ref i)); break;
+                case "--data-dir": o.DataDir = Value(args, ref i); break;
+                case "--scene": o.Scene = Value(args, ref i); break;
+                case "--input": o.InputFile = Value(args, ref i); break;
+                case "--screenshot": o.Screenshot = Value(args, ref i); break;
+                case "--screenshot-frame": o.ScreenshotFrame = NonNegative(a, Value(args, ref i)); break;
+                case "--platform":
+                    string p = Value(args, ref i);
+                    o.Platform = p switch
+                    {
+                        "android" => FizzBurst.Engine.RuntimePlatform.Android,
+                        "desktop" => FizzBurst.Engine.RuntimePlatform.Desktop,
+                        _ => throw new FormatException($"--platform takes android or desktop, not \"{p}\""),
+                    };
+                    break;
+                default:
+                    throw new FormatException($"unknown option \"{a}\" (try --help)");
+            }
+        }
+        if (o.DataDir != null && o.DataDir.Length == 0) throw new FormatException("--data-dir needs a directory");
+        return o;
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new FormatException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    static int Integer(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+            throw new FormatException($"{option} takes a whole number, not \"{text}\"");
+        return v;
+    }
+
+    static int NonNegative(string option, string text)
+    {
+        int v = Integer(option, text);
+        if (v < 0) throw new FormatException($"{option} takes a number of 0 or more, not {v}");
+        return v;
+    }
+}
