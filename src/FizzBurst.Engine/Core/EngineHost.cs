@@ -100,7 +100,7 @@ public sealed class EngineHost : IDisposable
             s._firstRunQueued = false;
             if (s._firstRunDone || !s._live || s.IsDestroyed) continue;
             s._firstRunDone = true;
-            Guard(s, "first-run", () => s.OnFirstRun());
+            Guard(s, "first-run", () => s.RunFirstRun());
         }
         _firstRun.Clear();
     }
@@ -116,10 +116,10 @@ public sealed class EngineHost : IDisposable
             {
                 switch (hook)
                 {
-                    case ScriptHooks.Frame: s.OnFrame(); break;
-                    case ScriptHooks.AfterFrame: s.OnAfterFrame(); break;
-                    case ScriptHooks.PhysicsStep: s.OnPhysicsStep(); break;
-                    case ScriptHooks.Gui: s.OnGui(Gui); break;
+                    case ScriptHooks.Frame: s.RunFrame(); break;
+                    case ScriptHooks.AfterFrame: s.RunAfterFrame(); break;
+                    case ScriptHooks.PhysicsStep: s.RunPhysicsStep(); break;
+                    case ScriptHooks.Gui: s.RunGui(Gui); break;
                 }
             }
             catch (Exception e)

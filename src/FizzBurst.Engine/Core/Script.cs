@@ -21,24 +21,24 @@ public abstract class Script : Component
     internal bool _firstRunDone, _firstRunQueued;
     internal ScriptHooks Hooks;
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnActivated() { }
-    protected internal virtual void OnFirstRun() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnAfterFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnGui(Gui gui) { }
-    protected internal virtual void OnDeactivated() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnActivated() { }
+    protected virtual void OnFirstRun() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnAfterFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnGui(Gui gui) { }
+    protected virtual void OnDeactivated() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>A physics contact with another collider began.</summary>
-    protected internal virtual void OnContactBegan(Contact contact) { }
+    protected virtual void OnContactBegan(Contact contact) { }
     /// <summary>A contact goes on; reported once per physics step per contact.</summary>
-    protected internal virtual void OnContactStayed(Contact contact) { }
-    protected internal virtual void OnContactEnded(Contact contact) { }
+    protected virtual void OnContactStayed(Contact contact) { }
+    protected virtual void OnContactEnded(Contact contact) { }
     /// <summary>Another collider entered a trigger on this object (or this object's collider entered a trigger).</summary>
-    protected internal virtual void OnTriggerEntered(Collider other) { }
-    protected internal virtual void OnTriggerExited(Collider other) { }
+    protected virtual void OnTriggerEntered(Collider other) { }
+    protected virtual void OnTriggerExited(Collider other) { }
 
     /// <summary>Starts a frame routine: its first step runs at once, up to its first wait.</summary>
     public FrameRoutine StartRoutine(IEnumerator routine) => SceneObject.Host.Routines.Start(this, routine);
@@ -55,6 +55,18 @@ public abstract class Script : Component
         for (int i = 0; i < Routines.Count; i++) Routines[i].Stop();
         Routines.Clear();
     }
+
+    // The engine reaches the protected hooks through these.
+    internal void RunFirstRun() => OnFirstRun();
+    internal void RunFrame() => OnFrame();
+    internal void RunAfterFrame() => OnAfterFrame();
+    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunGui(Gui gui) => OnGui(gui);
+    internal void RunContactBegan(Contact c) => OnContactBegan(c);
+    internal void RunContactStayed(Contact c) => OnContactStayed(c);
+    internal void RunContactEnded(Contact c) => OnContactEnded(c);
+    internal void RunTriggerEntered(Collider other) => OnTriggerEntered(other);
+    internal void RunTriggerExited(Collider other) => OnTriggerExited(other);
 
     internal protected override void EngineCreated() => OnCreated();
     internal protected override void EngineActivated() => OnActivated();
@@ -79,10 +91,10 @@ internal static class ScriptHookScan
         {
             if (Cache.TryGetValue(type, out var hooks)) return hooks;
             hooks = ScriptHooks.None;
-            if (Overrides(type, nameof(Script.OnFrame))) hooks |= ScriptHooks.Frame;
-            if (Overrides(type, nameof(Script.OnAfterFrame))) hooks |= ScriptHooks.AfterFrame;
-            if (Overrides(type, nameof(Script.OnPhysicsStep))) hooks |= ScriptHooks.PhysicsStep;
-            if (Overrides(type, nameof(Script.OnGui))) hooks |= ScriptHooks.Gui;
+            if (Overrides(type, "OnFrame")) hooks |= ScriptHooks.Frame;
+            if (Overrides(type, "OnAfterFrame")) hooks |= ScriptHooks.AfterFrame;
+            if (Overrides(type, "OnPhysicsStep")) hooks |= ScriptHooks.PhysicsStep;
+            if (Overrides(type, "OnGui")) hooks |= ScriptHooks.Gui;
             Cache[type] = hooks;
             return hooks;
         }
