@@ -20,6 +20,7 @@ public sealed class EngineHost : IDisposable
     public readonly PhysicsWorld Physics;
     public readonly TweenRunner Tweens;
     public readonly Gui Gui;
+    public readonly RenderWorld Rendering = new();
     public IAudioDevice Audio = new SilentAudioDevice();
 
     public RuntimePlatform Platform = RuntimePlatform.Android;
@@ -86,6 +87,7 @@ public sealed class EngineHost : IDisposable
         Tick(_afterFrameList, ScriptHooks.AfterFrame);
 
         Tweens.Tick(Clock.DeltaTime);
+        Rendering.Tick(Clock.DeltaTime);
         Tick(_guiList, ScriptHooks.Gui);
 
         EndOfFrame();

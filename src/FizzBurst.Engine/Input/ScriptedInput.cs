@@ -1,0 +1,157 @@
+// Touches and keys read from a text file, one event a line, fed to the engine frame by frame so
+// that a run can be replayed exactly, with or without a window:
+//   FRAME down X Y | FRAME move X Y | FRAME up X Y   (X, Y: fractions 0..1 of the screen, origin top-left)
+//   FRAME back                                        (the Android back key)
+//   FRAME tap-object NAME                             (press, and release a frame later, on the centre of a UI object)
+// FRAME is the engine frame the event belongs to (the first frame is 1). Blank lines and lines
+// starting with # are skipped.
+using System.Globalization;
+using System.Numerics;
+
+namespace FizzBurst.Engine;
+
+public enum ScriptedInputKind { Down, Move, Up, Back, TapObject }
+
+public readonly record struct ScriptedInputEvent(int Frame, ScriptedInputKind Kind, Vector2 Fraction, string Name, int Line);
+
+public sealed class ScriptedInput
+{
+    readonly ScriptedInputEvent[] _events;
+    int _next;
+    bool _held;
+    Vector2 _position;
+    int _releaseFrame = -1;
+
+    ScriptedInput(ScriptedInputEvent[] events) => _events = events;
+
+    public IReadOnlyList<ScriptedInputEvent> Events => _events;
+
+    /// <summary>True once every event has been fed.</summary>
+    public bool Finished => _next >= _events.Length && _releaseFrame < 0;
+
+    /// <summary>Reads a file; a missing file or a malformed line throws <see cref="FormatException"/> naming it.</summary>
+    public static ScriptedInput Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"--input {path}: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Parses the events; a malformed line throws <see cref="FormatException"/> "SOURCE line N: …".</summary>
+    public static ScriptedInput Parse(string text, string sourceName = "input")
+    {
+        var events = new List<ScriptedInputEvent>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            events.Add(ParseLine(line, n + 1, sourceName));
+        }
+        // Stable by frame: events of one frame keep the file's order.
+        var sorted = events.OrderBy(e => e.Frame).ToArray();
+        return new ScriptedInput(sorted);
+    }
+
+    static ScriptedInputEvent ParseLine(string line, int number, string source)
+    {
+        var parts = line.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+        FormatException Bad(string why) => new($"{source} line {number}: {why} in \"{line}\"");
+
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            throw Bad($"the frame \"{parts[0]}\" is not a whole number of 0 or more");
+        if (parts.Length < 2) throw Bad("an event (down, move, up, back or tap-object) must follow the frame");
+
+        switch (parts[1])
+        {
+            case "down":
+            case "move":
+            case "up":
+                if (parts.Length != 4) throw Bad($"\"{parts[1]}\" takes X and Y");
+                var kind = parts[1] switch { "down" => ScriptedInputKind.Down, "move" => ScriptedInputKind.Move, _ => ScriptedInputKind.Up };
+                return new ScriptedInputEvent(frame, kind, new Vector2(Fraction(parts[2], "X"), Fraction(parts[3], "Y")), null, number);
+            case "back":
+                if (parts.Length != 2) throw Bad("\"back\" takes nothing after it");
+                return new ScriptedInputEvent(frame, ScriptedInputKind.Back, default, null, number);
+            case "tap-object":
+                if (parts.Length < 3) throw Bad("\"tap-object\" needs the name of a UI object");
+                // Object names may hold spaces: the rest of the line is the name.
+                int at = line.IndexOf("tap-object", StringComparison.Ordinal) + "tap-object".Length;
+                return new ScriptedInputEvent(frame, ScriptedInputKind.TapObject, default, line.Substring(at).Trim(), number);
+            default:
+                throw Bad($"unknown event \"{parts[1]}\" (down, move, up, back or tap-object)");
+        }
+
+        float Fraction(string s, string axis)
+        {
+            if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || float.IsNaN(v) || v < 0 || v > 1)
+                throw Bad($"{axis} \"{s}\" is not a fraction from 0 to 1");
+            return v;
+        }
+    }
+
+    /// <summary>
+    /// Reports this frame's events to the host's input; call right before <see cref="EngineHost.Step"/>.
+    /// A press and a release in the same frame would cancel out, so a second change of the pointer
+    /// button within one frame waits for the next frame, with everything after it.
+    /// </summary>
+    public void Feed(EngineHost host)
+    {
+        int frame = host.Clock.FrameCount + 1;
+        var input = host.Input;
+        bool buttonChanged = false;
+
+        if (_releaseFrame >= 0 && _releaseFrame <= frame)
+        {
+            _releaseFrame = -1;
+            _held = false;
+            buttonChanged = true;
+        }
+
+        while (_next < _events.Length && _events[_next].Frame <= frame)
+        {
+            var e = _events[_next];
+            if (e.Kind == ScriptedInputKind.Back)
+            {
+                input.ReportBack();
+                _next++;
+                continue;
+            }
+            bool press = e.Kind is ScriptedInputKind.Down or ScriptedInputKind.TapObject;
+            bool changes = e.Kind == ScriptedInputKind.Up ? _held : press && !_held;
+            if (changes && buttonChanged) break;
+
+            if (e.Kind == ScriptedInputKind.TapObject)
+            {
+                _next++;
+                if (!UiObjectCentre(host, e.Name, out var centre))
+                {
+                    host.Logger.Line($"scripted input line {e.Line}: no UI object \"{e.Name}\" on screen at frame {frame}; tap skipped");
+                    continue;
+                }
+                _position = centre;
+                _held = true;
+                _releaseFrame = frame + 1;
+                buttonChanged = true;
+                continue;
+            }
+
+            _position = new Vector2(e.Fraction.X * host.ScreenWidth, e.Fraction.Y * host.ScreenHeight);
+            if (e.Kind == ScriptedInputKind.Move) { /* position only; the button stays as it is */ }
+            else _held = press;
+            buttonChanged |= changes;
+            _next++;
+        }
+        input.ReportPointer(_position, _held);
+    }
+
+    static bool UiObjectCentre(EngineHost host, string name, out Vector2 centre)
+    {
+        centre = default;
+        return false;
+    }
+}

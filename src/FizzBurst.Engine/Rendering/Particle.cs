@@ -1,0 +1,17 @@
+// One particle of an emitter, in world space; the emitter updates its size and colour over its life.
+using System.Numerics;
+
+namespace FizzBurst.Engine;
+
+public struct Particle
+{
+    /// <summary>World units.</summary>
+    public Vector2 Position;
+    /// <summary>World units per second.</summary>
+    public Vector2 Velocity;
+    /// <summary>Seconds lived and seconds it will live.</summary>
+    public float Age, Lifetime;
+    /// <summary>Diameter in world units, at its current age.</summary>
+    public float Size;
+    public Color Color;
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using FizzBurst.Engine;
+
+namespace FizzBurst.Engine.Tests;
+
+public class ScriptedInputTests : EngineFixture
+{
+    [Theory]
+    [InlineData("1 down 0.5", "taps.txt line 1: \"down\" takes X and Y")]
+    [InlineData("# aim\n\n3 down 0.5 0.5\nfive up 0.5 0.5", "taps.txt line 4: the frame \"five\"")]
+    [InlineData("2 down 1.5 0.5", "taps.txt line 1: X \"1.5\" is not a fraction from 0 to 1")]
+    [InlineData("2 down 0.5 -0.1", "taps.txt line 1: Y \"-0.1\"")]
+    [InlineData("2 jump", "taps.txt line 1: unknown event \"jump\"")]
+    [InlineData("2 back now", "taps.txt line 1: \"back\" takes nothing")]
+    [InlineData("2 tap-object", "taps.txt line 1: \"tap-object\" needs the name")]
+    [InlineData("-1 back", "taps.txt line 1: the frame \"-1\"")]
+    [InlineData("7", "taps.txt line 1: an event")]
+    public void MalformedLine_IsRefusedNamingTheLine(string text, string messageStart)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text, "taps.txt"));
+        Assert.StartsWith(messageStart, e.Message);
+    }
+
+    [Fact]
+    public void MissingFile_IsAFormatErrorNamingIt()
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Load("/nonexistent/taps.txt"));
+        Assert.Contains("/nonexistent/taps.txt", e.Message);
+    }
+
+    [Fact]
+    public void Events_DriveTouchesFrameByFrame_InScreenPixels()
+    {
+        var script = ScriptedInput.Parse(
+            "# a drag, then the back key\n" +
+            "2 down 0.5 0.25\n" +
+            "4 move 0.1 1\n" +
+            "6 up 0.1 1\n" +
+            "6 back\n" +
+            "9 tap-object Main Button");
+        Assert.Equal("Main Button", script.Events[^1].Name);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 7; i++)
+        {
+            script.Feed(Host);
+            Host.Step(Frame);
+            string touch = Input.TouchCount == 0 ? "-" : $"{Input.GetTouch(0).Phase}@{Input.GetTouch(0).Position.X},{Input.GetTouch(0).Position.Y}";
+            seen.Add(touch + (Input.BackDownThisFrame ? "+back" : ""));
+        }
+        Assert.Equal(new[] { "-", "Began@270,240", "Stationary@270,240", "Moved@54,960", "Stationary@54,960", "Ended@54,960+back", "-" }, seen);
+        Assert.False(script.Finished);
+    }
+
+    [Fact]
+    public void PressAndReleaseInOneFrame_ReleaseWaitsAFrame_SoTheTapIsSeen()
+    {
+        var script = ScriptedInput.Parse("1 down 0.5 0.5\n1 up 0.5 0.5\n1 back");
+        var phases = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            script.Feed(Host);
+            Host.Step(Frame);
+            phases.Add((Input.TouchCount == 0 ? "-" : Input.GetTouch(0).Phase.ToString()) + (Input.BackDownThisFrame ? "+back" : ""));
+        }
+        Assert.Equal(new[] { "Began", "Ended+back", "-" }, phases);
+        Assert.True(script.Finished);
+    }
+
+    [Fact]
+    public void TapOnAnUnknownObject_IsSkippedWithALogLine()
+    {
+        var script = ScriptedInput.Parse("1 tap-object Nowhere");
+        script.Feed(Host);
+        Host.Step(Frame);
+        Assert.Equal(0, Input.TouchCount);
+        Assert.Contains(Logged, l => l.Contains("no UI object \"Nowhere\""));
+    }
+}
