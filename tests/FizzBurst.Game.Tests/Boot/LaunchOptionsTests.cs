@@ -1,0 +1,34 @@
+using FizzBurst.Engine;
+using FizzBurst.Game.Boot;
+
+namespace FizzBurst.Game.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void TheOptionsOfTheCommandLine_AreRead()
+    {
+        var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir", "/tmp/x", "--seed", "7", "--platform", "desktop", "--scene", "2", "--mute" });
+        Assert.True(o.Headless);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(7, o.Seed);
+        Assert.Equal(RuntimePlatform.Desktop, o.Platform);
+        Assert.Equal("2", o.Scene);
+        Assert.True(o.Mute);
+        Assert.Equal(RuntimePlatform.Android, LaunchOptions.Parse(Array.Empty<string>()).Platform);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--platform", "ios")]
+    [InlineData("--seed", "1.5")]
+    public void ABadOption_IsAOneLineError(params string[] args)
+    {
+        var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}
