@@ -1,4 +1,6 @@
-// The game's loop without a window: fixed 1/60 s frames, as fast as the machine allows.
+// The game's loop without a window: fixed 1/60 s frames, as fast as the machine allows, no sound.
+// Scripted input drives it exactly as it drives the window.
+using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
 
 namespace FizzBurst.Desktop;
@@ -7,10 +9,13 @@ public static class HeadlessLoop
 {
     public static int Run(LaunchOptions options)
     {
-        using var session = new GameSession(options);
+        var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
+        using var session = Startup.CreateSession(options);
+        if (options.Screenshot != null) session.Host.Logger.Line("--screenshot needs the window; no screenshot without one");
         int frames = 0;
         while (!session.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
+            script?.Feed(session.Host);
             session.Frame(GameSession.HeadlessFrame);
             frames++;
         }

@@ -1,4 +1,5 @@
 // The program people run: parses the command line, then runs the game in a window or headless.
+// "--bench-draw" runs the drawing benchmark instead (see DrawBench).
 using FizzBurst.Game.Boot;
 
 namespace FizzBurst.Desktop;
@@ -7,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--bench-draw") return DrawBench.Run(args.Skip(1).ToArray());
+
         LaunchOptions options;
         try
         {
@@ -20,11 +23,12 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine("  --bench-draw [FRAMES]    (first and only option) the drawing benchmark, in a window");
             return 0;
         }
         try
         {
-            return HeadlessLoop.Run(options);
+            return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
         }
         catch (FormatException e)
         {

@@ -14,9 +14,6 @@ public sealed class LineRenderer : Component
 
     public Color StartColor = Color.White, EndColor = Color.White;
 
-    /// <summary>Drawing order among lines: higher draws on top.</summary>
-    public int Order;
-
     /// <summary>How many points the line has; growing keeps the old points, new ones start at zero.</summary>
     public int PointCount
     {

@@ -27,6 +27,12 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
 
+    /// <summary>
+    /// Edges in pixels (x left, y top, z right, w bottom) that keep their size when a UI image
+    /// stretches the sprite; only the middle stretches. Zero stretches the whole picture.
+    /// </summary>
+    public Vector4 Border { get; set; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 

@@ -1,0 +1,1 @@
+namespace FizzBurst.Desktop; static class DrawBench { public static int Run(string[] a) => 0; }

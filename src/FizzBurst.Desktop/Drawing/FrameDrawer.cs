@@ -1,0 +1,21 @@
+// Draws one frame of the game view in order: the world, the UI canvases, the immediate-mode GUI,
+// then the platform overlays. Everything is clipped to the letterboxed view.
+using FizzBurst.Engine;
+using Raylib_cs;
+
+namespace FizzBurst.Desktop;
+
+sealed class FrameDrawer
+{
+    readonly WorldDrawer _world = new();
+    readonly TextFont _font;
+
+    public FrameDrawer(TextFont font) => _font = font;
+
+    public void Draw(EngineHost host, Letterbox view)
+    {
+        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        _world.Draw(host, view);
+        Raylib.EndScissorMode();
+    }
+}

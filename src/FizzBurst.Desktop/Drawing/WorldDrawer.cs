@@ -1,0 +1,150 @@
+// Draws the world through the main camera into the game view: the camera's background, sprite
+// renderers by order, line renderers, then particles. World y is up; raylib's is down, so every
+// world point is drawn at (x, -y) and angles turn the other way. Allocates nothing per frame.
+using System.Numerics;
+using FizzBurst.Engine;
+using Raylib_cs;
+using EngineColor = FizzBurst.Engine.Color;
+
+namespace FizzBurst.Desktop;
+
+sealed class WorldDrawer
+{
+    static readonly EngineColor NoCamera = EngineColor.FromBytes(30, 30, 40);
+
+    /// <summary>A round soft dot for particles that carry no sprite.</summary>
+    readonly Sprite _dot = PaintDot();
+
+    public void Draw(EngineHost host, Letterbox view)
+    {
+        var world = host.Rendering;
+        var camera = world.MainCamera;
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, (camera != null ? camera.Background : NoCamera).ToRaylib());
+        if (camera == null) return;
+
+        var eye = camera.Transform.Position;
+        var cam2d = new Camera2D
+        {
+            Offset = new Vector2(view.X + view.Width * 0.5f, view.Y + view.Height * 0.5f),
+            Target = new Vector2(eye.X, -eye.Y),
+            Rotation = 0,
+            Zoom = view.Height / (2f * Math.Max(1e-4f, camera.OrthographicSize)),
+        };
+        Raylib.BeginMode2D(cam2d);
+
+        world.SortSprites();
+        var sprites = world.Sprites;
+        for (int i = 0; i < sprites.Count; i++) DrawSprite(sprites[i]);
+
+        var lines = world.Lines;
+        for (int i = 0; i < lines.Count; i++) DrawLine(lines[i]);
+
+        var emitters = world.Emitters;
+        for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i]);
+
+        Raylib.EndMode2D();
+    }
+
+    static void DrawSprite(SpriteRenderer r)
+    {
+        var sprite = r.Sprite;
+        if (sprite == null || r.Color.A <= 0) return;
+        var t = r.Transform;
+        var pos = t.Position;
+        var scale = t.LossyScale;
+        bool flipX = r.FlipX ^ (scale.X < 0), flipY = r.FlipY ^ (scale.Y < 0);
+        float w = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X);
+        float h = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y);
+        if (w <= 0 || h <= 0) return;
+        var tex = SpriteTextures.Get(sprite);
+        var src = new Rectangle(0, 0, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
+        var pivot = sprite.Pivot;
+        var origin = new Vector2((flipX ? 1 - pivot.X : pivot.X) * w, (flipY ? pivot.Y : 1 - pivot.Y) * h);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(pos.X, -pos.Y, w, h), origin, -ZDegrees(t.Rotation), r.Color.ToRaylib());
+    }
+
+    /// <summary>The turn about z in degrees, counter-clockwise (2D objects only ever turn about z).</summary>
+    static float ZDegrees(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+
+    static void DrawLine(LineRenderer line)
+    {
+        int n = line.PointCount;
+        if (n < 2 || line.Width <= 0) return;
+        float half = line.Width * 0.5f;
+        for (int i = 0; i < n - 1; i++)
+        {
+            var a3 = line.GetPoint(i);
+            var b3 = line.GetPoint(i + 1);
+            var a = new Vector2(a3.X, -a3.Y);
+            var b = new Vector2(b3.X, -b3.Y);
+            var d = b - a;
+            float len = d.Length();
+            if (len < 1e-6f) continue;
+            var normal = new Vector2(-d.Y, d.X) * (half / len);
+            var ca = EngineColor.Lerp(line.StartColor, line.EndColor, i / (float)(n - 1)).ToRaylib();
+            var cb = EngineColor.Lerp(line.StartColor, line.EndColor, (i + 1) / (float)(n - 1)).ToRaylib();
+            Rlgl.Begin(4); // triangles
+            Triangle(a + normal, ca, a - normal, ca, b - normal, cb);
+            Triangle(a + normal, ca, b - normal, cb, b + normal, cb);
+            Rlgl.End();
+            // Round joints and caps hide the notches between segments.
+            if (i > 0) Raylib.DrawCircleV(a, half, ca);
+        }
+        var first = line.GetPoint(0);
+        var last = line.GetPoint(n - 1);
+        Raylib.DrawCircleV(new Vector2(first.X, -first.Y), half, line.StartColor.ToRaylib());
+        Raylib.DrawCircleV(new Vector2(last.X, -last.Y), half, line.EndColor.ToRaylib());
+    }
+
+    /// <summary>One triangle, wound the way raylib's back-face culling keeps (as its own shapes are).</summary>
+    static void Triangle(Vector2 a, Raylib_cs.Color ca, Vector2 b, Raylib_cs.Color cb, Vector2 c, Raylib_cs.Color cc)
+    {
+        var ab = b - a;
+        var ac = c - a;
+        if (ab.X * ac.Y - ab.Y * ac.X > 0)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+        }
+        Vertex(a, ca); Vertex(b, cb); Vertex(c, cc);
+    }
+
+    static void Vertex(Vector2 p, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    void DrawParticles(ParticleEmitter e)
+    {
+        var particles = e.Particles;
+        if (particles.Length == 0) return;
+        var sprite = e.Sprite ?? _dot;
+        var tex = SpriteTextures.Get(sprite);
+        var src = new Rectangle(0, 0, sprite.Width, sprite.Height);
+        float aspect = sprite.Height / (float)sprite.Width;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Size <= 0 || p.Color.A <= 0) continue;
+            float w = p.Size, h = p.Size * aspect;
+            Raylib.DrawTexturePro(tex, src, new Rectangle(p.Position.X, -p.Position.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), 0, p.Color.ToRaylib());
+        }
+    }
+
+    static Sprite PaintDot()
+    {
+        const int size = 32;
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+            float a = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) * 4f, 0f, 1f);
+            int o = (y * size + x) * 4;
+            px[o] = px[o + 1] = px[o + 2] = 255;
+            px[o + 3] = (byte)(a * 255);
+        }
+        return new Sprite("particle dot", size, size, px);
+    }
+}

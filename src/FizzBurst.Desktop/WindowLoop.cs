@@ -1,0 +1,94 @@
+// The game in a window: a portrait 9:16 view letterboxed in a resizable window, 60 frames a second
+// with vsync. Each frame: window events and input → one engine frame → drawing (world, UI, GUI,
+// platform overlays) → optional screenshot.
+using System.Numerics;
+using FizzBurst.Engine;
+using FizzBurst.Game.Boot;
+using Raylib_cs;
+
+namespace FizzBurst.Desktop;
+
+public static class WindowLoop
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    public static int Run(LaunchOptions options)
+    {
+        var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "FizzBurst");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("FizzBurst: could not open a window (is there a display?); try --headless");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not "quit"
+
+        GameSession session = null;
+        IAudioDevice audio = null;
+        TextFont font = null;
+        try
+        {
+            session = Startup.CreateSession(options);
+            var host = session.Host;
+            audio = RaylibAudioDevice.Open(host.Logger, options.Mute);
+            host.Audio = audio;
+            font = TextFont.Load(host.Logger.Line);
+            var frame = new FrameDrawer(font);
+
+            bool wasFocused = true;
+            int frames = 0;
+            while (!Raylib.WindowShouldClose() && !session.QuitRequested && (options.Frames == null || frames < options.Frames))
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                host.ScreenWidth = view.Width;
+                host.ScreenHeight = view.Height;
+
+                bool focused = Raylib.IsWindowFocused();
+                if (script != null) script.Feed(host);
+                else
+                {
+                    var mouse = Raylib.GetMousePosition() - new Vector2(view.X, view.Y);
+                    host.Input.ReportPointer(mouse, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
+                    if (wasFocused && !focused) host.Input.ReportCancel();
+                    if (Raylib.IsKeyPressed(KeyboardKey.Escape)) host.Input.ReportBack();
+                }
+                wasFocused = focused;
+
+                session.Frame(Raylib.GetFrameTime());
+                frames++;
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                frame.Draw(host, view);
+                if (options.Screenshot != null && frames == (options.ScreenshotFrame ?? options.Frames ?? -1))
+                {
+                    bool ok = Screenshot.Write(options.Screenshot, view);
+                    host.Logger.Line(ok ? $"screenshot of frame {frames} written to {options.Screenshot}" : $"screenshot to {options.Screenshot} failed");
+                }
+                Raylib.EndDrawing();
+            }
+            host.Logger.Line($"FizzBurst stopping after {frames} frames");
+            return 0;
+        }
+        finally
+        {
+            font?.Dispose();
+            SpriteTextures.UnloadAll();
+            (audio as IDisposable)?.Dispose();
+            session?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void ToggleFullscreen()
+    {
+        // Borderless full screen keeps the desktop's resolution; the letterbox does the rest.
+        Raylib.ToggleBorderlessWindowed();
+    }
+}

@@ -1,0 +1,321 @@
+// The pictures of the screens: stars, coins, panels, buttons and icons, stage map entries, the
+// tutorial picture and the clear messages.
+using FizzBurst.Engine;
+using System.Numerics;
+
+namespace FizzBurst.Game.Content.Art;
+
+public enum ButtonIcon { Replay, Home, Next, Play, Close, Video, Ok }
+
+public sealed partial class GameArt
+{
+    public Sprite StarLit => Get("StarLit", () => PaintStar(true));
+    public Sprite StarUnlit => Get("StarUnlit", () => PaintStar(false));
+    public Sprite SodaCoin => Get("SodaCoin", PaintCoin);
+    /// <summary>A cream panel with rounded corners and a shadow; stretches by its border.</summary>
+    public Sprite Panel => Get("Panel", PaintPanel);
+    /// <summary>A plain white square, tinted by UI images for dimmers and bars.</summary>
+    public Sprite WhiteSquare => Get("WhiteSquare", () => new Canvas(8, 8).Also(c => c.Fill(Shape.RoundRect(-2, -2, 12, 12, 0), White)).ToSprite("WhiteSquare"));
+    /// <summary>A round button with an icon.</summary>
+    public Sprite Button(ButtonIcon icon) => Get("Button" + icon, () => PaintRoundButton(icon));
+    /// <summary>A wide green button for a text label; stretches by its border.</summary>
+    public Sprite WideButton => Get("WideButton", () => PaintWideButton(Green, GreenDeep, "WideButton"));
+    /// <summary>A wide yellow button (the reward offer).</summary>
+    public Sprite WideButtonGold => Get("WideButtonGold", () => PaintWideButton(Gold, GoldDeep, "WideButtonGold"));
+    /// <summary>The candy of the budget row.</summary>
+    public Sprite CandyIcon => Get("CandyIcon", PaintCandyIcon);
+    public Sprite StageEntry => Get("StageEntry", () => PaintStageEntry(false));
+    public Sprite StageEntryCleared => Get("StageEntryCleared", () => PaintStageEntry(true));
+    public Sprite TutorialHand => Get("TutorialHand", PaintHand);
+    /// <summary>The tutorial card: drag back from the launcher, let go, the candy flies into the bottle.</summary>
+    public Sprite TutorialPicture => Get("TutorialPicture", PaintTutorial);
+    /// <summary>The clear message banners, indexed by the star count 0..3.</summary>
+    public IReadOnlyList<Sprite> ClearMessages => _clear ??= new[] { PaintBanner(0), PaintBanner(1), PaintBanner(2), PaintBanner(3) };
+    IReadOnlyList<Sprite> _clear;
+
+    Sprite PaintStar(bool lit)
+    {
+        const int s = 128;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        var star = Shape.Star(m, m + 4, 52, 24).Grow(4);
+        c.Shadow(star.Grow(5), 0, 5, 7, 0.3f);
+        c.Fill(star.Grow(5), Ink);
+        if (lit)
+        {
+            c.Fill(star, Canvas.Radial(m - 10, m - 14, 62, new Color(1f, 0.96f, 0.55f), GoldDeep));
+            c.Fill(Shape.Star(m, m + 4, 34, 15).Grow(2), new Color(1f, 0.93f, 0.4f, 0.8f), 3);
+            Shine(c, m - 14, m - 14, 12, 7, 0.8f);
+        }
+        else
+        {
+            c.Fill(star, Canvas.Vertical(10, s, new Color(0.62f, 0.66f, 0.78f), new Color(0.42f, 0.45f, 0.58f)));
+            c.Fill(Shape.Star(m, m + 4, 34, 15).Grow(2), new Color(0.35f, 0.38f, 0.5f, 0.5f), 3);
+        }
+        return c.ToSprite(lit ? "StarLit" : "StarUnlit");
+    }
+
+    Sprite PaintCoin()
+    {
+        const int s = 72;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        var coin = Shape.Circle(m, m, 30);
+        c.Shadow(coin.Grow(3), 0, 3, 4, 0.3f);
+        c.Fill(coin.Grow(3), Ink);
+        c.Fill(coin, Canvas.Radial(m - 8, m - 10, 40, new Color(1f, 0.93f, 0.45f), GoldDeep));
+        c.Fill(Shape.Circle(m, m, 22).Outline(3), Alpha(GoldDeep, 0.8f));
+        // A tiny bottle stamped on the face.
+        var bottle = Shape.RoundRect(m - 6, m - 6, 12, 20, 4).Union(Shape.RoundRect(m - 3, m - 16, 6, 12, 2));
+        c.Fill(bottle.Move(1.5f, 1.5f), Alpha(OrangeDeep, 0.8f));
+        c.Fill(bottle, new Color(1f, 0.97f, 0.7f));
+        Shine(c, m - 11, m - 13, 8, 5, 0.8f);
+        return c.ToSprite("SodaCoin");
+    }
+
+    Sprite PaintPanel()
+    {
+        const int s = 192;
+        var c = new Canvas(s, s);
+        var panel = Shape.RoundRect(12, 10, s - 24, s - 26, 34);
+        c.Shadow(panel, 0, 8, 12, 0.35f);
+        c.Fill(panel.Grow(4), Ink);
+        c.Fill(panel, Canvas.Vertical(10, s - 16, new Color(1f, 0.99f, 0.95f), new Color(1f, 0.9f, 0.76f)));
+        c.Fill(Shape.RoundRect(24, 22, s - 48, s - 50, 24).Outline(3), new Color(0.95f, 0.78f, 0.55f, 0.7f));
+        var sprite = c.ToSprite("Panel");
+        sprite.Border = new Vector4(60, 60, 60, 60);
+        return sprite;
+    }
+
+    static (Color light, Color deep) ButtonColors(ButtonIcon icon) => icon switch
+    {
+        ButtonIcon.Close => (Red, RedDeep),
+        ButtonIcon.Home or ButtonIcon.Replay => (Blue, BlueDeep),
+        ButtonIcon.Video => (Purple, PurpleDeep),
+        ButtonIcon.Ok => (Orange, OrangeDeep),
+        _ => (Green, GreenDeep),
+    };
+
+    Sprite PaintRoundButton(ButtonIcon icon)
+    {
+        const int s = 128;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        var (light, deep) = ButtonColors(icon);
+        var body = Shape.Circle(m, m - 2, 50);
+        c.Shadow(body.Grow(4), 0, 6, 7, 0.35f);
+        c.Fill(body.Grow(4).Move(0, 5), Ink);
+        c.Fill(body.Grow(4), Ink);
+        c.Fill(body.Move(0, 5), deep);
+        c.Fill(body, Canvas.Vertical(m - 52, m + 48, Mix(light, White, 0.3f), light));
+        c.Fill(Shape.Ellipse(m, m - 30, 30, 12), new Color(1, 1, 1, 0.4f), 3);
+        var glyph = Icon(icon, m, m - 2);
+        c.Fill(glyph.Move(0, 3), Alpha(deep, 0.9f));
+        c.Fill(glyph, White);
+        return c.ToSprite("Button" + icon);
+    }
+
+    /// <summary>The white symbol of a button, about 56 pixels across, centred on (cx, cy).</summary>
+    static Shape Icon(ButtonIcon icon, float cx, float cy)
+    {
+        switch (icon)
+        {
+            case ButtonIcon.Play:
+                return Shape.Polygon(V(cx - 14, cy - 22), V(cx + 22, cy), V(cx - 14, cy + 22)).Grow(4);
+            case ButtonIcon.Next:
+                return Shape.Polygon(V(cx - 22, cy - 20), V(cx + 2, cy), V(cx - 22, cy + 20)).Grow(3)
+                    .Union(Shape.Polygon(V(cx - 2, cy - 20), V(cx + 22, cy), V(cx - 2, cy + 20)).Grow(3));
+            case ButtonIcon.Close:
+                return Shape.Capsule(V(cx - 18, cy - 18), V(cx + 18, cy + 18), 7).Union(Shape.Capsule(V(cx + 18, cy - 18), V(cx - 18, cy + 18), 7));
+            case ButtonIcon.Ok:
+                return Shape.Capsule(V(cx - 22, cy + 1), V(cx - 7, cy + 16), 7).Union(Shape.Capsule(V(cx - 7, cy + 16), V(cx + 22, cy - 16), 7));
+            case ButtonIcon.Home:
+                var roof = Shape.Polygon(V(cx, cy - 26), V(cx + 28, cy - 2), V(cx - 28, cy - 2)).Grow(2);
+                var house = Shape.RoundRect(cx - 18, cy - 6, 36, 30, 4).Minus(Shape.RoundRect(cx - 6, cy + 8, 12, 18, 3));
+                return roof.Union(house);
+            case ButtonIcon.Replay:
+                var ring = Shape.Circle(cx, cy, 20).Outline(10).Minus(Shape.Polygon(V(cx, cy), V(cx + 40, cy - 40), V(cx + 40, cy - 6)));
+                var head = Shape.Polygon(V(cx + 12, cy - 32), V(cx + 34, cy - 14), V(cx + 8, cy - 6)).Grow(1);
+                return ring.Union(head);
+            case ButtonIcon.Video:
+                var camera = Shape.RoundRect(cx - 26, cy - 16, 36, 32, 7);
+                var lens = Shape.Polygon(V(cx + 12, cy - 4), V(cx + 28, cy - 14), V(cx + 28, cy + 14), V(cx + 12, cy + 4)).Grow(2);
+                return camera.Union(lens).Minus(Shape.Polygon(V(cx - 14, cy - 8), V(cx - 1, cy), V(cx - 14, cy + 8)));
+            default:
+                return Shape.Circle(cx, cy, 10);
+        }
+    }
+
+    Sprite PaintWideButton(Color light, Color deep, string name)
+    {
+        const int w = 240, h = 96;
+        var c = new Canvas(w, h);
+        var body = Shape.RoundRect(10, 8, w - 20, h - 26, 30);
+        c.Shadow(body.Grow(4), 0, 8, 7, 0.35f);
+        c.Fill(body.Grow(4).Move(0, 6), Ink);
+        c.Fill(body.Grow(4), Ink);
+        c.Fill(body.Move(0, 6), deep);
+        c.Fill(body, Canvas.Vertical(8, h - 18, Mix(light, White, 0.3f), light));
+        c.Fill(Shape.RoundRect(28, 14, w - 56, 14, 7), new Color(1, 1, 1, 0.4f), 3);
+        var sprite = c.ToSprite(name);
+        sprite.Border = new Vector4(44, 40, 44, 40);
+        return sprite;
+    }
+
+    Sprite PaintCandyIcon()
+    {
+        const int s = 64;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        var disc = Shape.Circle(m, m, 24);
+        c.Shadow(disc.Grow(3), 0, 3, 4, 0.3f);
+        c.Fill(disc.Grow(3), Ink);
+        c.Fill(disc, Canvas.Radial(m - 7, m - 7, 32, White, new Color(0.78f, 0.82f, 0.9f)));
+        c.Fill(Shape.Circle(m, m, 16).Outline(2), new Color(0.68f, 0.72f, 0.82f, 0.8f));
+        Shine(c, m - 8, m - 10, 9, 5, 0.9f);
+        return c.ToSprite("CandyIcon");
+    }
+
+    Sprite PaintStageEntry(bool cleared)
+    {
+        const int s = 120;
+        var c = new Canvas(s, s);
+        var tile = Shape.RoundRect(12, 10, s - 24, s - 26, 22);
+        c.Shadow(tile.Grow(4), 0, 6, 6, 0.3f);
+        c.Fill(tile.Grow(4).Move(0, 5), Ink);
+        c.Fill(tile.Grow(4), Ink);
+        var (light, deep) = cleared ? (Gold, GoldDeep) : (new Color(0.75f, 0.88f, 1f), new Color(0.45f, 0.6f, 0.85f));
+        c.Fill(tile.Move(0, 5), deep);
+        c.Fill(tile, Canvas.Vertical(10, s - 16, Mix(light, White, 0.35f), light));
+        c.Fill(Shape.RoundRect(24, 16, s - 48, 10, 5), new Color(1, 1, 1, 0.5f), 2);
+        if (cleared)
+        {
+            var check = Shape.Capsule(V(40, 62), V(54, 76), 7).Union(Shape.Capsule(V(54, 76), V(82, 42), 7));
+            c.Fill(check.Grow(3), Ink);
+            c.Fill(check, Green);
+        }
+        else
+        {
+            c.Fill(Shape.Circle(s / 2f, 58, 16).Outline(5), new Color(1, 1, 1, 0.8f));
+        }
+        return c.ToSprite(cleared ? "StageEntryCleared" : "StageEntry");
+    }
+
+    static Shape HandShape(float x, float y)
+    {
+        // A cartoon glove pointing up with its index finger; (x, y) is the fingertip.
+        var finger = Shape.Capsule(V(x, y + 10), V(x, y + 56), 10);
+        var palm = Shape.RoundRect(x - 12, y + 44, 52, 52, 18);
+        var knuckles = Shape.Circle(x + 20, y + 48, 10).Union(Shape.Circle(x + 36, y + 52, 9));
+        var thumb = Shape.Capsule(V(x - 8, y + 66), V(x - 22, y + 54), 8);
+        var cuff = Shape.RoundRect(x - 8, y + 90, 46, 18, 6);
+        return finger.Union(palm).Union(knuckles).Union(thumb).Union(cuff);
+    }
+
+    Sprite PaintHand()
+    {
+        const int w = 110, h = 140;
+        var c = new Canvas(w, h);
+        var hand = HandShape(38, 10);
+        Inked(c, hand, Canvas.Vertical(10, 130, White, new Color(0.86f, 0.88f, 0.95f)), 4, 5);
+        c.Fill(Shape.Capsule(V(42, 100), V(76, 100), 1.8f), Alpha(Ink, 0.5f));
+        c.Fill(Shape.Capsule(V(34, 24), V(34, 50), 3), new Color(1, 1, 1, 0.9f));
+        return c.ToSprite("TutorialHand", 100f, new Vector2(38f / w, 1f - 10f / h));
+    }
+
+    Sprite PaintTutorial()
+    {
+        const int w = 420, h = 300;
+        var c = new Canvas(w, h);
+        var card = Shape.RoundRect(10, 8, w - 20, h - 22, 28);
+        c.Shadow(card, 0, 8, 10, 0.35f);
+        c.Fill(card.Grow(4), Ink);
+        c.Fill(card, Canvas.Vertical(8, h, new Color(0.6f, 0.85f, 1f), new Color(0.85f, 0.96f, 1f)));
+        c.Fill(card.Within(Shape.RoundRect(0, h - 70, w, 70, 0)), Canvas.Vertical(h - 70, h, new Color(0.5f, 0.85f, 0.35f), new Color(0.3f, 0.65f, 0.25f)));
+        // The flight: a dotted arc from the launcher on the left to the bottle's mouth on the right.
+        for (int i = 1; i < 10; i++)
+        {
+            float t = i / 10f;
+            float x = 90 + t * 230, y = 190 - MathF.Sin(t * MathF.PI) * 130 + t * 20;
+            c.Fill(Shape.Circle(x, y, 6 - t * 2), new Color(1, 1, 1, 0.95f));
+        }
+        // Launcher.
+        var barrel = Shape.RoundRect(62, 170, 70, 30, 12).Turn(-35, 80, 190);
+        Inked(c, barrel, Canvas.Vertical(160, 210, new Color(1f, 0.45f, 0.45f), RedDeep), 3.5f, 0);
+        Inked(c, Shape.Circle(78, 200, 20), Canvas.Vertical(180, 220, new Color(0.45f, 0.55f, 0.7f), new Color(0.25f, 0.3f, 0.45f)), 3.5f, 0);
+        // Bottle.
+        var body = Shape.RoundRect(322, 120, 50, 110, 14).Union(Shape.RoundRect(336, 84, 22, 44, 6));
+        Inked(c, body, Canvas.Linear(322, 0, new Color(0.72f, 0.93f, 0.86f), 372, 0, new Color(0.5f, 0.8f, 0.74f)), 3.5f, 0);
+        c.Fill(Shape.RoundRect(322, 150, 50, 80, 14), Canvas.Vertical(150, 230, ColaLight, Cola));
+        c.Fill(Shape.RoundRect(322, 168, 50, 26, 0), Red);
+        c.Fill(Shape.RoundRect(334, 78, 26, 12, 4), Red);
+        // The hand dragging back, with an arrow.
+        var arrow = Shape.Capsule(V(150, 250), V(96, 226), 5).Union(Shape.Polygon(V(84, 220), V(104, 214), V(100, 236)).Grow(2));
+        c.Fill(arrow.Grow(3), Ink);
+        c.Fill(arrow, Gold);
+        var hand = HandShape(160, 200).Turn(-20, 160, 200);
+        c.Fill(hand.Grow(3.5f), Ink);
+        c.Fill(hand, Canvas.Vertical(200, 300, White, new Color(0.86f, 0.88f, 0.95f)));
+        var sprite = c.ToSprite("TutorialPicture");
+        return sprite;
+    }
+
+    static readonly string[] ClearWords = { "CLEAR", "GOOD!", "GREAT!", "PERFECT!" };
+
+    Sprite PaintBanner(int stars)
+    {
+        const int w = 480, h = 170;
+        var c = new Canvas(w, h);
+        var (light, deep) = stars switch
+        {
+            0 => (new Color(0.55f, 0.7f, 0.95f), new Color(0.3f, 0.42f, 0.75f)),
+            1 => (Green, GreenDeep),
+            2 => (Orange, OrangeDeep),
+            _ => (new Color(1f, 0.45f, 0.7f), new Color(0.78f, 0.15f, 0.45f)),
+        };
+        // A ribbon: the main band with folded tails behind it.
+        var tailL = Shape.Polygon(V(10, 70), V(80, 70), V(80, 140), V(10, 140), V(34, 105));
+        var tailR = Shape.Polygon(V(w - 10, 70), V(w - 80, 70), V(w - 80, 140), V(w - 10, 140), V(w - 34, 105));
+        foreach (var tail in new[] { tailL, tailR })
+        {
+            c.Fill(tail.Grow(4), Ink);
+            c.Fill(tail, deep);
+        }
+        var band = new Shape(50, 30, w - 50, 130, (x, y) =>
+        {
+            float bow = 14 * MathF.Sin((x - 50) / (w - 100) * MathF.PI);
+            float topY = 40 - bow, botY = 124 - bow;
+            return MathF.Max(MathF.Max(topY - y, y - botY), MathF.Max(50 - x, x - (w - 50)));
+        });
+        c.Shadow(band.Grow(4), 0, 6, 8, 0.35f);
+        c.Fill(band.Grow(4), Ink);
+        c.Fill(band, Canvas.Vertical(24, 124, Mix(light, White, 0.35f), light));
+        c.Fill(band.Within(Shape.RoundRect(0, 26, w, 22, 0)), new Color(1, 1, 1, 0.25f), 2);
+        // The word, white with a dark edge, slightly bowed by drawing it on the band's curve.
+        string word = ClearWords[stars];
+        float capH = word.Length > 6 ? 44 : 52;
+        var text = StrokeFont.Centred(word, w / 2f, 72, capH, capH * 0.24f);
+        c.Fill(text.Grow(6).Move(0, 4), Alpha(deep, 0.9f));
+        c.Fill(text.Grow(6), Ink);
+        c.Fill(text, Canvas.Vertical(50, 100, White, new Color(1f, 0.95f, 0.75f)));
+        // Little stars on the tails for each star earned.
+        for (int i = 0; i < stars; i++)
+        {
+            float x = i switch { 0 => 40, 1 => w - 40, _ => w / 2f };
+            float y = i < 2 ? 30 : 150;
+            var s = Shape.Star(x, y, 16, 7).Grow(1.5f);
+            c.Fill(s.Grow(3), Ink);
+            c.Fill(s, Gold);
+        }
+        return c.ToSprite("ClearMessage" + stars);
+    }
+}
+
+static class CanvasExtensions
+{
+    public static Canvas Also(this Canvas c, Action<Canvas> paint)
+    {
+        paint(c);
+        return c;
+    }
+}

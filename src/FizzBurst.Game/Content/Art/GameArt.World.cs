@@ -1,0 +1,358 @@
+// The pictures of the stage: sky, bottle and cola, candy, boxes, launcher, effects, props and tiles.
+using FizzBurst.Engine;
+using System.Numerics;
+
+namespace FizzBurst.Game.Content.Art;
+
+public sealed partial class GameArt
+{
+    /// <summary>The sky behind a stage: 10.8 × 19.2 units, the whole default view.</summary>
+    public Sprite Sky => Get("Sky", PaintSky);
+    /// <summary>The cola bottle with its liquid and label, 1.6 × 4 units, pivot at the centre.</summary>
+    public Sprite Bottle => Get("Bottle", () => PaintBottle(true));
+    /// <summary>The same bottle empty, for a liquid drawn by the water surface behind it.</summary>
+    public Sprite BottleGlass => Get("BottleGlass", () => PaintBottle(false));
+    /// <summary>A block of cola (tiles vertically), 1 × 1 unit.</summary>
+    public Sprite ColaLiquid => Get("ColaLiquid", PaintColaLiquid);
+    /// <summary>The Mentos candy, 0.5 units across.</summary>
+    public Sprite Candy => Get("Candy", PaintCandy);
+    /// <summary>A wooden box, 1 × 1 unit.</summary>
+    public Sprite Box => Get("Box", PaintBox);
+    /// <summary>Four pieces of a broken box, 0.5 units each.</summary>
+    public IReadOnlyList<Sprite> BoxFragments => _fragments ??= new[] { Fragment(0), Fragment(1), Fragment(2), Fragment(3) };
+    IReadOnlyList<Sprite> _fragments;
+    /// <summary>The launcher's stand, pivot at the axle where the barrel turns.</summary>
+    public Sprite LauncherBase => Get("LauncherBase", PaintLauncherBase);
+    /// <summary>The launcher's barrel pointing right (+x), pivot at its breech.</summary>
+    public Sprite LauncherBarrel => Get("LauncherBarrel", PaintLauncherBarrel);
+    public Sprite SmokePuff => Get("SmokePuff", PaintSmoke);
+    public Sprite Bubble => Get("Bubble", PaintBubble);
+    /// <summary>A drop of cola for splashes.</summary>
+    public Sprite Droplet => Get("Droplet", PaintDroplet);
+    /// <summary>A spray can with its nozzle up, pivot at the foot of the can.</summary>
+    public Sprite SprayNozzle => Get("SprayNozzle", PaintSpray);
+    /// <summary>A grass-topped ground tile, 1 × 1 unit.</summary>
+    public Sprite GroundTile => Get("GroundTile", PaintGround);
+    /// <summary>A brick wall tile, 1 × 1 unit.</summary>
+    public Sprite WallTile => Get("WallTile", PaintWall);
+
+    Sprite PaintSky()
+    {
+        const int w = 540, h = 960;
+        var c = new Canvas(w, h);
+        c.Fill(Shape.RoundRect(0, 0, w, h, 0), Canvas.Vertical(0, h,
+            new Color(0.28f, 0.6f, 0.98f), new Color(0.5f, 0.8f, 1f), new Color(0.82f, 0.95f, 1f)));
+        // A warm glow low in the sky.
+        c.Fill(Shape.Circle(w * 0.75f, h * 0.2f, 260), Canvas.Radial(w * 0.75f, h * 0.2f, 260, new Color(1f, 0.98f, 0.8f, 0.55f), new Color(1f, 1f, 1f, 0f)), 2);
+        c.Fill(Shape.Circle(w * 0.75f, h * 0.2f, 44), new Color(1f, 0.97f, 0.72f), 3);
+        // Puffy clouds.
+        Cloud(c, 110, 170, 1.0f);
+        Cloud(c, 420, 330, 0.75f);
+        Cloud(c, 200, 470, 0.6f);
+        // Far hills, then near ones.
+        Hills(c, h * 0.78f, 60, new Color(0.56f, 0.82f, 0.62f), 1);
+        Hills(c, h * 0.84f, 45, new Color(0.42f, 0.76f, 0.45f), 2);
+        return c.ToSprite("Sky", 50f);
+    }
+
+    static void Cloud(Canvas c, float x, float y, float s)
+    {
+        var shape = Shape.Circle(x, y, 42 * s).Union(Shape.Circle(x + 48 * s, y - 18 * s, 52 * s))
+            .Union(Shape.Circle(x + 100 * s, y, 40 * s)).Union(Shape.RoundRect(x - 10 * s, y, 130 * s, 40 * s, 20 * s));
+        c.Fill(shape.Move(0, 8 * s), new Color(0.6f, 0.78f, 0.95f), 8, 0.5f);
+        c.Fill(shape, Canvas.Vertical(y - 70 * s, y + 40 * s, White, new Color(0.9f, 0.95f, 1f)), 2);
+    }
+
+    static void Hills(Canvas c, float top, float amp, Color color, int seed)
+    {
+        var hill = new Shape(0, top - amp * 1.5f, c.Width, c.Height, (x, y) =>
+        {
+            float ridge = top - amp * (0.6f * MathF.Sin(x * 0.012f + seed) + 0.4f * MathF.Sin(x * 0.031f + seed * 2.1f));
+            return ridge - y;
+        });
+        c.Fill(hill, Canvas.Vertical(top - amp, c.Height, Mix(color, White, 0.15f), color), 1.5f);
+    }
+
+    /// <summary>Half-width of the bottle at height y (0 at the top of the cap) of a 400-pixel bottle.</summary>
+    static float BottleProfile(float y)
+    {
+        if (y < 30) return 26;
+        if (y < 120) return 22;
+        if (y < 200) { float t = (y - 120) / 80f; t = t * t * (3 - 2 * t); return 22 + (64 - 22) * t; }
+        if (y < 236) return 64;
+        if (y < 250) return 64 - 4 * MathF.Sin((y - 236) / 14f * MathF.PI); // the waist above the label
+        return 64;
+    }
+
+    static Shape BottleShape(float cx, float top, float bottom)
+    {
+        var pts = new List<Vector2>();
+        for (float y = top + 30; y <= bottom - 14; y += 4) pts.Add(V(cx + BottleProfile(y - top), y));
+        // Rounded foot.
+        for (int i = 0; i <= 8; i++)
+        {
+            float a = i / 8f * MathF.PI * 0.5f;
+            pts.Add(V(cx + 50 + 14 * MathF.Cos(a), bottom - 14 + 14 * MathF.Sin(a)));
+        }
+        int n = pts.Count;
+        for (int i = n - 1; i >= 0; i--) pts.Add(V(2 * cx - pts[i].X, pts[i].Y));
+        return Shape.Polygon(pts.ToArray());
+    }
+
+    Sprite PaintBottle(bool withCola)
+    {
+        const int w = 160, h = 400;
+        var c = new Canvas(w, h);
+        float cx = w / 2f, top = 6, bottom = h - 6;
+        var glass = BottleShape(cx, top, bottom);
+        c.Shadow(glass.Grow(5), 3, 5, 8, 0.3f);
+        c.Fill(glass.Grow(5), Ink);
+        c.Fill(glass, Canvas.Linear(cx - 64, 0, new Color(0.72f, 0.93f, 0.86f, 0.75f), cx + 64, 0, new Color(0.5f, 0.8f, 0.74f, 0.6f)));
+        if (withCola)
+        {
+            var level = Shape.RoundRect(0, 150, w, h, 0);
+            var cola = glass.Grow(-4).Within(level);
+            c.Fill(cola, Canvas.Linear(cx - 60, 0, ColaLight, cx + 60, 0, Cola));
+            // Foam at the surface and bubbles rising.
+            c.Fill(glass.Grow(-4).Within(Shape.RoundRect(0, 146, w, 12, 6)), new Color(1f, 0.93f, 0.8f, 0.9f), 1.5f);
+            var rng = new Random(5);
+            for (int i = 0; i < 16; i++)
+            {
+                float bx = cx + (float)(rng.NextDouble() * 90 - 45), by = 170 + (float)rng.NextDouble() * 210, br = 2 + (float)rng.NextDouble() * 4;
+                if (by > 228 && by < 330) continue; // behind the label
+                c.Fill(Shape.Circle(bx, by, br).Outline(1.6f), new Color(1f, 0.85f, 0.65f, 0.8f));
+            }
+        }
+        // The label: a red band with a white wave and the name.
+        var band = glass.Within(Shape.RoundRect(0, 236, w, 96, 0));
+        c.Fill(band, Canvas.Vertical(236, 332, new Color(1f, 0.3f, 0.32f), RedDeep));
+        var wave = new Shape(0, 300, w, 322, (x, y) => MathF.Abs(y - (311 + 5 * MathF.Sin(x * 0.08f))) - 3.5f).Within(glass);
+        c.Fill(wave, White);
+        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7).Grow(2.5f), RedDeep);
+        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7), White);
+        // Glass shine.
+        c.Fill(Shape.Capsule(V(cx - 44, 205), V(cx - 44, 370), 6).Within(glass), new Color(1, 1, 1, 0.55f), 3);
+        c.Fill(Shape.Capsule(V(cx - 12, 60), V(cx - 12, 125), 3.5f), new Color(1, 1, 1, 0.55f), 2);
+        // Red cap with ridges.
+        var cap = Shape.RoundRect(cx - 30, top, 60, 30, 7);
+        c.Fill(cap.Grow(4), Ink);
+        c.Fill(cap, Canvas.Vertical(top, top + 30, new Color(1f, 0.42f, 0.4f), RedDeep));
+        for (int i = 0; i < 6; i++) c.Fill(Shape.RoundRect(cx - 24 + i * 9.5f, top + 5, 3, 20, 1.5f), Alpha(RedDeep, 0.7f));
+        c.Fill(Shape.RoundRect(cx - 24, top + 3, 48, 5, 2.5f), new Color(1, 1, 1, 0.5f));
+        return c.ToSprite(withCola ? "Bottle" : "BottleGlass");
+    }
+
+    Sprite PaintColaLiquid()
+    {
+        const int s = 100;
+        var c = new Canvas(s, s);
+        c.Fill(Shape.RoundRect(0, 0, s, s, 0), Canvas.Vertical(0, s, ColaLight, Cola));
+        var rng = new Random(3);
+        for (int i = 0; i < 10; i++)
+        {
+            float x = (float)rng.NextDouble() * s, y = (float)rng.NextDouble() * s, r = 1.5f + (float)rng.NextDouble() * 3;
+            c.Fill(Shape.Circle(x, y, r).Outline(1.4f), new Color(1f, 0.85f, 0.65f, 0.6f));
+        }
+        return c.ToSprite("ColaLiquid");
+    }
+
+    Sprite PaintCandy()
+    {
+        const int s = 64;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        var disc = Shape.Circle(m, m, 27);
+        c.Fill(disc.Grow(3), Ink);
+        c.Fill(disc, Canvas.Radial(m - 8, m - 8, 36, White, new Color(0.8f, 0.84f, 0.9f)));
+        c.Fill(Shape.Circle(m, m, 19).Outline(2.2f), new Color(0.7f, 0.74f, 0.82f, 0.7f), 1.5f);
+        Shine(c, m - 9, m - 11, 10, 6, 0.9f);
+        c.Fill(Shape.Circle(m + 10, m + 12, 2.5f), new Color(1, 1, 1, 0.8f));
+        return c.ToSprite("Candy", 128f);
+    }
+
+    static void WoodPlanks(Canvas c, Shape area, int seed)
+    {
+        c.Fill(area, (x, y) =>
+        {
+            float grain = Noise(x * 0.04f, y * 0.35f, seed) * 0.6f + Noise(x * 0.15f, y * 1.2f, seed + 1) * 0.4f;
+            float ring = 0.5f + 0.5f * MathF.Sin(grain * 18f);
+            return Mix(Wood, WoodDeep, 0.15f + 0.35f * ring);
+        });
+    }
+
+    Sprite PaintBox()
+    {
+        const int s = 100;
+        var c = new Canvas(s, s);
+        var outer = Shape.RoundRect(4, 4, s - 8, s - 8, 8);
+        c.Fill(outer.Grow(3), Ink);
+        WoodPlanks(c, outer, 1);
+        // Plank seams, then the frame and a brace.
+        for (int i = 1; i < 3; i++) c.Fill(Shape.RoundRect(6, 4 + i * (s - 8) / 3f - 1.5f, s - 12, 3, 1.5f), Alpha(WoodDeep, 0.9f));
+        var frame = outer.Minus(Shape.RoundRect(18, 18, s - 36, s - 36, 3));
+        c.Fill(frame, Canvas.Linear(0, 0, Mix(Wood, White, 0.15f), s, s, WoodDeep));
+        c.Fill(Shape.RoundRect(18, 18, s - 36, s - 36, 3).Outline(2.5f), Alpha(Ink, 0.6f));
+        var brace = Shape.Capsule(V(22, s - 22), V(s - 22, 22), 7).Within(Shape.RoundRect(18, 18, s - 36, s - 36, 3));
+        c.Fill(brace.Grow(2), Alpha(Ink, 0.6f));
+        c.Fill(brace, Canvas.Linear(0, s, Mix(Wood, White, 0.2f), s, 0, Mix(Wood, WoodDeep, 0.4f)));
+        foreach (var (x, y) in new[] { (11f, 11f), (s - 11f, 11f), (11f, s - 11f), (s - 11f, s - 11f) })
+        {
+            c.Fill(Shape.Circle(x, y, 3.5f), new Color(0.45f, 0.45f, 0.5f));
+            c.Fill(Shape.Circle(x - 1, y - 1, 1.3f), new Color(0.9f, 0.9f, 0.95f));
+        }
+        c.Fill(Shape.RoundRect(8, 6, s - 16, 4, 2), new Color(1, 1, 1, 0.35f), 1.5f);
+        return c.ToSprite("Box");
+    }
+
+    Sprite Fragment(int k)
+    {
+        const int s = 50;
+        var c = new Canvas(s, s);
+        Vector2[][] chunks =
+        {
+            new[] { V(4, 6), V(44, 3), V(38, 30), V(12, 44) },
+            new[] { V(6, 10), V(46, 8), V(42, 42), V(20, 36) },
+            new[] { V(3, 20), V(30, 4), V(47, 28), V(22, 46) },
+            new[] { V(8, 4), V(40, 12), V(46, 44), V(4, 36) },
+        };
+        var chunk = Shape.Polygon(chunks[k]);
+        c.Fill(chunk.Grow(2.5f), Ink);
+        WoodPlanks(c, chunk, 10 + k);
+        c.Fill(chunk.Outline(3).Within(chunk), Alpha(WoodDeep, 0.6f));
+        return c.ToSprite("BoxFragment" + k);
+    }
+
+    Sprite PaintLauncherBase()
+    {
+        const int w = 140, h = 120;
+        var c = new Canvas(w, h);
+        // Stand: a rounded trapezoid on two wheels, axle near the top.
+        var stand = Shape.Polygon(V(40, 40), V(100, 40), V(122, 92), V(18, 92)).Grow(6);
+        Inked(c, stand, Canvas.Vertical(30, 98, new Color(0.45f, 0.55f, 0.7f), new Color(0.25f, 0.3f, 0.45f)), 4, 4);
+        c.Fill(Shape.RoundRect(30, 44, 80, 6, 3), new Color(1, 1, 1, 0.35f));
+        foreach (float x in new[] { 36f, 104f })
+        {
+            var wheel = Shape.Circle(x, 96, 20);
+            Inked(c, wheel, Canvas.Radial(x - 6, 90, 24, new Color(0.98f, 0.8f, 0.3f), GoldDeep), 4, 3);
+            c.Fill(Shape.Circle(x, 96, 7), Ink);
+            for (int i = 0; i < 4; i++)
+            {
+                float a = i * MathF.PI / 4;
+                c.Fill(Shape.Capsule(V(x - 14 * MathF.Cos(a), 96 - 14 * MathF.Sin(a)), V(x + 14 * MathF.Cos(a), 96 + 14 * MathF.Sin(a)), 2f), Alpha(OrangeDeep, 0.8f));
+            }
+        }
+        c.Fill(Shape.Circle(70, 34, 14).Grow(3), Ink);
+        c.Fill(Shape.Circle(70, 34, 14), Canvas.Radial(66, 30, 16, new Color(0.8f, 0.85f, 0.95f), new Color(0.4f, 0.45f, 0.6f)));
+        return c.ToSprite("LauncherBase", 100f, new Vector2(70f / w, 1f - 34f / h));
+    }
+
+    Sprite PaintLauncherBarrel()
+    {
+        const int w = 180, h = 80;
+        var c = new Canvas(w, h);
+        var barrel = Shape.Polygon(V(20, 22), V(150, 16), V(150, 64), V(20, 58)).Grow(8);
+        Inked(c, barrel, Canvas.Vertical(8, 72, new Color(1f, 0.45f, 0.45f), RedDeep), 4, 4);
+        // Stripes and a muzzle ring.
+        foreach (float x in new[] { 56f, 92f })
+            c.Fill(Shape.Polygon(V(x, 12), V(x + 14, 11), V(x + 14, 69), V(x, 68)).Within(barrel), Canvas.Vertical(10, 70, White, new Color(0.85f, 0.88f, 0.95f)));
+        var muzzle = Shape.RoundRect(146, 4, 24, 72, 9);
+        Inked(c, muzzle, Canvas.Vertical(4, 76, new Color(1f, 0.88f, 0.35f), GoldDeep), 4, 0);
+        c.Fill(Shape.RoundRect(20, 18, 130, 8, 4), new Color(1, 1, 1, 0.45f), 2);
+        c.Fill(Shape.Circle(34, 40, 16).Grow(3), Ink);
+        c.Fill(Shape.Circle(34, 40, 16), Canvas.Radial(30, 36, 18, new Color(0.8f, 0.85f, 0.95f), new Color(0.4f, 0.45f, 0.6f)));
+        return c.ToSprite("LauncherBarrel", 100f, new Vector2(34f / w, 0.5f));
+    }
+
+    Sprite PaintSmoke()
+    {
+        const int s = 96;
+        var c = new Canvas(s, s);
+        var puff = Shape.Circle(36, 54, 24).Union(Shape.Circle(58, 44, 28)).Union(Shape.Circle(48, 66, 22)).Union(Shape.Circle(66, 64, 18));
+        c.Fill(puff, Canvas.Radial(44, 40, 50, White, new Color(0.82f, 0.85f, 0.92f)), 6);
+        Shine(c, 50, 38, 14, 8, 0.6f);
+        return c.ToSprite("SmokePuff");
+    }
+
+    Sprite PaintBubble()
+    {
+        const int s = 40;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        c.Fill(Shape.Circle(m, m, 16), Canvas.Radial(m, m, 16, new Color(1, 1, 1, 0.05f), new Color(0.85f, 0.95f, 1f, 0.45f)));
+        c.Fill(Shape.Circle(m, m, 16).Outline(2.2f), new Color(1, 1, 1, 0.9f));
+        c.Fill(Shape.Ellipse(m - 6, m - 7, 5, 3.5f), new Color(1, 1, 1, 0.95f), 1.5f);
+        return c.ToSprite("Bubble", 100f);
+    }
+
+    Sprite PaintDroplet()
+    {
+        const int w = 28, h = 36;
+        var c = new Canvas(w, h);
+        var drop = Shape.Circle(14, 23, 10).Union(Shape.Polygon(V(14, 2), V(23.5f, 20), V(4.5f, 20)));
+        c.Fill(drop, Canvas.Vertical(0, h, ColaLight, Cola));
+        c.Fill(Shape.Ellipse(10.5f, 22, 3, 4.5f), new Color(1, 0.9f, 0.8f, 0.7f), 1.5f);
+        return c.ToSprite("Droplet");
+    }
+
+    Sprite PaintSpray()
+    {
+        const int w = 90, h = 150;
+        var c = new Canvas(w, h);
+        var can = Shape.RoundRect(15, 40, 60, 104, 12);
+        Inked(c, can, Canvas.Linear(15, 0, new Color(0.9f, 0.93f, 0.98f), 75, 0, new Color(0.55f, 0.6f, 0.7f)), 4, 4);
+        var band = can.Within(Shape.RoundRect(0, 70, w, 44, 0));
+        c.Fill(band, Canvas.Vertical(70, 114, new Color(0.4f, 0.85f, 1f), BlueDeep));
+        c.Fill(Shape.Capsule(V(30, 92), V(60, 92), 5).Grow(2), White);
+        c.Fill(Shape.Capsule(V(30, 92), V(60, 92), 5), Blue);
+        c.Fill(Shape.Capsule(V(26, 52), V(26, 132), 4), new Color(1, 1, 1, 0.55f), 2);
+        // Shoulder, valve and the nozzle pointing up.
+        var shoulder = Shape.RoundRect(25, 26, 40, 20, 8);
+        Inked(c, shoulder, Canvas.Vertical(26, 46, new Color(0.85f, 0.88f, 0.95f), new Color(0.5f, 0.55f, 0.65f)), 4, 0);
+        var nozzle = Shape.RoundRect(36, 4, 18, 26, 5);
+        Inked(c, nozzle, Canvas.Vertical(4, 30, new Color(1f, 0.45f, 0.45f), RedDeep), 4, 0);
+        c.Fill(Shape.Circle(45, 9, 3), Ink);
+        return c.ToSprite("SprayNozzle", 100f, new Vector2(0.5f, 6f / h));
+    }
+
+    Sprite PaintGround()
+    {
+        const int s = 100;
+        var c = new Canvas(s, s);
+        c.Fill(Shape.RoundRect(0, 0, s, s, 0), (x, y) => Mix(new Color(0.78f, 0.52f, 0.3f), new Color(0.62f, 0.38f, 0.2f), Noise(x * 0.06f, y * 0.06f, 4)));
+        var rng = new Random(8);
+        for (int i = 0; i < 7; i++)
+        {
+            float x = (float)rng.NextDouble() * 80 + 10, y = 40 + (float)rng.NextDouble() * 50;
+            c.Fill(Shape.Ellipse(x, y, 5, 3.5f), new Color(0.55f, 0.35f, 0.2f));
+            c.Fill(Shape.Ellipse(x - 1, y - 1, 2.5f, 1.5f), new Color(0.88f, 0.68f, 0.45f));
+        }
+        // Grass along the top with rounded tufts; x wraps so tiles join.
+        var grass = new Shape(0, 0, s, 36, (x, y) => y - (24 + 5 * MathF.Sin(x / s * MathF.PI * 8)));
+        c.Fill(grass.Move(0, 4), new Color(0.25f, 0.55f, 0.2f));
+        c.Fill(grass, Canvas.Vertical(0, 30, new Color(0.55f, 0.9f, 0.35f), new Color(0.3f, 0.7f, 0.25f)));
+        c.Fill(Shape.RoundRect(0, 4, s, 5, 2.5f), new Color(1, 1, 1, 0.3f), 2);
+        return c.ToSprite("GroundTile");
+    }
+
+    Sprite PaintWall()
+    {
+        const int s = 100;
+        var c = new Canvas(s, s);
+        c.Fill(Shape.RoundRect(0, 0, s, s, 0), new Color(0.55f, 0.42f, 0.4f));
+        for (int row = 0; row < 4; row++)
+        {
+            float off = (row & 1) == 0 ? 0 : -25;
+            for (int col = 0; col < 3; col++)
+            {
+                float x = off + col * 50 + 2, y = row * 25 + 2;
+                var brick = Shape.RoundRect(x, y, 46, 21, 4);
+                int seed = row * 3 + col;
+                var tint = Mix(new Color(0.9f, 0.45f, 0.35f), new Color(0.75f, 0.32f, 0.28f), Hash(seed, 1, 2));
+                c.Fill(brick, Canvas.Vertical(y, y + 21, Mix(tint, White, 0.15f), tint));
+                c.Fill(Shape.RoundRect(x + 3, y + 2, 40, 3, 1.5f), new Color(1, 1, 1, 0.3f));
+                if (x + 50 > s) { var wrap = Shape.RoundRect(x - s, y, 46, 21, 4); c.Fill(wrap, Canvas.Vertical(y, y + 21, Mix(tint, White, 0.15f), tint)); }
+            }
+        }
+        return c.ToSprite("WallTile");
+    }
+}

@@ -1,0 +1,83 @@
+// Every picture of the game, painted by code the first time it is asked for and kept from then on.
+// World pictures use 100 pixels per unit (twice the default view's 50), so they stay sharp in a
+// larger window; UI pictures are sized for a 540 × 960 view and stretched by their rects.
+using FizzBurst.Engine;
+using System.Numerics;
+
+namespace FizzBurst.Game.Content.Art;
+
+public sealed partial class GameArt
+{
+    static GameArt _shared;
+
+    /// <summary>The pictures of this run (painting happens on first use of each one).</summary>
+    public static GameArt Shared => _shared ??= new GameArt();
+
+    readonly Dictionary<string, Sprite> _painted = new();
+
+    Sprite Get(string name, Func<Sprite> paint)
+    {
+        if (!_painted.TryGetValue(name, out var s))
+        {
+            s = paint();
+            _painted[name] = s;
+        }
+        return s;
+    }
+
+    // ---------------------------------------------------------------- palette
+
+    internal static readonly Color Ink = new(0.17f, 0.12f, 0.24f);
+    internal static readonly Color White = Color.White;
+    internal static readonly Color Cream = new(1f, 0.97f, 0.9f);
+    internal static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    internal static readonly Color GoldDeep = new(0.93f, 0.55f, 0.05f);
+    internal static readonly Color Red = new(0.93f, 0.2f, 0.25f);
+    internal static readonly Color RedDeep = new(0.7f, 0.08f, 0.15f);
+    internal static readonly Color Green = new(0.35f, 0.82f, 0.3f);
+    internal static readonly Color GreenDeep = new(0.16f, 0.58f, 0.2f);
+    internal static readonly Color Blue = new(0.25f, 0.62f, 0.98f);
+    internal static readonly Color BlueDeep = new(0.1f, 0.38f, 0.8f);
+    internal static readonly Color Purple = new(0.62f, 0.36f, 0.95f);
+    internal static readonly Color PurpleDeep = new(0.4f, 0.2f, 0.72f);
+    internal static readonly Color Orange = new(1f, 0.6f, 0.15f);
+    internal static readonly Color OrangeDeep = new(0.86f, 0.36f, 0.05f);
+    internal static readonly Color Cola = new(0.45f, 0.2f, 0.07f);
+    internal static readonly Color ColaLight = new(0.7f, 0.36f, 0.12f);
+    internal static readonly Color Wood = new(0.85f, 0.58f, 0.3f);
+    internal static readonly Color WoodDeep = new(0.6f, 0.36f, 0.16f);
+
+    static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
+    static Color Alpha(Color c, float a) => c.WithAlpha(a);
+
+    /// <summary>Smooth value noise in 0..1, for grain and clouds.</summary>
+    internal static float Noise(float x, float y, int seed = 0)
+    {
+        int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
+        float fx = x - xi, fy = y - yi;
+        float sx = fx * fx * (3 - 2 * fx), sy = fy * fy * (3 - 2 * fy);
+        float a = Hash(xi, yi, seed), b = Hash(xi + 1, yi, seed), c = Hash(xi, yi + 1, seed), d = Hash(xi + 1, yi + 1, seed);
+        return a + (b - a) * sx + (c - a) * sy + (a - b - c + d) * sx * sy;
+    }
+
+    static float Hash(int x, int y, int seed)
+    {
+        uint h = (uint)(x * 374761393 + y * 668265263 + seed * 982451653);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0xFFFFFF;
+    }
+
+    /// <summary>A shape with the house look: a soft shadow, a dark outline, then the fill.</summary>
+    static void Inked(Canvas c, Shape shape, Paint fill, float outline = 4f, float shadow = 5f)
+    {
+        if (shadow > 0) c.Shadow(shape.Grow(outline), 0, shadow, shadow * 1.4f);
+        if (outline > 0) c.Fill(shape.Grow(outline), Ink);
+        c.Fill(shape, fill);
+    }
+
+    /// <summary>A glossy highlight: a soft white ellipse.</summary>
+    static void Shine(Canvas c, float cx, float cy, float rx, float ry, float opacity = 0.7f) =>
+        c.Fill(Shape.Ellipse(cx, cy, rx, ry), Canvas.Radial(cx, cy, MathF.Max(rx, ry), Alpha(White, 1f), Alpha(White, 0.3f)), 2f, opacity);
+
+    static Vector2 V(float x, float y) => new(x, y);
+}

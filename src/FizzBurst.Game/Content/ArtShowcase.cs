@@ -1,0 +1,155 @@
+// A scene that shows the painted art and the drawing features at work: a small stage (sky, ground,
+// boxes, bottle, launcher with its aim line, a candy in flight, smoke and bubbles) under a sheet of
+// the UI pictures. It is put in the build only for "--scene showcase" (screenshots, smoke test).
+using System.Numerics;
+using FizzBurst.Engine;
+using FizzBurst.Game.Content.Art;
+
+namespace FizzBurst.Game.Content;
+
+public static class ArtShowcase
+{
+    public const string SceneName = "showcase";
+
+    public static SceneDefinition Definition() => new(SceneName, Build);
+
+    static SpriteRenderer Put(string name, Sprite sprite, float x, float y, int order = 0, float scale = 1f, float turn = 0f)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(x, y, 0);
+        o.Transform.LocalScale = new Vector3(scale, scale, 1);
+        if (turn != 0) o.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Order = order;
+        return r;
+    }
+
+    static void Build()
+    {
+        var art = GameArt.Shared;
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Background = Color.FromBytes(120, 190, 250);
+
+        Put("Sky", art.Sky, 0, 0, -100);
+
+        // The UI sheet, upper half.
+        Put("Banner", art.ClearMessages[3], 0, 8.1f, 10, 1.6f);
+        Put("Star 1", art.StarLit, -1.5f, 6.35f, 10, 1f, 12);
+        Put("Star 2", art.StarLit, 0, 6.65f, 10, 1.2f);
+        Put("Star 3", art.StarUnlit, 1.5f, 6.35f, 10, 1f, -12);
+        var icons = new[] { ButtonIcon.Replay, ButtonIcon.Home, ButtonIcon.Next, ButtonIcon.Play, ButtonIcon.Close, ButtonIcon.Video, ButtonIcon.Ok };
+        for (int i = 0; i < icons.Length; i++) Put("Button " + icons[i], art.Button(icons[i]), -4.35f + i * 1.45f, 4.85f, 10);
+        Put("Stage 1", art.StageEntryCleared, -4.3f, 3.3f, 10);
+        Put("Stage 2", art.StageEntryCleared, -3.05f, 3.3f, 10);
+        Put("Stage 3", art.StageEntry, -1.8f, 3.3f, 10);
+        Put("Coin", art.SodaCoin, -0.4f, 3.3f, 10, 1.3f);
+        Put("Candy icon", art.CandyIcon, 0.75f, 3.3f, 10, 1.3f);
+        Put("Wide button", art.WideButton, 2.6f, 3.35f, 10, 0.9f);
+        Put("Panel", art.Panel, 2.2f, 0.5f, 9, 2.4f).Color = Color.White;
+        Put("Tutorial", art.TutorialPicture, -2.3f, 0.6f, 10, 0.95f);
+        Put("Banner 0", art.ClearMessages[1], 2.2f, 0.95f, 10, 0.8f);
+        Put("Gold button", art.WideButtonGold, 2.2f, -0.35f, 10, 0.9f);
+        Put("Hand", art.TutorialHand, 4.5f, 0.2f, 11, 0.9f, 15);
+
+        // The stage, lower half.
+        for (int i = 0; i < 11; i++) Put("Ground " + i, art.GroundTile, -5f + i, -8.6f, 0);
+        for (int i = 0; i < 3; i++) Put("Wall " + i, art.WallTile, -0.2f, -7.6f + i, 0);
+        Put("Box 1", art.Box, 0.95f, -7.6f, 1);
+        Put("Box 2", art.Box, 1.95f, -7.6f, 1);
+        Put("Box 3", art.Box, 1.45f, -6.6f, 1, 1f, 8);
+        Put("Fragment 1", art.BoxFragments[0], 0.6f, -4.9f, 2, 1f, 30);
+        Put("Fragment 2", art.BoxFragments[2], 1.3f, -5.3f, 2, 1f, -50);
+        var bottle = Put("Soda", art.Bottle, 3.75f, -6.1f, 3);
+        Put("Spray", art.SprayNozzle, -1.55f, -8.1f, 1, 0.8f);
+
+        Put("Launcher base", art.LauncherBase, -3.9f, -7.25f, 5);
+        var barrel = Put("Launcher barrel", art.LauncherBarrel, -3.9f, -7.25f, 4, 1f, 40);
+        var candy = Put("E_Mentos", art.Candy, -1.2f, -3.0f, 6);
+
+        var aim = new SceneObject("Aim line").AddComponent<LineRenderer>();
+        aim.Width = 0.09f;
+        aim.StartColor = Color.White;
+        aim.EndColor = Color.White.WithAlpha(0.1f);
+
+        var smoke = new SceneObject("Smoke").AddComponent<ParticleEmitter>();
+        smoke.Sprite = art.SmokePuff;
+        smoke.Rate = 0; smoke.Burst = 8; smoke.Lifetime = 0.9f; smoke.Speed = 1.4f; smoke.SpeedVariation = 0.6f;
+        smoke.Spread = 70; smoke.StartSize = 0.35f; smoke.EndSize = 0.9f; smoke.GravityScale = -0.05f;
+        smoke.StartColor = Color.White.WithAlpha(0.9f); smoke.EndColor = Color.White.WithAlpha(0f);
+
+        var bubbles = new SceneObject("Bubbles").AddComponent<ParticleEmitter>();
+        bubbles.Transform.Position = new Vector3(3.75f, -4.2f, 0);
+        bubbles.Sprite = art.Bubble;
+        bubbles.Rate = 14; bubbles.Lifetime = 1.6f; bubbles.Speed = 1.6f; bubbles.SpeedVariation = 0.5f; bubbles.Spread = 50;
+        bubbles.StartSize = 0.14f; bubbles.EndSize = 0.3f; bubbles.GravityScale = -0.02f;
+        bubbles.StartColor = Color.White; bubbles.EndColor = Color.White.WithAlpha(0f);
+        bubbles.PlayOnStart = true;
+
+        var motion = new SceneObject("Showcase").AddComponent<ShowcaseMotion>();
+        motion.Barrel = barrel.Transform;
+        motion.Candy = candy.Transform;
+        motion.Aim = aim;
+        motion.Smoke = smoke;
+        motion.Bottle = bottle.Transform;
+    }
+}
+
+/// <summary>Swings the launcher, draws its aim, flies the candy along it and puffs smoke at each shot.</summary>
+public sealed class ShowcaseMotion : Script
+{
+    public Transform Barrel, Candy, Bottle;
+    public LineRenderer Aim;
+    public ParticleEmitter Smoke;
+
+    const int AimPoints = 14;
+    const float ShotSeconds = 1.6f;
+    float _t;
+
+    protected override void OnFirstRun()
+    {
+        Aim.PointCount = AimPoints;
+        Frame(0);
+        Shoot();
+    }
+
+    protected override void OnFrame() => Frame(Time.DeltaTime);
+
+    void Frame(float dt)
+    {
+        _t += dt;
+        float angle = 48f + 10f * MathF.Sin(_t * 1.3f);
+        Barrel.LocalEulerAngles = new Vector3(0, 0, angle);
+        var muzzle = Muzzle(angle, out var velocity);
+        for (int i = 0; i < AimPoints; i++)
+        {
+            float t = i * 0.07f;
+            Aim.SetPoint(i, Arc(muzzle, velocity, t));
+        }
+        float flight = _t % ShotSeconds;
+        if (flight < dt) Shoot();
+        Candy.Position = Arc(muzzle, velocity, 0.25f + flight * 0.55f);
+        Candy.LocalEulerAngles = new Vector3(0, 0, -_t * 360f);
+        float wobble = 1f + 0.015f * MathF.Sin(_t * 9f);
+        Bottle.LocalScale = new Vector3(2f - wobble, wobble, 1);
+    }
+
+    void Shoot()
+    {
+        var muzzle = Muzzle(Barrel.LocalEulerAngles.Z, out _);
+        Smoke.Transform.Position = muzzle;
+        Smoke.Transform.LocalEulerAngles = new Vector3(0, 0, Barrel.LocalEulerAngles.Z - 90f);
+        Smoke.Play();
+    }
+
+    Vector3 Muzzle(float angleDegrees, out Vector3 velocity)
+    {
+        float a = angleDegrees * MathF.PI / 180f;
+        var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+        velocity = dir * 9.5f;
+        return Barrel.Position + dir * 1.35f;
+    }
+
+    static Vector3 Arc(Vector3 from, Vector3 v, float t) => from + v * t + new Vector3(0, -0.5f * 9.81f * t * t, 0);
+}
