@@ -1,5 +1,5 @@
 // The engine: owns the objects, the frame loop and every subsystem. One frame, in order:
-//   1. input        2. first-run of new scripts     3. physics steps (hooks, step, reports)
+//   1. input        2. first-run of new scripts, UI pointer pass (buttons)     3. physics steps (hooks, step, reports)
 //   4. per-frame hooks, frame routines, after-frame hooks
 //   5. tweens, GUI passes     6. end of frame: destruction, then a requested scene load
 // The backend draws after Step returns. Tests create a fresh host per case.
@@ -20,6 +20,7 @@ public sealed class EngineHost : IDisposable
     public readonly PhysicsWorld Physics;
     public readonly TweenRunner Tweens;
     public readonly Gui Gui;
+    public readonly UiSystem Ui;
     public readonly RenderWorld Rendering = new();
     public IAudioDevice Audio = new SilentAudioDevice();
 
@@ -52,6 +53,7 @@ public sealed class EngineHost : IDisposable
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
         Gui = new Gui(this);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>Makes this host the one the static facades use (tests that juggle two hosts).</summary>
@@ -73,6 +75,7 @@ public sealed class EngineHost : IDisposable
         Input.BeginFrame();
 
         RunFirstRuns();
+        Ui.PointerPass();
 
         while (Clock.NextPhysicsStep())
         {
@@ -88,7 +91,9 @@ public sealed class EngineHost : IDisposable
 
         Tweens.Tick(Clock.DeltaTime);
         Rendering.Tick(Clock.DeltaTime);
+        Gui.BeginPass();
         Tick(_guiList, ScriptHooks.Gui);
+        Gui.EndPass();
 
         EndOfFrame();
     }

@@ -1,7 +1,100 @@
-// Placeholder of the immediate-mode GUI; the UI issue replaces this file.
+// The immediate-mode GUI: scripts draw buttons and labels on each GUI pass (OnGui), in screen
+// pixels with the origin top-left. Nothing is kept between passes but the press in progress: a
+// button is known by its rectangle and caption, and it reports a click on the one pass in which
+// the pointer is released over it after being pressed on it. The pass records what was drawn, in
+// order, for the backend to draw over the UI canvases.
 namespace FizzBurst.Engine;
+
+public enum GuiCommandKind { Button, Label }
+
+/// <summary>One thing drawn on the frame's GUI pass.</summary>
+public struct GuiCommand
+{
+    public GuiCommandKind Kind;
+    /// <summary>Screen pixels, origin top-left.</summary>
+    public Rect Rect;
+    /// <summary>The caption or text; "\n" splits it into lines, centred on a button, from the top-left on a label.</summary>
+    public string Text;
+    /// <summary>Font size in pixels.</summary>
+    public float FontSize;
+    /// <summary>A button pressed and held with the pointer over it (its pressed look).</summary>
+    public bool Pressed;
+}
 
 public sealed class Gui
 {
-    internal Gui(EngineHost host) { }
+    readonly EngineHost _host;
+    readonly List<GuiCommand> _commands = new();
+
+    // The button the held press began on.
+    bool _hot;
+    Rect _hotRect;
+    string _hotCaption;
+    bool _downTaken, _upTaken;
+
+    internal Gui(EngineHost host) => _host = host;
+
+    /// <summary>Font size in pixels of what is drawn next.</summary>
+    public float FontSize = 20f;
+
+    /// <summary>What the last GUI pass drew, in order (later on top).</summary>
+    public IReadOnlyList<GuiCommand> Commands => _commands;
+
+    /// <summary>Draws a button; true on the pass in which a press that began on it is released over it.</summary>
+    public bool Button(Rect rect, string caption)
+    {
+        var input = _host.Input;
+        bool over = rect.Contains(input.PointerPosition);
+        bool mine = _hot && _hotRect == rect && string.Equals(_hotCaption, caption, StringComparison.Ordinal);
+        bool clicked = false;
+
+        // The first button drawn under the pointer takes the press, as the first one to see it uses it up.
+        if (input.PointerDownThisFrame && over && !_downTaken)
+        {
+            _downTaken = true;
+            _hot = true;
+            _hotRect = rect;
+            _hotCaption = caption;
+            mine = true;
+        }
+        else if (input.PointerUpThisFrame && mine && !_upTaken)
+        {
+            _upTaken = true;
+            clicked = over;
+        }
+
+        _commands.Add(new GuiCommand
+        {
+            Kind = GuiCommandKind.Button,
+            Rect = rect,
+            Text = caption ?? "",
+            FontSize = FontSize,
+            Pressed = mine && over && input.PointerHeld,
+        });
+        return clicked;
+    }
+
+    /// <summary>Draws text in a rectangle.</summary>
+    public void Label(Rect rect, string text)
+    {
+        _commands.Add(new GuiCommand { Kind = GuiCommandKind.Label, Rect = rect, Text = text ?? "", FontSize = FontSize });
+    }
+
+    internal void BeginPass()
+    {
+        _commands.Clear();
+        _downTaken = _upTaken = false;
+        // A new press forgets the old one, wherever it lands.
+        if (_host.Input.PointerDownThisFrame) _hot = false;
+    }
+
+    internal void EndPass()
+    {
+        var input = _host.Input;
+        if (input.PointerUpThisFrame || !input.PointerHeld)
+        {
+            _hot = false;
+            _hotCaption = null;
+        }
+    }
 }

@@ -1,0 +1,42 @@
+// A button: a press and a release over the same interactable button calls the bound operations,
+// in the order they were added. The look tints the UiImage on the same object: normal, pressed
+// while the finger is down on it, disabled while it is not interactable.
+namespace FizzBurst.Engine;
+
+public sealed class UiButton : Component
+{
+    /// <summary>A button that is not interactable ignores presses (they do not reach a button below) and looks disabled.</summary>
+    public bool Interactable = true;
+
+    /// <summary>The bound operations, called in order on each click.</summary>
+    public readonly List<Action> OnClick = new();
+
+    /// <summary>Tints of the button's image: multiplied with its colour when it is drawn.</summary>
+    public Color NormalColor = Color.White;
+    public Color PressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>True while a press that began on this button is held over it.</summary>
+    public bool IsPressed
+    {
+        get
+        {
+            var ui = SceneObject?.Host.Ui;
+            return ui != null && ui.PressedButton == this && ui.PointerOverPressed;
+        }
+    }
+
+    /// <summary>The tint of the current look.</summary>
+    public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+
+    /// <summary>Calls the bound operations in order; one that throws is logged and the rest still run.</summary>
+    internal void RunClick()
+    {
+        int count = OnClick.Count;
+        for (int i = 0; i < count && i < OnClick.Count; i++)
+        {
+            try { OnClick[i]?.Invoke(); }
+            catch (Exception e) { SceneObject.Host.Logger.Line($"click of button \"{Name}\" failed: {e}"); }
+        }
+    }
+}
