@@ -4,6 +4,7 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
+using FizzBurst.Game.Content.Sound;
 
 namespace FizzBurst.Game.Content;
 
@@ -87,7 +88,9 @@ public static class ArtShowcase
         bubbles.StartColor = Color.White; bubbles.EndColor = Color.White.WithAlpha(0f);
         bubbles.PlayOnStart = true;
 
-        var motion = new SceneObject("Showcase").AddComponent<ShowcaseMotion>();
+        var showcase = new SceneObject("Showcase");
+        showcase.AddComponent<AudioChannel>();
+        var motion = showcase.AddComponent<ShowcaseMotion>();
         motion.Barrel = barrel.Transform;
         motion.Candy = candy.Transform;
         motion.Aim = aim;
@@ -96,7 +99,7 @@ public static class ArtShowcase
     }
 }
 
-/// <summary>Swings the launcher, draws its aim, flies the candy along it and puffs smoke at each shot.</summary>
+/// <summary>Swings the launcher, draws its aim, flies the candy along it and puffs smoke at each shot, with sound.</summary>
 public sealed class ShowcaseMotion : Script
 {
     public Transform Barrel, Candy, Bottle;
@@ -107,8 +110,13 @@ public sealed class ShowcaseMotion : Script
     const float ShotSeconds = 1.6f;
     float _t;
 
+    AudioChannel _audio;
+    int _shots;
+
     protected override void OnFirstRun()
     {
+        _audio = GetComponent<AudioChannel>();
+        _audio.PlayOnce(GameSounds.Shared.StageStartJingle);
         Aim.PointCount = AimPoints;
         Frame(0);
         Shoot();
@@ -141,6 +149,11 @@ public sealed class ShowcaseMotion : Script
         Smoke.Transform.Position = muzzle;
         Smoke.Transform.LocalEulerAngles = new Vector3(0, 0, Barrel.LocalEulerAngles.Z - 90f);
         Smoke.Play();
+        // Each shot cycles through the clips, so a run hears every kind of sound.
+        var sounds = GameSounds.Shared;
+        _audio?.PlayOnce(sounds.LaunchWhoosh);
+        var clips = sounds.InGameSounds;
+        _audio?.PlayOnce(clips[2 + _shots++ % (clips.Length - 2)]);
     }
 
     Vector3 Muzzle(float angleDegrees, out Vector3 velocity)

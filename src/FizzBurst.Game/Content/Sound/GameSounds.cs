@@ -1,0 +1,156 @@
+// Every sound of the game, synthesised the first time it is asked for, and the three slot lists
+// the sound service is filled with, in slot order:
+//   lobby:    0 swoosh (buttons, going to the stage)  1 pop (a tap)  2 fizz  3 burst  4 click (popup closed)
+//   in-game:  0 stage jingle  1 launch whoosh  2 knock  3 fizz  4 splash  5 burst  6 click
+//             7 swoosh (next stage, replay, reward)  8 coin  9 pop (unused slot)  10 wood crack
+//             11 spray  12 page flip
+//   stars:    0..2 the three star chimes  3 fanfare (three stars)
+using FizzBurst.Engine;
+using static FizzBurst.Game.Content.Sound.Synth;
+
+namespace FizzBurst.Game.Content.Sound;
+
+public sealed class GameSounds
+{
+    static GameSounds _shared;
+
+    /// <summary>The clips of this run.</summary>
+    public static GameSounds Shared => _shared ??= new GameSounds();
+
+    readonly Dictionary<string, SoundClip> _made = new();
+
+    SoundClip Get(string name, Func<SoundClip> make)
+    {
+        if (!_made.TryGetValue(name, out var c)) _made[name] = c = make();
+        return c;
+    }
+
+    public SoundClip Knock => Get("Knock", () => new Synth(0.18f, 2)
+        .Tone(0, 0.16f, 190, 80, 1f, Decay(6f))
+        .Noise(0, 0.03f, 2500, 900, 0.9f, Decay(5f), 1.5f)
+        .ToClip("Knock", 0.75f));
+
+    public SoundClip LaunchWhoosh => Get("LaunchWhoosh", () => new Synth(0.45f, 3)
+        .Tone(0, 0.12f, 120, 55, 1f, Decay(5f))
+        .Noise(0, 0.42f, 500, 4000, 1.4f, Swell(0.25f), 2.5f)
+        .ToClip("LaunchWhoosh"));
+
+    public SoundClip Fizz => Get("Fizz", () => new Synth(1.4f, 4)
+        .Noise(0, 1.4f, 6000, 9000, 0.5f, Hold(0.05f, 0.5f), 0.7f, FilterMode.HighPass)
+        .Crackle(0, 1.4f, 420, 0.5f, t => 1f - 0.6f * t)
+        .Bubbles(0.05f, 1.1f, 14, 0.25f)
+        .ToClip("Fizz", 0.7f));
+
+    public SoundClip Pop => Get("Pop", () => new Synth(0.14f, 5)
+        .Tone(0, 0.1f, 950, 280, 1f, Decay(4f))
+        .Noise(0, 0.015f, 3000, 3000, 0.5f, Decay(3f), 1f)
+        .ToClip("Pop", 0.75f));
+
+    public SoundClip Burst => Get("Burst", () => new Synth(1.6f, 6)
+        .Tone(0, 0.7f, 90, 38, 1f, Decay(4f))
+        .Noise(0, 0.9f, 1800, 300, 1.6f, Decay(4f), 0.8f, FilterMode.LowPass)
+        .Noise(0.05f, 1.5f, 5000, 8000, 0.35f, Swell(0.15f), 0.7f, FilterMode.HighPass)
+        .Crackle(0.05f, 1.4f, 500, 0.35f, t => 1f - t)
+        .ToClip("Burst", 0.85f));
+
+    public SoundClip Coin => Get("Coin", () => new Synth(0.4f, 7)
+        .Tone(0, 0.08f, 988, 988, 0.5f, Hold(0.02f, 0.1f), Wave.Square)
+        .Tone(0.07f, 0.32f, 1319, 1319, 0.5f, Decay(5f), Wave.Square)
+        .Tone(0.07f, 0.32f, 2638, 2638, 0.15f, Decay(7f))
+        .ToClip("Coin", 0.6f));
+
+    public SoundClip StarChime1 => Get("StarChime1", () => Chime("StarChime1", 1047f));
+    public SoundClip StarChime2 => Get("StarChime2", () => Chime("StarChime2", 1319f));
+    public SoundClip StarChime3 => Get("StarChime3", () => Chime("StarChime3", 1568f));
+
+    static SoundClip Chime(string name, float freq) => new Synth(0.8f, 8)
+        .Bell(0, 0.8f, freq, 1f)
+        .Bell(0.05f, 0.6f, freq * 1.5f, 0.35f)
+        .ToClip(name, 0.7f);
+
+    public SoundClip Fanfare => Get("Fanfare", () =>
+    {
+        var s = new Synth(1.7f, 9);
+        float[] notes = { 523.25f, 659.25f, 783.99f };
+        for (int i = 0; i < notes.Length; i++)
+        {
+            s.Tone(i * 0.13f, 0.16f, notes[i], notes[i], 0.5f, Hold(0.05f, 0.3f), Wave.Triangle);
+            s.Tone(i * 0.13f, 0.16f, notes[i] * 2, notes[i] * 2, 0.12f, Hold(0.05f, 0.3f), Wave.Square);
+        }
+        // The held final chord, with a little shimmer.
+        foreach (float f in new[] { 523.25f, 659.25f, 783.99f, 1046.5f })
+        {
+            s.Tone(0.4f, 1.25f, f, f, 0.35f, Hold(0.03f, 0.6f), Wave.Triangle);
+            s.Tone(0.4f, 1.25f, f * 1.003f, f * 1.003f, 0.12f, Hold(0.03f, 0.6f), Wave.Square);
+        }
+        s.Bell(0.4f, 1.2f, 2093f, 0.3f);
+        return s.ToClip("Fanfare", 0.75f);
+    });
+
+    public SoundClip UiClick => Get("UiClick", () => new Synth(0.07f, 10)
+        .Tone(0, 0.05f, 1400, 900, 1f, Decay(6f))
+        .Noise(0, 0.01f, 5000, 5000, 0.6f, Decay(3f), 1f)
+        .ToClip("UiClick", 0.6f));
+
+    public SoundClip WoodCrack => Get("WoodCrack", () =>
+    {
+        var s = new Synth(0.5f, 11);
+        s.Tone(0, 0.15f, 160, 70, 0.8f, Decay(5f));
+        float[] at = { 0f, 0.05f, 0.11f, 0.2f };
+        for (int i = 0; i < at.Length; i++)
+            s.Noise(at[i], 0.09f, 900 + i * 250, 600 + i * 150, 1.4f - i * 0.25f, Decay(7f), 4f);
+        s.Noise(0, 0.45f, 3000, 1200, 0.3f, Decay(5f), 1f);
+        return s.ToClip("WoodCrack", 0.8f);
+    });
+
+    public SoundClip Spray => Get("Spray", () => new Synth(1.0f, 12)
+        .Noise(0, 1.0f, 7000, 5500, 0.9f, Hold(0.04f, 0.35f), 0.6f, FilterMode.HighPass)
+        .Noise(0, 1.0f, 2500, 2500, 0.25f, Hold(0.04f, 0.35f), 1f)
+        .ToClip("Spray", 0.55f));
+
+    public SoundClip PageFlip => Get("PageFlip", () => new Synth(0.35f, 13)
+        .Noise(0, 0.2f, 1200, 5000, 0.9f, Swell(0.6f), 1.2f)
+        .Noise(0.16f, 0.17f, 4000, 1500, 0.7f, Decay(5f), 1.2f)
+        .ToClip("PageFlip", 0.6f));
+
+    public SoundClip Splash => Get("Splash", () => MakeSplash("Splash", 0.8f, 14, 20));
+    /// <summary>A lighter splash, for small entries.</summary>
+    public SoundClip SplashSmall => Get("SplashSmall", () => MakeSplash("SplashSmall", 0.45f, 15, 8));
+
+    static SoundClip MakeSplash(string name, float seconds, int seed, int bubbles) => new Synth(seconds, seed)
+        .Noise(0, seconds, 2500, 500, 1.3f, Decay(4f), 0.8f, FilterMode.LowPass)
+        .Noise(0, seconds * 0.6f, 6000, 3000, 0.3f, Decay(5f), 0.8f)
+        .Bubbles(0.03f, seconds * 0.7f, bubbles, 0.3f)
+        .ToClip(name, 0.75f);
+
+    public SoundClip StageStartJingle => Get("StageStartJingle", () =>
+    {
+        var s = new Synth(1.0f, 16);
+        float[] notes = { 392f, 523.25f, 659.25f, 783.99f };
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float len = i == notes.Length - 1 ? 0.45f : 0.12f;
+            s.Tone(i * 0.11f, len, notes[i], notes[i], 0.6f, Hold(0.04f, 0.5f), Wave.Triangle);
+            s.Bell(i * 0.11f, len + 0.1f, notes[i] * 2, 0.15f);
+        }
+        return s.ToClip("StageStartJingle", 0.7f);
+    });
+
+    public SoundClip SceneSwoosh => Get("SceneSwoosh", () => new Synth(0.55f, 17)
+        .Noise(0, 0.55f, 5000, 400, 1.2f, Swell(0.35f), 2f)
+        .Tone(0.05f, 0.4f, 600, 250, 0.15f, Swell(0.3f))
+        .ToClip("SceneSwoosh", 0.65f));
+
+    /// <summary>The lobby's slots 0..4.</summary>
+    public SoundClip[] LobbySounds => new[] { SceneSwoosh, Pop, Fizz, Burst, UiClick };
+
+    /// <summary>The stage's slots 0..12.</summary>
+    public SoundClip[] InGameSounds => new[]
+    {
+        StageStartJingle, LaunchWhoosh, Knock, Fizz, Splash, Burst, UiClick,
+        SceneSwoosh, Coin, Pop, WoodCrack, Spray, PageFlip,
+    };
+
+    /// <summary>The clear panel's slots: the three star chimes, then the three-star fanfare.</summary>
+    public SoundClip[] StarCountingSounds => new[] { StarChime1, StarChime2, StarChime3, Fanfare };
+}
