@@ -24,6 +24,17 @@ public sealed class EngineHost : IDisposable
     public readonly RenderWorld Rendering = new();
     public IAudioDevice Audio = new SilentAudioDevice();
 
+    AndroidDevice _android;
+    /// <summary>The stand-in Android device (Java bridge, UI thread, toasts), made on first use.</summary>
+    public AndroidDevice Android
+    {
+        get
+        {
+            if (_android == null) Interlocked.CompareExchange(ref _android, new AndroidDevice(Logger), null);
+            return _android;
+        }
+    }
+
     public RuntimePlatform Platform = RuntimePlatform.Android;
     public string PersistentDataPath;
     public int ScreenWidth = 540, ScreenHeight = 960;
@@ -61,6 +72,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        _android?.Dispose();
         Logger.Dispose();
         if (Current == this) Current = null;
     }
