@@ -7,6 +7,6 @@ public static class GameContent
 {
     public static void Register(EngineHost host)
     {
-        host.Scenes.AddToBuild(new SceneDefinition("Lobby", () => { }));
+        host.Scenes.AddToBuild(new SceneDefinition("Lobby", () => { ServiceObjects.PersistentStore(); ServiceObjects.ToastService(); }));
     }
 }

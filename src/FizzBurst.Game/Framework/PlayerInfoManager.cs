@@ -1,0 +1,172 @@
+// A key-to-text store kept in one JSON file under the persistent data directory, every value the
+// Base64 of a serialization record (see SaveRecord). The entries keep their insertion order and a
+// changed value keeps its place, so every save writes the keys in the order of the first run.
+//
+// A save never leaves a half-written file: it goes through a temporary file and a rename. A damaged
+// file is kept aside as "….damaged", the entries that still read are kept, and the rest take their
+// first-run values (the derived store decides which those are).
+using System.Text;
+using FizzBurst.Engine;
+
+namespace Kestrel.Util;
+
+public class PlayerInfoManager : Script
+{
+    protected OrderedDictionary<string, string> playerInfo = new();
+    protected string dataPath;
+    protected string infoFilePath;
+
+    // What the last load found wrong, by entry ("" for the file as a whole); empty after a sound load.
+    readonly OrderedDictionary<string, string> _damage = new();
+    bool _repairing;
+
+    protected override void OnFirstRun()
+    {
+        // A store brought by a later scene load gives up its object but stays in service.
+        if (SceneObject.Count<PlayerInfoManager>() > 1) SceneObject.Destroy();
+        SceneObject.SurviveSceneLoads();
+        SetPaths();
+        InitPlayerInfo();
+    }
+
+    void SetPaths()
+    {
+        dataPath = App.PersistentDataPath + "/PlayerInfo";
+        infoFilePath = App.PersistentDataPath + "/PlayerInfo/PlayerInfoFile.json";
+    }
+
+    /// <summary>Loads the file, or on the very first start creates it from <see cref="FirstPlayerInfo"/>.</summary>
+    protected virtual void InitPlayerInfo()
+    {
+        Log.Line(dataPath);
+        _damage.Clear();
+        if (!File.Exists(infoFilePath))
+        {
+            Directory.CreateDirectory(dataPath);
+            playerInfo = new OrderedDictionary<string, string>();
+            FirstPlayerInfo();
+            TryWriteFile();
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(infoFilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _damage[""] = $"it could not be read ({e.Message})";
+            playerInfo = new OrderedDictionary<string, string>();
+            return;
+        }
+        playerInfo = SaveJson.Read(bytes, _damage);
+    }
+
+    /// <summary>Writes every entry to the save file, then loads it again.</summary>
+    public virtual void WritePlayerInfo()
+    {
+        if (infoFilePath == null) SetPaths(); // saved before the store first ran
+        if (TryWriteFile()) InitPlayerInfo();
+    }
+
+    bool TryWriteFile()
+    {
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+            AtomicFile.Write(infoFilePath, SaveJson.Write(playerInfo));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file is untouched; the values stay in memory for the next save.
+            Log.Line($"Save file {infoFilePath} could not be written ({e.Message}); the progress stays in memory");
+            return false;
+        }
+    }
+
+    /// <summary>Fills the entries of a new player; the derived store adds its own.</summary>
+    protected virtual void FirstPlayerInfo() { }
+
+    public virtual void ChangePlayerInfo(OrderedDictionary<string, string> sendData) { }
+
+    /// <summary>Adds a new entry holding the encoding of <paramref name="data"/>.</summary>
+    protected virtual void AddPartData(string dataName, string data) => playerInfo.Add(dataName, SaveRecord.Encode(data));
+
+    protected virtual void AddPartData(string dataName, string data, OrderedDictionary<string, string> dic) =>
+        dic.Add(dataName, SaveRecord.Encode(data));
+
+    /// <summary>Sets an entry to the encoding of <paramref name="data"/>, in place, or at the end when it is new.</summary>
+    protected virtual void WritePartData(string name, string data) => playerInfo[name] = SaveRecord.Encode(data);
+
+    /// <summary>The text a stored value encodes.</summary>
+    protected virtual string DeserializeData(string data) => SaveRecord.Decode(data);
+
+    // ---------------------------------------------------------------- damaged files
+
+    /// <summary>The text of an entry, or null when it is missing or does not decode (the damage is noted).</summary>
+    protected string ReadEntry(string key)
+    {
+        if (!playerInfo.TryGetValue(key, out string stored))
+        {
+            // Once the file as a whole failed, its entries are missing for that reason alone.
+            if (!_damage.ContainsKey("") && !_damage.ContainsKey(key)) _damage[key] = "missing";
+            return null;
+        }
+        try
+        {
+            return DeserializeData(stored);
+        }
+        catch (Exception e)
+        {
+            // Whatever a broken value makes the decoder throw, a damaged entry must not stop the game.
+            _damage[key] = e is FormatException ? "not valid Base64" : $"not a saved text ({e.Message})";
+            return null;
+        }
+    }
+
+    /// <summary>Notes an entry whose text is there but does not mean anything.</summary>
+    protected void NoteDamage(string key, string problem) => _damage[key] = problem;
+
+    /// <summary>Whether the last load found anything wrong with the file.</summary>
+    protected bool LoadFoundDamage => _damage.Count > 0;
+
+    /// <summary>Keeps the damaged file aside, says in one line what was wrong, and saves the entries as
+    /// they are now (the derived store has put first-run values in place of the unreadable ones).</summary>
+    protected void RepairSaveFile()
+    {
+        if (_repairing)
+        {
+            Log.Line($"Save file {infoFilePath} still reads as damaged after a repair ({Describe()}); the values stay in memory");
+            return;
+        }
+        string aside = infoFilePath + ".damaged";
+        string kept;
+        try
+        {
+            File.Copy(infoFilePath, aside, overwrite: true);
+            kept = "the damaged file is kept as " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the damaged file could not be kept aside ({e.Message})";
+        }
+        Log.Line($"Save file {infoFilePath} was damaged ({Describe()}): the entries that still read are kept, " +
+                 $"the others take their first-run values, and {kept}");
+        _repairing = true;
+        try { WritePlayerInfo(); }
+        finally { _repairing = false; }
+    }
+
+    string Describe()
+    {
+        var sb = new StringBuilder();
+        foreach (var (key, problem) in _damage)
+        {
+            if (sb.Length > 0) sb.Append("; ");
+            if (key.Length > 0) sb.Append(key).Append(": ");
+            sb.Append(problem);
+        }
+        return sb.ToString();
+    }
+}
