@@ -1,0 +1,291 @@
+using System.Formats.Nrbf;
+using System.Text;
+using FizzBurst.Engine;
+using Kestrel.Util;
+
+namespace FizzBurst.Game.Tests;
+
+public sealed class PlayerInfoTests : GameFixture
+{
+    string SavePath => SaveFiles.PathIn(DataDir);
+    string SaveText => File.ReadAllText(SavePath);
+
+    FizzBurstPlayerInfo Start()
+    {
+        var store = ServiceObjects.PersistentStore().GetComponent<FizzBurstPlayerInfo>();
+        Frames(1);
+        return store;
+    }
+
+    // The next start of the game, as far as the store can tell: a new store loads the file.
+    FizzBurstPlayerInfo Restart()
+    {
+        int scene = AddScene("Again " + Host.Scenes.SceneCountInBuild, () => ServiceObjects.PersistentStore());
+        Host.Scenes.LoadNow(scene);
+        Frames(1);
+        return FizzBurstPlayerInfo.instance;
+    }
+
+    [Fact]
+    public void The_first_start_writes_the_first_run_file_byte_for_byte()
+    {
+        var store = Start();
+
+        Assert.Equal(SaveFiles.Text(1, 0, false, false), SaveText);
+        Assert.Equal(1437, new FileInfo(SavePath).Length);
+        Assert.StartsWith("{\"StageNum\":\"AAEAAAD/////AQAAAAAAAAAGAQAAAAExCwAA" + new string('A', 306) + "==\", ", SaveText);
+        Assert.Equal((1, 0, false, false), (store.StageNum, store.SodaCoin, store.IsNoAds, store.isClearMan));
+        Assert.Same(store, FizzBurstPlayerInfo.instance);
+        Assert.Equal(new[] { "PlayerInfoFile.json" }, Directory.GetFiles(DataDir + "/PlayerInfo").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_save_after_StageNum_became_2_changes_only_that_value()
+    {
+        var store = Start();
+        store.StageNum = 2;
+        store.WritePlayerInfo();
+
+        Assert.Equal(SaveFiles.Text(2, 0, false, false), SaveText);
+        Assert.Equal(2, store.StageNum);
+        Assert.Equal(new[] { "PlayerInfoFile.json" }, Directory.GetFiles(DataDir + "/PlayerInfo").Select(Path.GetFileName));
+        Assert.Equal((2, 0, false, false), Values(Restart()));
+    }
+
+    [Theory]
+    [InlineData(-1, 5)]
+    [InlineData(0, 0)]
+    [InlineData(9, 9)]
+    public void The_setters_ignore_negative_values(int given, int kept)
+    {
+        var store = Start();
+        store.StageNum = 5;
+        store.SodaCoin = 5;
+        store.StageNum = given;
+        store.SodaCoin = given;
+        Assert.Equal((kept, kept), (store.StageNum, store.SodaCoin));
+    }
+
+    [Fact]
+    public void IsClearMan_set_after_a_save_reaches_the_file_only_with_the_next_save()
+    {
+        var store = Start();
+        store.SodaCoin = 40;
+        store.WritePlayerInfo();
+        store.isClearMan = true;
+
+        Assert.False(Restart().isClearMan);
+
+        FizzBurstPlayerInfo.instance.isClearMan = true;
+        FizzBurstPlayerInfo.instance.WritePlayerInfo();
+        Assert.Equal((1, 40, false, true), Values(Restart()));
+    }
+
+    [Theory]
+    [InlineData("True", true)]
+    [InlineData("true", true)]
+    [InlineData("TRUE", true)]
+    [InlineData("False", false)]
+    [InlineData("fALSE", false)]
+    public void Flags_read_in_any_letter_case(string text, bool expected)
+    {
+        SaveFiles.Write(DataDir, SaveFiles.Text(("StageNum", "4"), ("SodaCoin", "12"), ("IsNoAds", text), ("IsClearMan", text)));
+        var store = Start();
+        Assert.Equal((4, 12, expected, expected), Values(store));
+        Assert.Empty(LoggedWith("damaged"));
+    }
+
+    [Fact]
+    public void A_store_that_lost_its_object_to_a_later_store_stays_in_service()
+    {
+        var first = Start();
+        first.SodaCoin = 50; // paid in memory, not saved
+
+        var second = Restart();
+        Assert.NotSame(first, second);
+        Assert.Equal(0, second.SodaCoin); // the file's value replaces the unsaved one
+        Assert.False(second.SceneObject.Exists()); // it gave up its object...
+        Assert.True(first.SceneObject.Exists());
+
+        second.StageNum = 3; // ...and still works
+        second.WritePlayerInfo();
+        Assert.Equal(SaveFiles.Text(3, 0, false, false), SaveText);
+        Assert.Equal(3, second.StageNum);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_leaves_the_old_file_and_keeps_the_values()
+    {
+        var store = Start();
+        string before = SaveText;
+        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be created
+
+        store.StageNum = 5;
+        store.WritePlayerInfo();
+        Assert.Equal(before, SaveText);
+        Assert.Equal(5, store.StageNum);
+        Assert.Single(LoggedWith("could not be written"));
+
+        Directory.Delete(SavePath + ".tmp");
+        store.WritePlayerInfo();
+        Assert.Equal(SaveFiles.Text(5, 0, false, false), SaveText);
+    }
+
+    static (int, int, bool, bool) Values(FizzBurstPlayerInfo s) => (s.StageNum, s.SodaCoin, s.IsNoAds, s.isClearMan);
+
+    // ---------------------------------------------------------------- damaged files
+
+    const string Good = "good";
+
+    static byte[] DamagedFile(string damage)
+    {
+        string stage = SaveFiles.Value("7"), coin = SaveFiles.Value("120"), noAds = SaveFiles.Value("True"), clear = SaveFiles.Value("True");
+        string File(string s, string c, string n, string k) =>
+            $"{{\"StageNum\":{s}, \"SodaCoin\":{c}, \"IsNoAds\":{n}, \"IsClearMan\":{k}}}";
+        string Q(string v) => "\"" + v + "\"";
+        string good = File(Q(stage), Q(coin), Q(noAds), Q(clear));
+        byte[] integerRoot = Convert.FromHexString(
+            "0001000000FFFFFFFF010000000000000004010000000C53797374656D2E496E74333201000000076D5F76616C75650008070000000B");
+        byte[] brokenRecord = Convert.FromBase64String(stage);
+        brokenRecord[17] = 0x2A; // no such record type
+        string text = damage switch
+        {
+            Good => good,
+            "truncated" => good[..800], // inside the third entry
+            "missing key" => $"{{\"StageNum\":{Q(stage)}, \"IsNoAds\":{Q(noAds)}, \"IsClearMan\":{Q(clear)}}}",
+            "bad Base64" => File(Q(stage), Q("@@not base64@@"), Q(noAds), Q(clear)),
+            "integer root record" => File(Q(SaveFiles.Padded(integerRoot)), Q(coin), Q(noAds), Q(clear)),
+            "broken record" => File(Q(Convert.ToBase64String(brokenRecord)), Q(coin), Q(noAds), Q(clear)),
+            "text that does not parse" => File(Q(SaveFiles.Value("seven")), Q(coin), Q(noAds), Q(SaveFiles.Value("yes"))),
+            "number instead of text" => File(Q(stage), "120", Q(noAds), Q(clear)),
+            "not an object" => "[" + Q(stage) + "]",
+            "trailing garbage" => good + "}}",
+            _ => null,
+        };
+        if (text != null) return Encoding.UTF8.GetBytes(text);
+        var garbage = new byte[1437];
+        new Random(6).NextBytes(garbage);
+        return garbage;
+    }
+
+    [Theory]
+    [InlineData("truncated", "the JSON breaks off", 7, 120, false, false)]
+    [InlineData("garbage", "not JSON", 1, 0, false, false)]
+    [InlineData("missing key", "SodaCoin: missing", 7, 0, true, true)]
+    [InlineData("bad Base64", "SodaCoin: not valid Base64", 7, 0, true, true)]
+    [InlineData("integer root record", "StageNum: not a saved text", 1, 120, true, true)]
+    [InlineData("broken record", "StageNum: not a saved text", 1, 120, true, true)]
+    [InlineData("text that does not parse", "StageNum: \"seven\" is not a whole number", 1, 120, true, false)]
+    [InlineData("number instead of text", "SodaCoin: a JSON Number", 7, 0, true, true)]
+    [InlineData("not an object", "not a JSON object", 1, 0, false, false)]
+    [InlineData("trailing garbage", "more after the JSON object", 7, 120, true, true)]
+    public void A_damaged_file_keeps_what_still_reads_and_is_repaired(string damage, string told, int stage, int coins, bool noAds, bool clear)
+    {
+        byte[] damaged = DamagedFile(damage);
+        Directory.CreateDirectory(DataDir + "/PlayerInfo");
+        File.WriteAllBytes(SavePath, damaged);
+
+        var store = Start();
+
+        Assert.Equal((stage, coins, noAds, clear), Values(store));
+        string line = Assert.Single(LoggedWith("damaged"));
+        Assert.Contains(told, line);
+        Assert.Contains(SavePath + ".damaged", line);
+        Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged"));
+        Assert.Equal(SaveFiles.Text(stage, coins, noAds, clear), SaveText);
+
+        Logged.Clear();
+        Assert.Equal((stage, coins, noAds, clear), Values(Restart()));
+        Assert.Empty(LoggedWith("damaged"));
+    }
+
+    [Fact]
+    public void Every_damage_of_one_file_is_told_in_the_same_line()
+    {
+        SaveFiles.Write(DataDir, $"{{\"StageNum\":\"%%\", \"IsNoAds\":\"{SaveFiles.Value("maybe")}\", \"IsClearMan\":\"{SaveFiles.Value("True")}\"}}");
+        var store = Start();
+        string line = Assert.Single(LoggedWith("damaged"));
+        Assert.Contains("StageNum: not valid Base64; SodaCoin: missing; IsNoAds: \"maybe\" is neither True nor False", line);
+        Assert.Equal((1, 0, false, true), Values(store));
+    }
+
+    [Fact]
+    public void The_good_file_of_the_damage_table_reads_without_damage()
+    {
+        Directory.CreateDirectory(DataDir + "/PlayerInfo");
+        File.WriteAllBytes(SavePath, DamagedFile(Good));
+        Assert.Equal((7, 120, true, true), Values(Start()));
+        Assert.Empty(LoggedWith("damaged"));
+        Assert.False(File.Exists(SavePath + ".damaged"));
+    }
+}
+
+public sealed class SaveEncodingTests : GameFixture
+{
+    // The generic store with its encoding reachable from a test.
+    sealed class OpenStore : PlayerInfoManager
+    {
+        public OrderedDictionary<string, string> Entries => playerInfo;
+        public void Add(string key, string text) => AddPartData(key, text);
+        public void Set(string key, string text) => WritePartData(key, text);
+        public string Decode(string stored) => DeserializeData(stored);
+    }
+
+    OpenStore Start()
+    {
+        var store = new SceneObject("Store").AddComponent<OpenStore>();
+        Frames(1);
+        return store;
+    }
+
+    [Theory]
+    [InlineData(0, 256)]
+    [InlineData(127, 256)]
+    [InlineData(128, 256)]   // a two-byte length
+    [InlineData(231, 256)]   // the longest text that fits
+    [InlineData(232, 512)]
+    [InlineData(487, 512)]
+    [InlineData(488, 1024)]
+    [InlineData(3000, 4096)]
+    public void A_value_is_carried_in_the_whole_doubled_buffer(int utf8Bytes, int bufferBytes)
+    {
+        var store = Start();
+        string text = new string('é', utf8Bytes / 2) + new string('x', utf8Bytes % 2);
+        store.Add("Long", text);
+
+        byte[] buffer = Convert.FromBase64String(store.Entries["Long"]);
+        Assert.Equal(bufferBytes, buffer.Length);
+        Assert.Equal(text, store.Decode(store.Entries["Long"]));
+        using var stream = new MemoryStream(buffer);
+        Assert.Equal(text, ((PrimitiveTypeRecord<string>)NrbfDecoder.Decode(stream, leaveOpen: true)).Value);
+        int end = (int)stream.Position;
+        Assert.Equal(0x0B, buffer[end - 1]);
+        Assert.All(buffer[end..], b => Assert.Equal(0, b));
+    }
+
+    [Fact]
+    public void Keys_and_texts_are_written_escaped_and_read_back_unchanged()
+    {
+        var store = Start();
+        const string key = "q\"b\\s/t\tn\nr\rf\fb\bu\u0001é€";
+        store.Add(key, "value");
+        store.WritePlayerInfo();
+
+        string file = File.ReadAllText(SaveFiles.PathIn(DataDir));
+        Assert.StartsWith("{\"q\\\"b\\\\s/t\\tn\\nr\\rf\\fb\\bu\\u0001\\u00e9\\u20ac\":\"", file);
+        Assert.All(file, c => Assert.InRange(c, ' ', '~'));
+        Assert.Equal("value", store.Decode(store.Entries[key]));
+    }
+
+    [Fact]
+    public void Set_replaces_in_place_and_appends_new_keys()
+    {
+        var store = Start();
+        store.Add("A", "1");
+        store.Add("B", "2");
+        store.Set("A", "3");
+        store.Set("C", "4");
+        Assert.Equal(new[] { "A", "B", "C" }, store.Entries.Keys);
+        Assert.Equal(new[] { "3", "2", "4" }, store.Entries.Values.Select(store.Decode));
+    }
+}
