@@ -48,7 +48,8 @@ public sealed class EngineHost : IDisposable
     readonly List<Script> _firstRun = new();
     readonly List<SceneObject> _destroyObjects = new();
     readonly List<Component> _destroyComponents = new();
-    readonly List<Component> _scratch = new();
+    readonly Stack<List<Component>> _componentLists = new();
+    readonly Stack<List<SceneObject>> _batchPool = new();
     int _buildDepth;
     int _order;
     bool _listsDirty;
@@ -168,21 +169,21 @@ public sealed class EngineHost : IDisposable
     internal void EndBuild()
     {
         if (--_buildDepth > 0) return;
+        // Take the batch first: creation hooks may build more (a copy made in OnCreated is a build of its own).
+        var batch = _batchPool.Count > 0 ? _batchPool.Pop() : new List<SceneObject>();
+        batch.AddRange(_dormant);
+        _dormant.Clear();
         // Wake everything the build made, in creation order: every object exists before any hook runs.
-        int i = 0;
-        while (i < _dormant.Count)
+        for (int k = 0; k < batch.Count; k++) batch[k].Dormant = false;
+        for (int k = 0; k < batch.Count; k++)
         {
-            var o = _dormant[i++];
-            o.Dormant = false;
-        }
-        for (int k = 0; k < i; k++)
-        {
-            var o = _dormant[k];
+            var o = batch[k];
             if (o.IsDestroyed) continue;
             o.SetActiveInHierarchy(o.ComputeActiveInHierarchy());
             if (o.ActiveInHierarchy) WakeComponents(o);
         }
-        _dormant.RemoveRange(0, i);
+        batch.Clear();
+        _batchPool.Push(batch);
     }
 
     /// <summary>Builds a scene: its builder creates objects, whose hooks run once all of them exist.</summary>
@@ -225,15 +226,27 @@ public sealed class EngineHost : IDisposable
 
     void WakeComponents(SceneObject o)
     {
-        _scratch.Clear();
-        for (int i = 0; i < o.Components.Count; i++) _scratch.Add(o.Components[i]);
-        for (int i = 0; i < _scratch.Count; i++)
+        // Hooks may add components or build more objects, so walk a copy of the list.
+        var list = RentComponents(o);
+        for (int i = 0; i < list.Count; i++)
         {
-            var c = _scratch[i];
             if (!o.ActiveInHierarchy || o.IsDestroyed) break;
-            CreateAndActivate(c);
+            CreateAndActivate(list[i]);
         }
-        _scratch.Clear();
+        ReturnComponents(list);
+    }
+
+    List<Component> RentComponents(SceneObject o)
+    {
+        var list = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        for (int i = 0; i < o.Components.Count; i++) list.Add(o.Components[i]);
+        return list;
+    }
+
+    void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        _componentLists.Push(list);
     }
 
     void CreateAndActivate(Component c)
@@ -287,10 +300,9 @@ public sealed class EngineHost : IDisposable
         if (now) WakeComponents(o);
         else
         {
-            _scratch.Clear();
-            for (int i = 0; i < o.Components.Count; i++) _scratch.Add(o.Components[i]);
-            for (int i = 0; i < _scratch.Count; i++) Deactivate(_scratch[i], true);
-            _scratch.Clear();
+            var list = RentComponents(o);
+            for (int i = 0; i < list.Count; i++) Deactivate(list[i], true);
+            ReturnComponents(list);
         }
         for (int i = 0; i < o.Transform.ChildCount; i++)
             RefreshActive(o.Transform.GetChild(i).SceneObject);

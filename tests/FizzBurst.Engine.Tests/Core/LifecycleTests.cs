@@ -134,6 +134,33 @@ public class LifecycleTests : EngineFixture
         Assert.Same(child, SceneObject.Find("Child"));
     }
 
+    sealed class Spawner : Script
+    {
+        public Template Child;
+        public SceneObject Made;
+        protected override void OnCreated() => Made = Child.Instantiate();
+    }
+
+    [Fact]
+    public void ACopyMadeInACreationHook_DoesNotDisturbTheSceneStillWaking()
+    {
+        Recorder later = null;
+        Spawner spawner = null;
+        Host.Scenes.AddToBuild(new SceneDefinition("S", () =>
+        {
+            spawner = new SceneObject("Spawner").AddComponent<Spawner>();
+            spawner.Child = new Template("Inner", root => root.AddComponent<Recorder>().Id = "Inner");
+            later = new SceneObject("Later").AddComponent<Recorder>();
+            later.Id = "Later";
+        }));
+        Host.Scenes.LoadNow(0);
+
+        Assert.True(spawner.Made.Exists());
+        Assert.Contains("Inner.created@0", Calls);
+        Assert.Contains("Later.created@0", Calls);
+        Assert.Single(Calls, c => c == "Later.created@0");
+    }
+
     sealed class Counter : Script
     {
         public int FrameCalls, RoutineSteps;
