@@ -1,8 +1,131 @@
-// Placeholder of the tween runner; the tweening issue replaces this file.
+// Plays every running tween once a frame, after the after-frame hooks, in the order they were made.
+// Tween and sequence objects come from pools: an ended tween goes back at the start of the next
+// tick, so a steady flow of tweens allocates nothing.
 namespace FizzBurst.Engine;
 
 public sealed class TweenRunner
 {
-    internal TweenRunner(EngineHost host) { }
-    internal void Tick(float dt) { }
+    readonly EngineHost _host;
+    readonly List<Tween> _active = new(64);
+    readonly List<Tween> _ended = new(64);
+    readonly Stack<Tween> _tweenPool = new();
+    readonly Stack<Sequence> _sequencePool = new();
+
+    internal TweenRunner(EngineHost host) => _host = host;
+
+    /// <summary>Tweens and sequences playing on their own (tweens inside a sequence count with it).</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _active.Count; i++) if (_active[i]._playing) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Ends every tween silently (no completion callbacks).</summary>
+    public void KillAll()
+    {
+        for (int i = 0; i < _active.Count; i++) _active[i].Kill();
+    }
+
+    /// <summary>Advances every playing tween by the frame's scaled seconds; nothing moves while it is 0.</summary>
+    internal void Tick(float dt)
+    {
+        for (int i = 0; i < _ended.Count; i++) Recycle(_ended[i]);
+        _ended.Clear();
+
+        int frame = _host.Clock.FrameCount;
+        // Tweens made by a completion callback join the end of the list and start next frame.
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (!t._playing || t._startFrame == frame) continue;
+            if (t.TargetGone)
+            {
+                t.Kill();
+                continue;
+            }
+            if (dt <= 0) continue;
+            t._elapsed += dt;
+            bool done;
+            try { done = t.GoTo(t._elapsed); }
+            catch (Exception e)
+            {
+                Report($"tween failed: {e}");
+                t.Kill();
+                continue;
+            }
+            if (!done) continue;
+            t._playing = false;
+            if (t is Sequence s) s.EndChildren();
+            t.RunComplete();
+        }
+
+        int w = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t._playing) _active[w++] = t;
+            else _ended.Add(t);
+        }
+        _active.RemoveRange(w, _active.Count - w);
+    }
+
+    internal Tween RentTween()
+    {
+        var t = _tweenPool.Count > 0 ? _tweenPool.Pop() : new Tween();
+        t.Reset();
+        Begin(t);
+        return t;
+    }
+
+    internal Sequence RentSequence()
+    {
+        var s = _sequencePool.Count > 0 ? _sequencePool.Pop() : new Sequence();
+        s.Reset();
+        Begin(s);
+        s._captured = true;
+        return s;
+    }
+
+    void Begin(Tween t)
+    {
+        t._runner = this;
+        t._startFrame = _host.Clock.FrameCount;
+        t._playing = true;
+        _active.Add(t);
+    }
+
+    /// <summary>A tween goes into a sequence: the sequence plays it from now on.</summary>
+    internal void Detach(Tween t)
+    {
+        // It was made moments ago, so it sits near the end.
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            if (_active[i] != t) continue;
+            _active.RemoveAt(i);
+            return;
+        }
+    }
+
+    internal void Recycle(Tween t)
+    {
+        t._playing = false;
+        if (t is Sequence s)
+        {
+            s.ReturnChildren(this);
+            s.Reset();
+            _sequencePool.Push(s);
+        }
+        else
+        {
+            t.Reset();
+            _tweenPool.Push(t);
+        }
+    }
+
+    internal void Report(string line) => _host.Logger.Line(line);
 }
