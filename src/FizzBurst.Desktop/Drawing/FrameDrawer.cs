@@ -8,14 +8,21 @@ namespace FizzBurst.Desktop;
 sealed class FrameDrawer
 {
     readonly WorldDrawer _world = new();
-    readonly TextFont _font;
+    readonly UiDrawer _ui;
+    readonly OverlayDrawer _overlays;
 
-    public FrameDrawer(TextFont font) => _font = font;
+    public FrameDrawer(TextFont font)
+    {
+        _ui = new UiDrawer(font);
+        _overlays = new OverlayDrawer(font);
+    }
 
     public void Draw(EngineHost host, Letterbox view)
     {
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         _world.Draw(host, view);
+        _ui.Draw(host, view);
+        _overlays.Draw(view);
         Raylib.EndScissorMode();
     }
 }

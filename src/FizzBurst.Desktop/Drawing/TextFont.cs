@@ -51,26 +51,27 @@ sealed class TextFont : IDisposable
         }
     }
 
-    /// <summary>Size of a string in pixels at a font size in pixels.</summary>
-    public unsafe Vector2 Measure(string text, float size)
+    /// <summary>Size of a line of text in pixels at a font size in pixels.</summary>
+    public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
-        if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
+        if (text.IsEmpty) return new Vector2(0, size);
         fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(Font, (sbyte*)p, size, Spacing(size));
     }
 
-    public unsafe void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    /// <summary>Draws one line of text with its top-left at a point, at a font size in pixels.</summary>
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         fixed (byte* p = Encode(text)) Raylib.DrawTextEx(Font, (sbyte*)p, topLeft, size, Spacing(size), color);
     }
 
     static float Spacing(float size) => size * 0.02f;
 
-    byte[] Encode(string text)
+    byte[] Encode(ReadOnlySpan<char> text)
     {
         int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (need > _utf8.Length) _utf8 = new byte[Math.Max(need, _utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
         _utf8[n] = 0;
         return _utf8;
     }

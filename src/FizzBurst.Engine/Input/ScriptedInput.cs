@@ -149,9 +149,15 @@ public sealed class ScriptedInput
         input.ReportPointer(_position, _held);
     }
 
+    /// <summary>The centre of the named active UI element on the screen (pixels, top-left), if it is on one.</summary>
     static bool UiObjectCentre(EngineHost host, string name, out Vector2 centre)
     {
         centre = default;
-        return false;
+        var rect = host.FindObject(name)?.GetComponent<UiRect>();
+        if (rect == null) return false;
+        var r = rect.GetScreenRect();
+        if (r.Width <= 0 || r.Height <= 0) return false;
+        centre = r.Center;
+        return true;
     }
 }

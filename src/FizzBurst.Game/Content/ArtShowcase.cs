@@ -88,6 +88,14 @@ public static class ArtShowcase
         bubbles.StartColor = Color.White; bubbles.EndColor = Color.White.WithAlpha(0f);
         bubbles.PlayOnStart = true;
 
+        // A UI bar across the middle: a stretched panel with the coin balance and the candy budget.
+        var canvas = Ui.Canvas("Canvas");
+        var bar = Ui.Image("Top bar", canvas, Ui.Center, new Vector2(1000, 130), new Vector2(0, -215), art.Panel);
+        Ui.Image("Coin image", bar, Ui.Left, new Vector2(96, 96), new Vector2(80, 0), art.SodaCoin);
+        Ui.Label("Coin label", bar, Ui.Left, new Vector2(300, 100), new Vector2(290, 0), "1,230", 64f, GameArt.Ink, TextAlign.MiddleLeft);
+        for (int i = 0; i < 4; i++)
+            Ui.Image("Candy " + i, bar, Ui.Right, new Vector2(80, 80), new Vector2(-80 - i * 92, 0), art.CandyIcon).Color = i == 0 ? Color.White.WithAlpha(0.35f) : Color.White;
+
         var showcase = new SceneObject("Showcase");
         showcase.AddComponent<AudioChannel>();
         var motion = showcase.AddComponent<ShowcaseMotion>();
@@ -123,6 +131,12 @@ public sealed class ShowcaseMotion : Script
     }
 
     protected override void OnFrame() => Frame(Time.DeltaTime);
+
+    protected override void OnGui(Gui gui)
+    {
+        gui.FontSize = 16f;
+        gui.Label(new Rect(10, 936, 300, 20), "FizzBurst art showcase");
+    }
 
     void Frame(float dt)
     {

@@ -68,6 +68,30 @@ public class ScriptedInputTests : EngineFixture
     }
 
     [Fact]
+    public void TapObject_PressesOnTheCentreOfTheUiElement_AndReleasesNextFrame_ClickingIt()
+    {
+        Ui.EventSystem();
+        var canvas = Ui.Canvas("Canvas");
+        // A 200 x 100 reference-unit button whose centre sits 300 units right of and 400 above the middle.
+        var button = Ui.Button("Next Button", canvas, Ui.Center, new Vector2(200, 100), new Vector2(300, 400));
+        int clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        var script = ScriptedInput.Parse("2 tap-object Next Button");
+
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            script.Feed(Host);
+            Host.Step(Frame);
+            seen.Add(Input.TouchCount == 0 ? "-" : $"{Input.GetTouch(0).Phase}@{Input.GetTouch(0).Position.X},{Input.GetTouch(0).Position.Y}");
+        }
+        // Half a pixel per reference unit on 540 x 960: (270 + 150, 480 - 200).
+        Assert.Equal(new[] { "-", "Began@420,280", "Ended@420,280" }, seen);
+        Assert.Equal(1, clicks);
+        Assert.True(script.Finished);
+    }
+
+    [Fact]
     public void TapOnAnUnknownObject_IsSkippedWithALogLine()
     {
         var script = ScriptedInput.Parse("1 tap-object Nowhere");
