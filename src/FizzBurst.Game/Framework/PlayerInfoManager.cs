@@ -42,10 +42,9 @@ public class PlayerInfoManager : Script
         _damage.Clear();
         if (!File.Exists(infoFilePath))
         {
-            Directory.CreateDirectory(dataPath);
             playerInfo = new OrderedDictionary<string, string>();
             FirstPlayerInfo();
-            TryWriteFile();
+            TryWriteFile(); // creates the directory too
             return;
         }
         byte[] bytes;

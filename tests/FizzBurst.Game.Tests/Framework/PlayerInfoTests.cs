@@ -131,6 +131,17 @@ public sealed class PlayerInfoTests : GameFixture
         Assert.Equal(SaveFiles.Text(5, 0, false, false), SaveText);
     }
 
+    [Fact]
+    public void A_first_start_that_cannot_create_the_file_still_starts_with_the_first_run_values()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(DataDir + "/PlayerInfo", "a file where the directory belongs");
+        var store = Start();
+        Assert.Equal((1, 0, false, false), Values(store));
+        Assert.Single(LoggedWith("could not be written"));
+        Assert.Empty(LoggedWith("failed"));
+    }
+
     static (int, int, bool, bool) Values(FizzBurstPlayerInfo s) => (s.StageNum, s.SodaCoin, s.IsNoAds, s.isClearMan);
 
     // ---------------------------------------------------------------- damaged files
