@@ -24,12 +24,6 @@ public sealed class TweenRunner
         }
     }
 
-    /// <summary>Ends every tween silently (no completion callbacks).</summary>
-    public void KillAll()
-    {
-        for (int i = 0; i < _active.Count; i++) _active[i].Kill();
-    }
-
     /// <summary>Advances every playing tween by the frame's scaled seconds; nothing moves while it is 0.</summary>
     internal void Tick(float dt)
     {
