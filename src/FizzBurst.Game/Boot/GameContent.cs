@@ -1,5 +1,6 @@
 // The build list: index 0 is the lobby, then the stages in order.
 using FizzBurst.Engine;
+using FizzBurst.Game.Content;
 
 namespace FizzBurst.Game.Boot;
 
@@ -8,5 +9,7 @@ public static class GameContent
     public static void Register(EngineHost host)
     {
         host.Scenes.AddToBuild(new SceneDefinition("Lobby", () => { ServiceObjects.PersistentStore(); ServiceObjects.ToastService(); }));
+        for (int i = 0; i < StageLayouts.Files.Length; i++)
+            host.Scenes.AddToBuild(StageScene.Define(i + 1, StageLayouts.Files[i]));
     }
 }

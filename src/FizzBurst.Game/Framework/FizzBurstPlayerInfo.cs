@@ -15,8 +15,7 @@ public class FizzBurstPlayerInfo : PlayerInfoManager
     public bool isClearMan;
     private int adCount;
     public int currentAdCount;
-    // The ads manager on the same object joins here once it exists:
-    //   public AdsManager adsManager;   taken in OnCreated with GetComponent<AdsManager>()
+    public AdsManager adsManager;
 
     /// <summary>Soda coins owned; a negative value is ignored.</summary>
     public int SodaCoin
@@ -44,6 +43,7 @@ public class FizzBurstPlayerInfo : PlayerInfoManager
     protected override void OnCreated()
     {
         instance = this;
+        adsManager = GetComponent<AdsManager>();
         SceneObject.SurviveSceneLoads();
     }
 

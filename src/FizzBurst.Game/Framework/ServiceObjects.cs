@@ -7,14 +7,14 @@ public static class ServiceObjects
     /// <summary>Won stages between two rewarded-video offers.</summary>
     public const int DefaultAdCount = 3;
 
-    /// <summary>The persistent object "PlayerInfo" carrying the player data store. It survives scene loads;
+    /// <summary>The persistent object "PlayerInfo" carrying the player data store and the ads manager. It survives scene loads;
     /// the first scene the program loads must hold it, so that every start loads or creates the save file.
     /// A copy in a later scene takes over as the store and reloads the file, then gives up its object.</summary>
     public static SceneObject PersistentStore(int adCount = DefaultAdCount)
     {
         var holder = new SceneObject("PlayerInfo");
         holder.AddComponent(new FizzBurstPlayerInfo { AdCount = adCount });
-        // The ads manager joins the store here, on the same object.
+        holder.AddComponent<AdsManager>();
         return holder;
     }
 

@@ -9,5 +9,6 @@ public static class GameStatics
         FizzBurstPlayerInfo.instance = null;
         AudioManager.instance = null;
         AndroidToast.instance = null;
+        StageManager.manager = null;
     }
 }

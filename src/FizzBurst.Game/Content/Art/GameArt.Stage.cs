@@ -1,0 +1,82 @@
+// Pictures that only the stage scenes use: an open bottle in three layers (glass, cola, label) so the
+// cola can drop when the soda erupts, and the soft glow behind the bottle. All three bottle layers
+// share the painted bottle's 160 × 400 canvas, so they line up.
+using FizzBurst.Engine;
+
+namespace FizzBurst.Game.Content.Art;
+
+public sealed partial class GameArt
+{
+    const int BottleW = 160, BottleH = 400;
+
+    /// <summary>The bottle's glass with an open neck (no cap), drawn behind the cola.</summary>
+    public Sprite BottleOpenGlass => Get("BottleOpenGlass", PaintOpenGlass);
+
+    /// <summary>The cola inside the bottle.</summary>
+    public Sprite ColaFill => Get("ColaFill", PaintColaFill);
+
+    /// <summary>The label band and the glass shine, drawn over the cola.</summary>
+    public Sprite BottleLabel => Get("BottleLabel", PaintBottleLabel);
+
+    /// <summary>A soft round glow that sits behind the bottle.</summary>
+    public Sprite BottleGlow => Get("BottleGlow", PaintBottleGlow);
+
+    static Shape OpenBottle() => BottleShape(BottleW / 2f, 6, BottleH - 6);
+
+    Sprite PaintOpenGlass()
+    {
+        var c = new Canvas(BottleW, BottleH);
+        float cx = BottleW / 2f;
+        var glass = OpenBottle();
+        c.Shadow(glass.Grow(5), 3, 5, 8, 0.3f);
+        c.Fill(glass.Grow(5), Ink);
+        c.Fill(glass, Canvas.Linear(cx - 64, 0, new Color(0.78f, 0.95f, 0.9f, 0.85f), cx + 64, 0, new Color(0.55f, 0.82f, 0.76f, 0.8f)));
+        // The open mouth: a lip at the top of the neck with the dark inside showing.
+        var lip = Shape.RoundRect(cx - 30, 30, 60, 14, 6);
+        c.Fill(lip.Grow(3), Ink);
+        c.Fill(lip, Canvas.Vertical(30, 44, new Color(0.85f, 0.97f, 0.94f), new Color(0.55f, 0.8f, 0.74f)));
+        c.Fill(Shape.Ellipse(cx, 37, 18, 4), new Color(0.2f, 0.3f, 0.3f, 0.7f));
+        return c.ToSprite("BottleOpenGlass");
+    }
+
+    Sprite PaintColaFill()
+    {
+        var c = new Canvas(BottleW, BottleH);
+        float cx = BottleW / 2f;
+        var glass = OpenBottle();
+        var cola = glass.Grow(-4).Within(Shape.RoundRect(0, 150, BottleW, BottleH, 0));
+        c.Fill(cola, Canvas.Linear(cx - 60, 0, ColaLight, cx + 60, 0, Cola));
+        c.Fill(glass.Grow(-4).Within(Shape.RoundRect(0, 146, BottleW, 12, 6)), new Color(1f, 0.93f, 0.8f, 0.95f), 1.5f);
+        var rng = new Random(5);
+        for (int i = 0; i < 18; i++)
+        {
+            float bx = cx + (float)(rng.NextDouble() * 90 - 45), by = 170 + (float)rng.NextDouble() * 210, br = 2 + (float)rng.NextDouble() * 4;
+            c.Fill(Shape.Circle(bx, by, br).Outline(1.6f).Within(cola), new Color(1f, 0.85f, 0.65f, 0.8f));
+        }
+        return c.ToSprite("ColaFill");
+    }
+
+    Sprite PaintBottleLabel()
+    {
+        var c = new Canvas(BottleW, BottleH);
+        float cx = BottleW / 2f;
+        var glass = OpenBottle();
+        var band = glass.Within(Shape.RoundRect(0, 236, BottleW, 96, 0));
+        c.Fill(band, Canvas.Vertical(236, 332, new Color(1f, 0.3f, 0.32f), RedDeep));
+        var wave = new Shape(0, 300, BottleW, 322, (x, y) => MathF.Abs(y - (311 + 5 * MathF.Sin(x * 0.08f))) - 3.5f).Within(glass);
+        c.Fill(wave, White);
+        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7).Grow(2.5f), RedDeep);
+        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7), White);
+        c.Fill(Shape.Capsule(V(cx - 44, 205), V(cx - 44, 370), 6).Within(glass), new Color(1, 1, 1, 0.5f), 3);
+        c.Fill(Shape.Capsule(V(cx - 12, 60), V(cx - 12, 125), 3.5f), new Color(1, 1, 1, 0.5f), 2);
+        return c.ToSprite("BottleLabel");
+    }
+
+    Sprite PaintBottleGlow()
+    {
+        const int s = 128;
+        var c = new Canvas(s, s);
+        c.Fill(Shape.Circle(s / 2f, s / 2f, s / 2f - 2), Canvas.Radial(s / 2f, s / 2f, s / 2f, new Color(1f, 1f, 0.85f, 0.55f), new Color(1f, 1f, 0.85f, 0f)), 2f);
+        return c.ToSprite("BottleGlow");
+    }
+}

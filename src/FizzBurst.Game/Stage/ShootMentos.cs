@@ -1,0 +1,64 @@
+// The launcher: while the finger is down it draws the aim line towards it and turns to face it;
+// when the finger lifts it spends a candy and fires it along the aim.
+using System.Numerics;
+using FizzBurst.Engine;
+using Kestrel.TouchEvent;
+
+public class ShootMentos : TouchEvent
+{
+    public LineRenderer line;
+    public Transform shootTr;
+    public Template mentos;
+    public float shootPower;
+    public ParticleEmitter cloud;
+    Vector3 dir;
+
+    public LineRenderer Line => line;
+
+    /// <summary>The current aim: unit length in x and y, or zero.</summary>
+    public Vector3 Dir => dir;
+
+    protected override void OnFrame()
+    {
+        // Disabled from the next frame on; this frame's touch is still read.
+        if (StageManager.manager.isGameClear) Enabled = false;
+        CheckTouchTarget();
+    }
+
+    protected override void OnTouch()
+    {
+        line.PointCount = 2;
+        var p = target.Transform.Position;
+        line.SetPoint(0, p);
+        line.SetPoint(1, p);
+        line.Enabled = true;
+    }
+
+    protected override void StayTouch()
+    {
+        var origin = target.Transform.Position;
+        var d = worldTouchPos - new Vector2(origin.X, origin.Y);
+        dir = d.Length() <= 0.00001f ? Vector3.Zero : new Vector3(Vector2.Normalize(d), 0f);
+
+        var from = new Vector2(origin.X, origin.Y);
+        var hit = Physics2D.Raycast(from, new Vector2(dir.X, dir.Y), 100f);
+        line.SetPoint(1, hit.Hit ? new Vector3(hit.Point, 0f) : origin + dir * 100f);
+
+        // Face the finger: the interpolation with factor 1 lands on dir itself.
+        target.Transform.Up = Vector3.Lerp(target.Transform.Up, dir, 1f);
+    }
+
+    protected override void UpTouch()
+    {
+        line.Enabled = false;
+        var m = StageManager.manager;
+        if (m.mentosCount == 0) return;
+        m.mentosCount--;
+        m.MinusMentos(m.mentosCount);
+
+        var copy = mentos.Instantiate(shootTr.Position, Quaternion.Identity);
+        copy.GetComponent<Mentos>().ShootMentos(dir, shootPower);
+        cloud?.Play();
+        AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[1]);
+    }
+}

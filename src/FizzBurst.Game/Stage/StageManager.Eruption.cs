@@ -1,0 +1,82 @@
+// The stage eruption: a candy in the soda makes it fizz, burst, kick and spin, and then wins the stage.
+using System.Collections;
+using System.Numerics;
+using FizzBurst.Engine;
+
+public partial class StageManager
+{
+    /// <summary>Starts an eruption for a candy (layer 8); anything else is ignored.</summary>
+    public void FizzBurst(Collider col)
+    {
+        if (col.SceneObject.Layer == 8) StartRoutine(FizzBurstRoutine(col));
+    }
+
+    public IEnumerator FizzBurstRoutine(Collider col)
+    {
+        var soda = SceneObject.Find("Soda");
+        var body = soda?.GetComponent<PhysicsBody>();
+        if (body == null) yield break;
+        if (body.BodyType == BodyType.Kinematic) body.BodyType = BodyType.Dynamic;
+        var audio = AudioManager.instance;
+        audio.PlaySound(audio.inGameSounds[3]);
+        audio.PlaySound(audio.inGameSounds[4]);
+        yield return new WaitSeconds(0.1f);
+
+        // Burst.
+        var shoot = SceneObject.FindFirst<ShootMentos>();
+        if (shoot != null)
+        {
+            if (shoot.Line != null) shoot.Line.Enabled = false;
+            shoot.Enabled = false;
+        }
+        var pop = popEffect.Instantiate(col.Transform.Position, Quaternion.Identity);
+        col.SceneObject.Destroy();
+        StartRoutine(BubblePop(pop.Transform, soda.Transform.Position));
+        audio.PlaySoundSecond(audio.inGameSounds[5]);
+        Squash(soda.Transform.Find("Water 2D Material 0"), 0.65f, -0.325f);
+        Squash(soda.Transform.Find("BackGround"), 0.5f, -0.4f);
+        body.AddImpulse(new Vector2(0, 20));
+        yield return new WaitSeconds(0.2f);
+
+        // Spin.
+        body.AddAngularImpulse(GameRandom.Range(-3f, 3f));
+        yield return new WaitSeconds(3f);
+
+        // Finish: score, win, progress, the ad counter and the save.
+        StarCounting();
+        isGameClear = true;
+        var info = FizzBurstPlayerInfo.instance;
+        if (Scenes.ActiveBuildIndex >= info.StageNum) info.StageNum = info.StageNum + 1;
+        info.currentAdCount += 1;
+        if (info.currentAdCount >= info.AdCount)
+        {
+            AdsManager.instance?.ShowRewardVideo();
+            info.currentAdCount = 0;
+        }
+        info.WritePlayerInfo();
+    }
+
+    /// <summary>Squashes the liquid or the backdrop after the burst; x and z keep their values.</summary>
+    internal static void Squash(Transform part, float scaleY, float positionY)
+    {
+        if (part == null) return;
+        var s = part.LocalScale;
+        part.LocalScale = new Vector3(s.X, scaleY, s.Z);
+        var p = part.LocalPosition;
+        part.LocalPosition = new Vector3(p.X, positionY, p.Z);
+    }
+
+    /// <summary>The bubble effect eases from the entry point towards 10 units above the bottle, then goes.</summary>
+    public IEnumerator BubblePop(Transform tr, Vector3 pos)
+    {
+        var target = pos + new Vector3(0, 10, 0);
+        float t = 0;
+        while (t < 1f)
+        {
+            tr.Position = Vector3.Lerp(tr.Position, target, Math.Clamp(t, 0f, 1f));
+            t += Time.DeltaTime * 0.4f;
+            yield return null;
+        }
+        tr.SceneObject.Destroy();
+    }
+}

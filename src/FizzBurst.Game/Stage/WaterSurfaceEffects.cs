@@ -1,0 +1,101 @@
+// The liquid of a soda: its surface bobs every physics step, and a body that enters fast and heavy
+// enough splashes and is reported to the stage (or, in the lobby, to the lobby's controller).
+using System.Collections;
+using System.Numerics;
+using FizzBurst.Engine;
+
+public class WaterSurfaceEffects : Script
+{
+    public Template SplashFXTemplate;
+    public int SplashFXPrecache = 30;
+    public float SplashFXPowerScale = 0.1f;
+    public float SplashFXPowerThreshold = 0.1f;
+    public float SplashFXOffset = 0.2f;
+    public SoundClip[] SplashFXSounds;
+    public float SplashFXPowerToVolume = 1f;
+    public float SplashFXPowerToPitch = 1f;
+    public float FloatingSpeed = 1f;
+    public float FloatingRange = 1f;
+
+    BuoyancyArea _buoyancy;
+    float _surfaceLevel;
+    SplashEffect[] _splashCache;
+    int _splash;
+
+    /// <summary>Index of the splash copy used next.</summary>
+    public int SplashIndex => _splash;
+    public SplashEffect[] SplashCache => _splashCache;
+
+    protected override void OnCreated()
+    {
+        _buoyancy = GetComponent<BuoyancyArea>();
+        _surfaceLevel = _buoyancy != null ? _buoyancy.SurfaceLevel : 0f;
+        _splashCache = new SplashEffect[Math.Max(1, SplashFXPrecache)];
+        var container = new SceneObject("Splash Container");
+        for (int i = 0; i < _splashCache.Length; i++)
+        {
+            if (SplashFXTemplate == null) break;
+            var copy = SplashFXTemplate.Instantiate(container.Transform);
+            _splashCache[i] = copy.GetComponent<SplashEffect>();
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (_buoyancy == null) return;
+        float t = Time.PhysicsTime;
+        float level = _surfaceLevel + (FloatingRange * -0.5f) * (MathF.Sin(FloatingSpeed * 6.2831855f * t) + 1f);
+        _buoyancy.SurfaceLevel = level;
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        var body = other.SceneObject.GetComponent<PhysicsBody>() ?? other.SceneObject.Parent?.GetComponent<PhysicsBody>();
+        if (body == null) return;
+
+        float power = (SplashFXPowerScale * Vector2.Dot(body.Velocity, new Vector2(0f, -1f))) * body.Mass;
+        if (power < SplashFXPowerThreshold) return;
+
+        var fx = _splashCache[_splash];
+        var bounds = other.Bounds;
+        if (fx != null) fx.Transform.Position = new Vector3(bounds.Center.X, bounds.Min.Y - SplashFXOffset, 0f);
+
+        if (Scenes.ActiveName == "Lobby")
+        {
+            // The lobby's playground erupts through its own controller, which comes with the lobby screen.
+        }
+        else
+        {
+            var m = StageManager.manager;
+            if (m.isEnviromentMentos && other.SceneObject.Name != "E_Mentos") return;
+            m.FizzBurst(other);
+        }
+
+        PlaySplash(fx, power);
+        _splash = (_splash + 1) % _splashCache.Length;
+    }
+
+    void PlaySplash(SplashEffect fx, float power)
+    {
+        if (fx == null) return;
+        // Harder entries splash bigger, louder and deeper.
+        float volume = Math.Clamp(power * SplashFXPowerToVolume, 0.15f, 1f);
+        float pitch = Math.Clamp(1.4f - power * SplashFXPowerToPitch * 0.5f, 0.6f, 1.4f);
+        float scale = Math.Clamp(power * 2f, 0.4f, 2f);
+        var clip = SplashFXSounds != null && SplashFXSounds.Length > 0 ? SplashFXSounds[GameRandom.Range(0, SplashFXSounds.Length)] : null;
+        fx.Play(scale, clip, volume, pitch);
+    }
+
+    /// <summary>Plays a splash again and again every 0.2 s with a random clip; it ends only with its owner.</summary>
+    public IEnumerator PlayAgainRoutine(SplashEffect fx, float scale, SoundClip sound, float volume, float pitch)
+    {
+        yield return new WaitSeconds(0.2f);
+        while (true)
+        {
+            if (SplashFXSounds != null && SplashFXSounds.Length > 0)
+                sound = SplashFXSounds[GameRandom.Range(0, SplashFXSounds.Length)];
+            fx.Play(scale, sound, volume, pitch);
+            yield return new WaitSeconds(0.2f);
+        }
+    }
+}
