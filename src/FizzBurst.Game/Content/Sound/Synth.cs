@@ -60,12 +60,14 @@ public sealed class Synth
     {
         int i0 = (int)(start * Rate), n = (int)(length * Rate);
         float low = 0, band = 0;
-        float damp = 1f / MathF.Max(q, 0.3f);
+        float damp = MathF.Min(1f / MathF.Max(q, 0.3f), 1.9f);
+        // The filter blows up when f² + 2·f·damp reaches 4: keep a margin below that.
+        float maxF = 0.9f * (-damp + MathF.Sqrt(damp * damp + 4f));
         for (int k = 0; k < n && i0 + k < _buffer.Length; k++)
         {
             float t = k / (float)n;
             float cutoff = c0 * MathF.Pow(c1 / c0, t);
-            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(cutoff, Rate * 0.2f) / Rate);
+            float f = MathF.Min(2f * MathF.Sin(MathF.PI * MathF.Min(cutoff, Rate * 0.2f) / Rate), maxF);
             float input = (float)(_random.NextDouble() * 2 - 1);
             // Chamberlin state-variable filter.
             low += f * band;
