@@ -20,7 +20,15 @@ public sealed class GameSession : IDisposable
         Host.Logger.OpenFile(Path.Combine(Host.PersistentDataPath, "FizzBurst.log"));
         Host.Logger.Line($"FizzBurst starting: data directory {Host.PersistentDataPath}");
         GameContent.Register(Host);
-        Host.Scenes.LoadNow(StartScene(options.Scene));
+        // The game always boots through its first scene, which brings the services that survive
+        // scene loads (the player's save among them); a start scene asked for follows a frame later.
+        int start = StartScene(options.Scene);
+        Host.Scenes.LoadNow(0);
+        if (start != 0)
+        {
+            Host.Step(0f);
+            Host.Scenes.LoadNow(start);
+        }
     }
 
     int StartScene(string scene)

@@ -19,8 +19,7 @@ public static class StageScene
     {
         var art = GameArt.Shared;
         var sounds = GameSounds.Shared;
-        ServiceObjects.PersistentStore();
-        ServiceObjects.ToastService();
+        // The store and the toast service come with the first scene and survive; every scene holds its own sound service.
         ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds);
 
         var cam = new SceneObject("Main Camera");

@@ -48,7 +48,10 @@ public class WaterSurfaceEffects : Script
         _buoyancy.SurfaceLevel = level;
     }
 
-    protected override void OnTriggerEntered(Collider other)
+    protected override void OnTriggerEntered(Collider other) => HandleEntry(other);
+
+    /// <summary>The entry handler: a collider entered the liquid's trigger.</summary>
+    internal void HandleEntry(Collider other)
     {
         var body = other.SceneObject.GetComponent<PhysicsBody>() ?? other.SceneObject.Parent?.GetComponent<PhysicsBody>();
         if (body == null) return;

@@ -10,9 +10,11 @@ public abstract class StageFixture : GameFixture
 {
     protected StageFixture() => GameContent.Register(Host);
 
-    /// <summary>Loads stage n (its build index) and runs its first frame.</summary>
+    /// <summary>Boots through the lobby (which brings the player's store), then loads stage n (its build index) and runs its first frame.</summary>
     protected StageManager LoadStage(int n)
     {
+        Host.Scenes.LoadNow(0);
+        Frames(1);
         Host.Scenes.LoadNow(n);
         Frames(1);
         return StageManager.manager;

@@ -1,0 +1,194 @@
+using System.Numerics;
+using FizzBurst.Engine;
+
+namespace FizzBurst.Game.Tests;
+
+public class EruptionTests : StageFixture
+{
+    WaterSurfaceEffects Water => SceneObject.FindFirst<WaterSurfaceEffects>();
+
+    /// <summary>A body away from the bottle, moving as the case says; the entry handler is called with it.</summary>
+    Collider Body(float downSpeed, float mass = 1f, int layer = 8, string name = "Mentos")
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = new Vector3(-3, 3, 0);
+        var body = o.AddComponent<PhysicsBody>();
+        var c = o.AddComponent<CircleCollider>();
+        c.Radius = 0.2f;
+        body.Mass = mass;
+        body.Velocity = new Vector2(0, -downSpeed);
+        return c;
+    }
+
+    bool Erupting => CountPlayed(AudioManager.instance.inGameSounds[3]) > 0;
+
+    [Theory]
+    [InlineData(2f, 1f, true)]    // power 0.2
+    [InlineData(0.5f, 1f, false)] // power 0.05
+    [InlineData(1f, 1f, true)]    // power exactly the threshold
+    [InlineData(2f, 0.25f, false)]
+    [InlineData(-3f, 1f, false)]  // moving up never passes
+    public void TheEntryPower_DecidesWhetherTheSodaErupts(float downSpeed, float mass, bool erupts)
+    {
+        LoadStage(1);
+        int before = Water.SplashIndex;
+        Water.HandleEntry(Body(downSpeed, mass));
+        Assert.Equal(erupts, Erupting);
+        Assert.Equal(erupts ? before + 1 : before, Water.SplashIndex);
+    }
+
+    [Fact]
+    public void ACountedEntry_PlacesAndPlaysTheSplashBelowTheEnteringCollider()
+    {
+        LoadStage(1);
+        var col = Body(4f);
+        var fx = Water.SplashCache[Water.SplashIndex];
+        Water.HandleEntry(col);
+        var b = col.Bounds;
+        Assert.Equal(new Vector3(b.Center.X, b.Min.Y - 0.2f, 0), fx.Transform.Position);
+        Assert.Equal(1, fx.PlayCount);
+        Assert.Equal("Splash Container", fx.SceneObject.Parent.Name);
+    }
+
+    [Fact]
+    public void APropPassingThePowerTest_SplashesButDoesNotErupt_AndThirtyEntriesWrapTheIndex()
+    {
+        LoadStage(1);
+        Assert.Equal(30, Water.SplashCache.Length);
+        for (int i = 0; i < 30; i++) Water.HandleEntry(Body(5f, 1f, layer: 0, name: "Box"));
+        Assert.Equal(0, Water.SplashIndex);
+        Assert.False(Erupting);
+    }
+
+    [Fact]
+    public void InAnEnvironmentStage_OnlyTheSceneCandyErupts()
+    {
+        var m = LoadStage(3);
+        Assert.True(m.isEnviromentMentos);
+        Water.HandleEntry(Body(4f, name: "Mentos"));
+        Assert.False(Erupting);
+        Assert.Equal(0, Water.SplashIndex);
+        Water.HandleEntry(Body(4f, name: "E_Mentos"));
+        Assert.True(Erupting);
+        Assert.Equal(1, Water.SplashIndex);
+    }
+
+    [Fact]
+    public void TheSurfaceBobs_BetweenItsLevelAndOneRangeBelow()
+    {
+        LoadStage(1);
+        var area = Water.GetComponent<BuoyancyArea>();
+        float top = float.MinValue, bottom = float.MaxValue;
+        for (int i = 0; i < 300; i++)
+        {
+            Frames(1);
+            top = MathF.Max(top, area.SurfaceLevel);
+            bottom = MathF.Min(bottom, area.SurfaceLevel);
+        }
+        Assert.InRange(top - bottom, Water.FloatingRange * 0.9f, Water.FloatingRange * 1.001f);
+    }
+
+    /// <summary>Runs a whole eruption of a candy and returns the stage manager.</summary>
+    StageManager Erupt(int stage, bool throughTheLobby = true)
+    {
+        StageManager m;
+        if (throughTheLobby) m = LoadStage(stage);
+        else
+        {
+            Host.Scenes.LoadNow(stage);
+            Frames(1);
+            m = StageManager.manager;
+        }
+        var candy = Shooter.mentos.Instantiate(new Vector3(-4, 5, 0), Quaternion.Identity);
+        m.FizzBurst(candy.GetComponent<Collider>());
+        RunUntil(() => m.isGameClear, 400);
+        return m;
+    }
+
+    [Fact]
+    public void TheEruption_Bursts_SquashesTheLiquid_KicksTheBottle_AndWinsAfterThreePointThreeSeconds()
+    {
+        var m = LoadStage(1);
+        var soda = SceneObject.Find("Soda");
+        var body = soda.GetComponent<PhysicsBody>();
+        Assert.Equal(BodyType.Kinematic, body.BodyType);
+        var candy = Shooter.mentos.Instantiate(new Vector3(-4, 5, 0), Quaternion.Identity);
+        m.FizzBurst(candy.GetComponent<Collider>());
+        Assert.Equal(BodyType.Dynamic, body.BodyType);
+        Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[4]));
+
+        Frames(7); // past 0.1 s
+        Assert.False(candy.Exists());
+        Assert.False(Shooter.Enabled);
+        Assert.False(Shooter.Line.Enabled);
+        var liquid = soda.Transform.Find("Water 2D Material 0");
+        Assert.Equal(0.65f, liquid.LocalScale.Y);
+        Assert.Equal(-0.325f, liquid.LocalPosition.Y);
+        Assert.Equal(0.5f, soda.Transform.Find("BackGround").LocalScale.Y);
+        Assert.True(body.Velocity.Y > 1f); // kicked upwards
+        Assert.Contains("Second", Logged);
+
+        int frames = RunUntil(() => m.isGameClear, 400);
+        Assert.InRange(frames, 3.2f * 60 - 8, 3.2f * 60 + 8);
+        Assert.Equal(3, m.StarCount);
+    }
+
+    [Fact]
+    public void WinningTheFurthestStage_RaisesTheStageNumber_AReplayOfAnEarlierOneDoesNot()
+    {
+        SaveFiles.Write(DataDir, 3, 0, false, false);
+        Erupt(1);
+        Assert.Equal(3, FizzBurstPlayerInfo.instance.StageNum);
+
+        SaveFiles.Write(DataDir, 3, 0, false, false);
+        Erupt(3);
+        Assert.Equal(4, FizzBurstPlayerInfo.instance.StageNum);
+        Assert.Contains(SaveFiles.Value("4"), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+    }
+
+    [Fact]
+    public void TheRewardedVideo_IsOfferedAtEveryThirdWin()
+    {
+        LoadStage(1);
+        var info = FizzBurstPlayerInfo.instance;
+        Assert.Equal(3, info.AdCount);
+        int offers = 0;
+        // Replays go straight from stage to stage: entering the lobby again would reload the store and its count.
+        for (int win = 1; win <= 6; win++)
+        {
+            Erupt(1, throughTheLobby: false);
+            offers = Logged.Count(l => l == "show Reward Video");
+            Assert.Equal(win / 3, offers);
+            Assert.Equal(win % 3, FizzBurstPlayerInfo.instance.currentAdCount);
+        }
+    }
+
+    [Fact]
+    public void TheBubble_RisesTowardsTenUnitsAboveTheBottle_AndIsGoneAfterAboutTwoAndAHalfSeconds()
+    {
+        var m = LoadStage(1);
+        var soda = SceneObject.Find("Soda").Transform.Position;
+        var bubble = new SceneObject("Bubble");
+        m.StartRoutine(m.BubblePop(bubble.Transform, soda));
+        Frames(120);
+        Assert.True(bubble.Exists());
+        Assert.True(bubble.Transform.Position.Y > soda.Y + 5);
+        Frames(40);
+        Assert.False(bubble.Exists());
+    }
+
+    [Fact]
+    public void SodaCollideMentos_EruptsForAnyCandy_WithoutAPowerTest()
+    {
+        LoadStage(1);
+        var trigger = new SceneObject("Trigger").AddComponent<SodaCollideMentos>();
+        var box = trigger.SceneObject.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(2, 2);
+        trigger.Transform.Position = new Vector3(-3, 0, 0);
+        var candy = Shooter.mentos.Instantiate(new Vector3(-3, 0.5f, 0), Quaternion.Identity);
+        Frames(3);
+        Assert.True(Erupting);
+        Assert.True(candy.Exists());
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using FizzBurst.Engine;
+
+namespace FizzBurst.Game.Tests;
+
+public class ShootingTests : StageFixture
+{
+    readonly List<Mentos> _candies = new();
+
+    List<Mentos> Candies()
+    {
+        _candies.Clear();
+        SceneObject.FindAll(_candies);
+        return _candies;
+    }
+
+    [Fact]
+    public void FourReleases_SpendTheBudget_IconsGoOutFromTheTop_AndTheFifthFiresNothing()
+    {
+        var m = LoadStage(1);
+        var whoosh = AudioManager.instance.inGameSounds[1];
+        var aim = AimPoint(60);
+        var iconsOut = new List<int>();
+        for (int shot = 0; shot < 4; shot++)
+        {
+            Shoot(aim);
+            for (int i = 0; i < m.mentosImages.Length; i++)
+                if (!m.mentosImages[i].ActiveSelf && !iconsOut.Contains(i)) iconsOut.Add(i);
+        }
+        Assert.Equal(0, m.mentosCount);
+        Assert.Equal(new[] { 3, 2, 1, 0 }, iconsOut);
+        Assert.Equal(4, CountPlayed(whoosh));
+
+        Shoot(aim);
+        Assert.Equal(0, m.mentosCount);
+        Assert.Equal(4, CountPlayed(whoosh));
+        Assert.False(Shooter.Line.Enabled); // the release still ends the aiming
+    }
+
+    [Fact]
+    public void WhileAiming_TheLineRunsFromTheLauncher_AndTheLauncherFacesTheFinger()
+    {
+        LoadStage(1);
+        var launcher = Shooter.Transform.Position;
+        var at = AimPoint(90);
+        Press(at);
+        Hold(at, 2);
+        var line = Shooter.Line;
+        Assert.True(line.Enabled);
+        Assert.Equal(2, line.PointCount);
+        Assert.Equal(launcher, line.GetPoint(0));
+        var up = Shooter.Transform.Up;
+        Assert.Equal(90f, MathF.Atan2(up.Y, up.X) * 180f / MathF.PI, 1);
+        // Nothing lies straight above the launcher, so the line ends 100 units out.
+        Assert.Equal(100f, Vector3.Distance(launcher, line.GetPoint(1)), 2);
+    }
+
+    [Fact]
+    public void TheAimLine_StopsAtTheFirstColliderAlongTheAim()
+    {
+        LoadStage(1);
+        var launcher = Shooter.Transform.Position;
+        var at = AimPoint(0); // straight right: the bottle's glass is in the way
+        Press(at);
+        Hold(at, 2);
+        var end = Shooter.Line.GetPoint(1);
+        var soda = SceneObject.Find("Soda").Transform.Position;
+        Assert.InRange(end.X, soda.X - 1.2f, soda.X);
+        Assert.Equal(launcher.Y, end.Y, 3);
+    }
+
+    [Fact]
+    public void ACandy_FliesAlongTheAimAtTheShootPower()
+    {
+        LoadStage(1);
+        Press(AimPoint(50));
+        Hold(AimPoint(50), 2);
+        Host.Input.ReportPointer(AimPoint(50), false);
+        Frames(1);
+        var candy = Assert.Single(Candies());
+        var v = candy.rb.Velocity;
+        Assert.Equal(50f, MathF.Atan2(v.Y, v.X) * 180f / MathF.PI, 0);
+        Assert.Equal(Shooter.shootPower, v.Length(), 0);
+        Assert.Equal(8, candy.SceneObject.Layer);
+    }
+
+    [Fact]
+    public void ATap_FiresAlongThePreviousAim()
+    {
+        LoadStage(1);
+        Shoot(AimPoint(70));
+        foreach (var c in Candies()) c.SceneObject.Destroy();
+        Frames(1);
+
+        var elsewhere = AimPoint(20);
+        Press(elsewhere);
+        Host.Input.ReportPointer(elsewhere, false);
+        Frames(1);
+        var v = Assert.Single(Candies()).rb.Velocity;
+        Assert.Equal(70f, MathF.Atan2(v.Y, v.X) * 180f / MathF.PI, 0);
+        // The release frame still turns the launcher towards where the finger lifted.
+        var up = Shooter.Transform.Up;
+        Assert.Equal(20f, MathF.Atan2(up.Y, up.X) * 180f / MathF.PI, 0);
+    }
+
+    [Fact]
+    public void AZeroAim_FiresACandyThatIsRemovedInTheFrameItWasMade()
+    {
+        var m = LoadStage(1);
+        var launcher = ScreenOf(Shooter.Transform.Position);
+        Press(launcher);
+        Host.Input.ReportPointer(launcher, false);
+        Frames(1);
+        Assert.Empty(Candies());
+        Assert.Equal(3, m.mentosCount);
+        Assert.DoesNotContain("Last", Logged); // candies are left in the budget
+    }
+
+    [Fact]
+    public void ARollingCandy_IsRemovedAfterItsLifetime_AndItsTimerStandsStillAtTimeScaleZero()
+    {
+        LoadStage(1);
+        var candy = Shooter.mentos.Instantiate(new Vector3(-2, -7.9f, 0), Quaternion.Identity).GetComponent<Mentos>();
+        candy.rb.GravityScale = 0;
+        candy.rb.LinearDrag = 0;
+        candy.GetComponent<CircleCollider>().Enabled = false;
+        candy.ShootMentos(new Vector3(0, 1, 0), 0.5f); // drifting up, never stopping
+        Host.Clock.TimeScale = 0;
+        Frames(400);
+        Assert.True(candy.Exists());
+        Host.Clock.TimeScale = 1;
+        Frames(295);
+        Assert.True(candy.Exists());
+        Frames(10);
+        Assert.False(candy.Exists());
+    }
+
+    [Fact]
+    public void ContactsKnock_ExceptWithLayerNine()
+    {
+        LoadStage(1);
+        var knock = AudioManager.instance.inGameSounds[2];
+        var loud = new SceneObject("Loud");
+        loud.Transform.Position = new Vector3(-0.5f, -7.0f, 0);
+        loud.AddComponent<BoxCollider>().Size = new Vector2(3, 0.4f);
+        var quiet = new SceneObject("Quiet") { Layer = 9 };
+        quiet.Transform.Position = new Vector3(-3f, -5.0f, 0);
+        quiet.AddComponent<BoxCollider>().Size = new Vector2(1, 0.4f);
+
+        Shooter.mentos.Instantiate(new Vector3(-0.5f, -6.2f, 0), Quaternion.Identity);
+        Frames(40);
+        Assert.True(CountPlayed(knock) >= 1);
+
+        int before = CountPlayed(knock);
+        Shooter.mentos.Instantiate(new Vector3(-3f, -4.4f, 0), Quaternion.Identity);
+        Frames(15);
+        Assert.Equal(before, CountPlayed(knock));
+    }
+
+    [Fact]
+    public void TheShooterSwitchesItselfOff_OnceTheStageIsWon()
+    {
+        var m = LoadStage(1);
+        m.isGameClear = true;
+        Frames(2);
+        Assert.False(Shooter.Enabled);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using FizzBurst.Engine;
+
+namespace FizzBurst.Game.Tests;
+
+public class StageManagerTests : StageFixture
+{
+    [Theory]
+    [InlineData(4, 1, 3, 3)]
+    [InlineData(4, 1, 2, 2)]
+    [InlineData(4, 1, 1, 1)]
+    [InlineData(4, 1, 0, 0)]
+    [InlineData(4, 4, 0, 3)]
+    [InlineData(4, 4, 2, 3)]
+    [InlineData(5, 2, 2, 2)]
+    public void StarCounting_RatesByCandiesLeft(int total, int hiscore, int left, int stars)
+    {
+        var m = LoadStage(1);
+        m.totalMentos = total;
+        m.hiscoreMentosCount = hiscore;
+        m.mentosCount = left;
+        m.StarCounting();
+        Assert.Equal(stars, m.StarCount);
+        Assert.Equal(new[] { left.ToString(), stars.ToString() }, Logged.TakeLast(2));
+    }
+
+    [Fact]
+    public void Creation_SetsTheBudget_AndShowsTheCoins_AndTheFirstRunPlaysTheStartSound()
+    {
+        SaveFiles.Write(DataDir, 1, 57, false, false);
+        var m = LoadStage(1);
+        Assert.Equal(4, m.mentosCount);
+        Assert.Equal("57", m.coinText.Text);
+        Assert.True(m.isGameStart);
+        Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[0]));
+        Assert.Same(m, Kestrel.Util.Singleton<Kestrel.Util.SimpleGameManager>.Instance);
+    }
+
+    [Fact]
+    public void WhenTheLastCandyStops_TheGameOverPanelOpensOneOrTwoFramesLater()
+    {
+        var m = LoadStage(1);
+        m.mentosCount = 1;
+        var launcher = ScreenOf(Shooter.Transform.Position);
+        // A tap on the launcher aims nowhere: the candy has no speed and ends in the frame it is fired.
+        Press(launcher);
+        Release(launcher);
+        Assert.Equal(0, m.mentosCount);
+        Assert.Contains("Last", Logged);
+        Assert.False(m.overPanel.ActiveSelf);
+        int waited = RunUntil(() => m.overPanel.ActiveSelf, 10);
+        Assert.InRange(waited, 1, 2);
+        Assert.True(m.isGameOver);
+        Assert.Contains("GameOver", Logged);
+        Frames(30);
+        Assert.Equal(0f, m.overPanel.GetComponent<UiRect>().AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void WaitGameOver_StartsTheLossWatchOnlyOnce()
+    {
+        var m = LoadStage(1);
+        new SceneObject("candy").AddComponent<Mentos>(); // one candy still "on its way"
+        m.WaitGameOver();
+        m.WaitGameOver();
+        Frames(3);
+        // One count per frame from one watch: the first count, then one per frame.
+        Assert.Equal(4, Logged.Count(l => l == "1"));
+    }
+
+    [Fact]
+    public void ALossDuringARunningEruption_EndsTheEruptionBeforeItScores()
+    {
+        var m = LoadStage(1);
+        m.mentosCount = 0;
+        var candy = Shooter.mentos.Instantiate(new Vector3(-4, 5, 0), Quaternion.Identity);
+        Frames(1);
+        m.FizzBurst(candy.GetComponent<Collider>());
+        Frames(12); // the burst (0.1 s) removes the candy
+        Assert.False(candy.Exists());
+        m.WaitGameOver(); // a second candy ends its life with the budget spent
+        Frames(250);
+        Assert.True(m.isGameOver);
+        Assert.False(m.isGameClear);
+        Assert.True(m.overPanel.ActiveSelf);
+        Assert.False(m.clearPanel.ActiveSelf);
+        Assert.Equal(1, FizzBurstPlayerInfo.instance.StageNum);
+    }
+
+    [Fact]
+    public void BothFlagsInOneCheck_OpenBothPanels_GameOverFirst()
+    {
+        var m = LoadStage(1);
+        m.isGameOver = true;
+        m.isGameClear = true;
+        Frames(1);
+        Assert.True(m.overPanel.ActiveSelf);
+        Assert.True(m.clearPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(1, 1)]
+    public void OnClickNextStage_LoadsTheStageReached_AfterTheClip(int stageNum, int expected)
+    {
+        SaveFiles.Write(DataDir, stageNum, 0, false, false);
+        var m = LoadStage(1);
+        m.OnClickNextStage();
+        float clip = AudioManager.instance.inGameSounds[7].Length;
+        Frames((int)(clip * 60) - 2);
+        Assert.Equal(1, Scenes.ActiveBuildIndex);
+        Frames(4);
+        Assert.Equal(expected, Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void OnClickNextStage_PastTheLastStage_ShowsTheWaitPanel_ResetsProgress_AndGoesToTheLobbyOnOk()
+    {
+        SaveFiles.Write(DataDir, 4, 12, false, false); // a build of the lobby and three stages
+        var m = LoadStage(3);
+        var panel = m.Transform.Find("WaitUpdatePanel").SceneObject;
+        m.OnClickNextStage();
+        Frames(90);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(20f, panel.GetComponent<UiRect>().AnchoredPosition.Y, 2);
+        Assert.Equal(1, FizzBurstPlayerInfo.instance.StageNum);
+        Assert.True(FizzBurstPlayerInfo.instance.isClearMan);
+        Assert.Contains(SaveFiles.Value("1"), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+        Assert.Equal(3, Scenes.ActiveBuildIndex);
+
+        m.OnClickOkButton();
+        Frames(2);
+        Assert.Equal(0, Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void OnClickRePlay_ReloadsTheActiveStage()
+    {
+        var m = LoadStage(2);
+        m.OnClickRePlay();
+        Frames(120);
+        Assert.Equal(2, Scenes.ActiveBuildIndex);
+        Assert.NotSame(m, StageManager.manager);
+    }
+
+    [Fact]
+    public void BackKey_OncePressed_ShowsTheToastForASecondAndAHalf_TwiceQuits()
+    {
+        LoadStage(1);
+        Host.Input.ReportBack();
+        Frames(1);
+        Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
+        Assert.True(ToastBoard.TryGetCurrent(out string text));
+        Assert.Equal("Click Escape Button To Close Game.", text);
+        Frames(95); // the window closes after 1.5 s
+        Host.Input.ReportBack();
+        Frames(2);
+        Assert.False(Host.QuitRequested); // a press after the window closed opens a new one
+
+        Host.Input.ReportBack();
+        Frames(2);
+        Assert.True(Host.QuitRequested);
+    }
+
+    [Fact]
+    public void BackKey_DoesNothingOnTheDesktop()
+    {
+        Host.Platform = RuntimePlatform.Desktop;
+        LoadStage(1);
+        for (int i = 0; i < 3; i++) { Host.Input.ReportBack(); Frames(1); }
+        Assert.False(Host.QuitRequested);
+    }
+}
