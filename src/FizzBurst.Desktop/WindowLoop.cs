@@ -66,7 +66,9 @@ public static class WindowLoop
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 frame.Draw(host, view);
-                if (options.Screenshot != null && frames == (options.ScreenshotFrame ?? options.Frames ?? -1))
+                // Without a frame number the shot is of the last frame: the frame limit, a quit, or the window closing.
+                bool last = frames == options.Frames || session.QuitRequested || Raylib.WindowShouldClose();
+                if (options.Screenshot != null && (options.ScreenshotFrame == null ? last : frames == options.ScreenshotFrame))
                 {
                     bool ok = Screenshot.Write(options.Screenshot, view);
                     host.Logger.Line(ok ? $"screenshot of frame {frames} written to {options.Screenshot}" : $"screenshot to {options.Screenshot} failed");
