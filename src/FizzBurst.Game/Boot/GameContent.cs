@@ -8,7 +8,7 @@ public static class GameContent
 {
     public static void Register(EngineHost host)
     {
-        host.Scenes.AddToBuild(new SceneDefinition("Lobby", () => { ServiceObjects.PersistentStore(); ServiceObjects.ToastService(); }));
+        host.Scenes.AddToBuild(LobbyScene.Define());
         for (int i = 0; i < StageLayouts.Files.Length; i++)
             host.Scenes.AddToBuild(StageScene.Define(i + 1, StageLayouts.Files[i]));
     }
