@@ -33,23 +33,23 @@ public static class StageTemplates
 
     public static Template Candy(GameArt art) => new("Mentos", root =>
     {
-        root.Layer = CandyLayer;
-        var body = root.AddComponent<PhysicsBody>();
-        var circle = root.AddComponent<CircleCollider>();
-        circle.Radius = CandyRadius;
-        circle.Bounciness = 0.25f;
-        circle.Friction = 0.5f;
-        body.Mass = 1f;
-        body.AngularDrag = 0.5f;
+        CandyBody(root, art);
         root.AddComponent<Mentos>();
-        Look(root, art.Candy, CandyRadius * 2.15f, 20);
     });
 
     /// <summary>A candy placed in the stage, named "E_Mentos": it rests until something knocks it.</summary>
     public static SceneObject SceneCandy(Vector2 at, GameArt art)
     {
-        var o = new SceneObject("E_Mentos") { Layer = CandyLayer };
+        var o = new SceneObject("E_Mentos");
         o.Transform.Position = new Vector3(at, 0);
+        CandyBody(o, art).Color = new Color(1f, 0.9f, 0.55f); // scene candies are golden
+        return o;
+    }
+
+    /// <summary>What every candy is: a heavy little disc on the candies' layer.</summary>
+    static SpriteRenderer CandyBody(SceneObject o, GameArt art)
+    {
+        o.Layer = CandyLayer;
         var body = o.AddComponent<PhysicsBody>();
         var circle = o.AddComponent<CircleCollider>();
         circle.Radius = CandyRadius;
@@ -57,9 +57,7 @@ public static class StageTemplates
         circle.Friction = 0.5f;
         body.Mass = 1f;
         body.AngularDrag = 0.5f;
-        var look = Look(o, art.Candy, CandyRadius * 2.15f, 20);
-        look.Color = new Color(1f, 0.9f, 0.55f); // scene candies are golden
-        return o;
+        return Look(o, art.Candy, CandyRadius * 2.15f, 20);
     }
 
     public static Template PopEffect(GameArt art) => new("PopEffect", root =>

@@ -9,7 +9,6 @@ namespace FizzBurst.Game.Content;
 
 public static class StageUi
 {
-    static readonly Color Dim = new(0.05f, 0.05f, 0.12f, 0f);
     static readonly Color Ink = new(0.17f, 0.12f, 0.24f);
 
     public static StageManager Build(StageLayout layout, int stageNumber, Template popEffect, GameArt art)
@@ -60,11 +59,18 @@ public static class StageUi
         return panel.SceneObject;
     }
 
+    /// <summary>A full-screen shade that panels sit on; it also keeps presses from reaching the stage.</summary>
+    static UiImage Dimmer(string name, UiCanvas canvas, float alpha, GameArt art)
+    {
+        var dim = Ui.Fill(name, canvas).SceneObject.AddComponent<UiImage>();
+        dim.Sprite = art.WhiteSquare;
+        dim.Color = new Color(0.05f, 0.05f, 0.12f, alpha);
+        return dim;
+    }
+
     static SceneObject ClearPanel(UiCanvas canvas, StageManager manager, GameArt art)
     {
-        var dim = Ui.Fill("ClearPanel", canvas).SceneObject.AddComponent<UiImage>();
-        dim.Sprite = art.WhiteSquare;
-        dim.Color = new Color(0.05f, 0.05f, 0.12f, 0.4f);
+        var dim = Dimmer("ClearPanel", canvas, 0.4f, art);
         var board = Ui.Image("Board", dim, Ui.Center, new Vector2(900, 1000), new Vector2(0, 40), art.Panel);
         var banner = Ui.Image("ClearMent", board, Ui.Top, new Vector2(820, 260), new Vector2(0, 80), art.ClearMessages[3]);
         var stars = new UiImage[3];
@@ -84,9 +90,7 @@ public static class StageUi
 
     static SceneObject StageMap(UiCanvas canvas, int stageNumber, GameArt art)
     {
-        var dim = Ui.Fill("StagePanel", canvas).SceneObject.AddComponent<UiImage>();
-        dim.Sprite = art.WhiteSquare;
-        dim.Color = new Color(0.05f, 0.05f, 0.12f, 0.55f);
+        var dim = Dimmer("StagePanel", canvas, 0.55f, art);
         var board = Ui.Image("Board", dim, Ui.Center, new Vector2(900, 700), Vector2.Zero, art.Panel);
         Ui.Label("Title", board, Ui.Top, new Vector2(800, 140), new Vector2(0, -60), "Stage Map", 72, Ink);
         int count = StageLayouts.Files.Length;

@@ -23,9 +23,9 @@ public partial class StageManager : SimpleGameManager
     public SceneObject stagePanel;
     bool isClickOkButton;
     FrameRoutine mentosLife;
-#pragma warning disable CS0414 // kept with the controller's state; nothing reads it
+#pragma warning disable CS0169 // kept with the controller's state; nothing reads it
     bool canClose;
-#pragma warning restore CS0414
+#pragma warning restore CS0169
     int clickCount;
     FrameRoutine closeYield;
 
