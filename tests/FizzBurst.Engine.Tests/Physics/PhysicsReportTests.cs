@@ -3,7 +3,7 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
-public class ReportTests : PhysicsFixture
+public class PhysicsReportTests : PhysicsFixture
 {
     [Fact]
     public void BodyPassingThroughATrigger_EntersOnceAndLeavesOnce_BothSidesHearIt()

@@ -3,7 +3,7 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
-public class BodyTests : PhysicsFixture
+public class PhysicsBodyTests : PhysicsFixture
 {
     [Fact]
     public void CircleFallsAndLandsOnABox_AndTheTransformFollows()
@@ -48,6 +48,8 @@ public class BodyTests : PhysicsFixture
     {
         var body = Ball("Candy", Vector2.Zero, radius: 0.5f);
         Assert.Equal(MathF.PI * 0.25f, body.Mass, 4);
+        body.GetComponent<CircleCollider>().Density = 2;
+        Assert.Equal(MathF.PI * 0.5f, body.Mass, 4);
 
         body.Mass = 3;
         var extra = body.SceneObject.AddComponent<BoxCollider>();

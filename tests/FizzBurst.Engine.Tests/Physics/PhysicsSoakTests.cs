@@ -2,7 +2,7 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
-public class SoakTests : EngineFixture
+public class PhysicsSoakTests : EngineFixture
 {
     // The full 10,000 steps run in the "physics-soak" benchmark; the engine's continuous collision
     // makes a shaken pile of this size cost a few milliseconds a step.

@@ -3,9 +3,9 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
-public class QueryTests : PhysicsFixture
+public class PhysicsQueryTests : PhysicsFixture
 {
-    public QueryTests()
+    public PhysicsQueryTests()
     {
         // Along +x from the origin: a box at 5 (near face 4.5), a circle at 10, a box at 150 on layer 0,
         // and a box on the "ignore ray cast" layer in front of them all.

@@ -3,7 +3,7 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
-public class BadInputTests : PhysicsFixture
+public class PhysicsBadInputTests : PhysicsFixture
 {
     [Theory]
     [InlineData("zero box", "BoxCollider on \"Bad\": left out: size <0, 1> is not positive")]

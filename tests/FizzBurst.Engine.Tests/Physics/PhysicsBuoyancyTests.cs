@@ -3,7 +3,7 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
-public class BuoyancyTests : PhysicsFixture
+public class PhysicsBuoyancyTests : PhysicsFixture
 {
     /// <summary>Bobs the surface as the soda's water script does, once per physics step.</summary>
     sealed class Bobber : Script
