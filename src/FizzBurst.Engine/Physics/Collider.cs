@@ -2,7 +2,9 @@
 // A collider joins the body on its own object or on the nearest parent that has one, its shape placed
 // in that body's frame; with no body above it, it is a static collider with an engine body of its own.
 // The shape follows the object's lossy scale and its layer. A script that moves, turns, scales or
-// re-parents the object moves the shape before the next physics step or query.
+// re-parents the object moves the shape before the next physics step or query. Moving a static
+// collider, or a body's whole object, only moves the engine body; changing a shape's size, scale or
+// place relative to its body rebuilds it, which ends its contacts (they begin again at the next step).
 using System.Numerics;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
