@@ -158,7 +158,7 @@ public abstract class Collider : Component
     /// <summary>Subclasses call this when their geometry changes.</summary>
     internal void ShapeChanged()
     {
-        if (Live) Build();
+        if (Live) World.Rebuild(static c => c.Build(), this);
     }
 
     internal Shape Polygon(Span<Vector2> pts, out string problem)
@@ -277,7 +277,7 @@ public abstract class Collider : Component
         var placement = PlacementIn(frame);
         if (!_placed || !Near(placement, _placement))
         {
-            Build();
+            World.Rebuild(static c => c.Build(), this);
             return;
         }
         if (Body == null && _ownStatic != null) MoveOwnStatic(frame);

@@ -2,7 +2,8 @@
 // into a buffer (the contact objects are pooled and may be reused before the step ends); after the
 // step every report goes to the scripts on each side's collider object and, if different, on its
 // body's object. A fixture removed between steps (an object switched off or destroyed) ends its
-// contacts at once; those reports wait for the next step's delivery.
+// contacts at once; those reports wait for the next step's delivery. Contacts that the engine only
+// rebuilds (a body changing its type, a shape changing its size) are held, not reported as parted.
 //
 // Per step, in order: "stayed" for every contact that touched before this step and still touches
 // (gathered before any script runs, since a script may switch objects off), then the began, ended,
@@ -31,6 +32,19 @@ internal sealed class ContactReports
     readonly EngineHost _host;
     readonly Contact _contact = new();
     readonly HashSet<AContact> _begunThisStep = new(ReferenceEqualityComparer.Instance);
+
+    // Contacts the engine broke only to rebuild them: their end waits a few steps, and when the pair
+    // touches again meanwhile neither the end nor the new begin is reported (the engine takes a step
+    // or two to find a rebuilt pair, so a candy inside a trigger would otherwise "enter" it twice).
+    struct Held { public Collider A, B; public Kind End; public int StepsLeft; }
+    const int HoldSteps = 4;
+    Held[] _held = new Held[8];
+    int _heldCount;
+    bool _rebuilding;
+
+    /// <summary>While set, contacts that end are held rather than reported.</summary>
+    internal void BeginRebuild() => _rebuilding = true;
+    internal void EndRebuild() => _rebuilding = false;
     Report[] _events = new Report[64], _stays = new Report[64];
     int _eventCount, _stayCount;
 
@@ -41,6 +55,7 @@ internal sealed class ContactReports
     internal bool OnBegin(AContact c)
     {
         if (c.FixtureA.Tag is not Collider a || c.FixtureB.Tag is not Collider b) return true;
+        if (_heldCount > 0 && Release(a, b)) return true;
         ref var r = ref Append(ref _events, ref _eventCount);
         Start(ref r, a, b);
         if (c.FixtureA.IsSensor || c.FixtureB.IsSensor)
@@ -57,9 +72,47 @@ internal sealed class ContactReports
     internal void OnEnd(AContact c)
     {
         if (c.FixtureA.Tag is not Collider a || c.FixtureB.Tag is not Collider b) return;
+        var kind = c.FixtureA.IsSensor || c.FixtureB.IsSensor ? Kind.TriggerExited : Kind.Ended;
+        if (_rebuilding)
+        {
+            if (_heldCount == _held.Length) Array.Resize(ref _held, _held.Length * 2);
+            _held[_heldCount++] = new Held { A = a, B = b, End = kind, StepsLeft = HoldSteps };
+            return;
+        }
         ref var r = ref Append(ref _events, ref _eventCount);
         Start(ref r, a, b);
-        r.Kind = c.FixtureA.IsSensor || c.FixtureB.IsSensor ? Kind.TriggerExited : Kind.Ended;
+        r.Kind = kind;
+    }
+
+    /// <summary>True when the pair was held after a rebuild: it touches again, so nothing is reported.</summary>
+    bool Release(Collider a, Collider b)
+    {
+        for (int i = 0; i < _heldCount; i++)
+        {
+            ref var h = ref _held[i];
+            if ((h.A == a && h.B == b) || (h.A == b && h.B == a))
+            {
+                _held[i] = _held[--_heldCount];
+                _held[_heldCount] = default;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Held pairs that did not touch again within a few steps did part: their end is reported now.</summary>
+    void ExpireHeld()
+    {
+        for (int i = _heldCount - 1; i >= 0; i--)
+        {
+            ref var h = ref _held[i];
+            if (--h.StepsLeft > 0) continue;
+            ref var r = ref Append(ref _events, ref _eventCount);
+            Start(ref r, h.A, h.B);
+            r.Kind = h.End;
+            _held[i] = _held[--_heldCount];
+            _held[_heldCount] = default;
+        }
     }
 
     static void Start(ref Report r, Collider a, Collider b)
@@ -92,6 +145,7 @@ internal sealed class ContactReports
 
     internal void Deliver(AContactListHead head)
     {
+        if (_heldCount > 0) ExpireHeld();
         _stayCount = 0;
         for (var c = head.Next; c != head; c = c.Next)
         {

@@ -45,7 +45,8 @@ public sealed class PhysicsBody : Component
             if (_bodyType == value) return;
             _bodyType = value;
             if (Native == null) return;
-            Native.BodyType = ToNative(value);
+            // The engine drops the body's contacts on a change of type and finds them again a step or two later.
+            World.Rebuild(static b => b.Native.BodyType = ToNative(b._bodyType), this);
             ApplyMass();
             if (value != BodyType.Static) Native.Awake = true;
         }

@@ -205,6 +205,14 @@ public sealed partial class PhysicsWorld
         c.Index = -1;
     }
 
+    /// <summary>Runs an engine change that breaks contacts only to rebuild them, without reporting them as parted.</summary>
+    internal void Rebuild<T>(Action<T> change, T arg)
+    {
+        _reports.BeginRebuild();
+        try { change(arg); }
+        finally { _reports.EndRebuild(); }
+    }
+
     internal void AddArea(BuoyancyArea a) => _areas.Add(a);
     internal void RemoveArea(BuoyancyArea a) => _areas.Remove(a);
 

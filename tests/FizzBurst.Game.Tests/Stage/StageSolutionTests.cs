@@ -30,6 +30,7 @@ public class StageSolutionTests : StageFixture
         Assert.False(manager.isGameOver);
         Assert.Equal(3, manager.StarCount);
         Assert.Equal(manager.TotalMentos - 1, manager.mentosCount);
+        Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[5])); // one candy, one burst
         Frames(2);
         Assert.True(manager.clearPanel.ActiveSelf);
         var saved = File.ReadAllText(Path.Combine(DataDir, "PlayerInfo", "PlayerInfoFile.json"));
