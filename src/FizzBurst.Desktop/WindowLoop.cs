@@ -16,6 +16,14 @@ public static class WindowLoop
     {
         var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
 
+        // Raylib crashes the process when GLFW finds no display, so look for one first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("FizzBurst: there is no display to open a window on (DISPLAY is not set); try --headless, or xvfb-run");
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "FizzBurst");
