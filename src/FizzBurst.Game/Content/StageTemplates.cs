@@ -197,11 +197,11 @@ public static class StageTemplates
     }
 
     /// <summary>The launcher: a stand, a barrel that turns towards the finger, the muzzle, the aim line and the smoke puff.</summary>
-    public static ShootMentos Launcher(StageLayout layout, Template candy, GameArt art, Transform uiLayer = null)
+    public static ShootMentos Launcher(StageLayout layout, Template candy, GameArt art)
     {
         var stand = new SceneObject("LauncherBase");
         stand.Transform.Position = new Vector3(layout.Launcher, 0);
-        Look(stand, art.LauncherBase, 1.1f, 6, new Vector3(0, 0.0f, 0)).Transform.LocalPosition = new Vector3(0, -0.05f, 0);
+        Look(stand, art.LauncherBase, 1.1f, 6, new Vector3(0, -0.05f, 0));
 
         var launcher = new SceneObject("Launcher");
         launcher.Transform.Position = new Vector3(layout.Launcher, 0);

@@ -42,33 +42,14 @@ public sealed partial class GameArt
     Sprite PaintColaFill()
     {
         var c = new Canvas(BottleW, BottleH);
-        float cx = BottleW / 2f;
-        var glass = OpenBottle();
-        var cola = glass.Grow(-4).Within(Shape.RoundRect(0, 150, BottleW, BottleH, 0));
-        c.Fill(cola, Canvas.Linear(cx - 60, 0, ColaLight, cx + 60, 0, Cola));
-        c.Fill(glass.Grow(-4).Within(Shape.RoundRect(0, 146, BottleW, 12, 6)), new Color(1f, 0.93f, 0.8f, 0.95f), 1.5f);
-        var rng = new Random(5);
-        for (int i = 0; i < 18; i++)
-        {
-            float bx = cx + (float)(rng.NextDouble() * 90 - 45), by = 170 + (float)rng.NextDouble() * 210, br = 2 + (float)rng.NextDouble() * 4;
-            c.Fill(Shape.Circle(bx, by, br).Outline(1.6f).Within(cola), new Color(1f, 0.85f, 0.65f, 0.8f));
-        }
+        PaintCola(c, OpenBottle(), BottleW / 2f, skipUnderLabel: false);
         return c.ToSprite("ColaFill");
     }
 
     Sprite PaintBottleLabel()
     {
         var c = new Canvas(BottleW, BottleH);
-        float cx = BottleW / 2f;
-        var glass = OpenBottle();
-        var band = glass.Within(Shape.RoundRect(0, 236, BottleW, 96, 0));
-        c.Fill(band, Canvas.Vertical(236, 332, new Color(1f, 0.3f, 0.32f), RedDeep));
-        var wave = new Shape(0, 300, BottleW, 322, (x, y) => MathF.Abs(y - (311 + 5 * MathF.Sin(x * 0.08f))) - 3.5f).Within(glass);
-        c.Fill(wave, White);
-        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7).Grow(2.5f), RedDeep);
-        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7), White);
-        c.Fill(Shape.Capsule(V(cx - 44, 205), V(cx - 44, 370), 6).Within(glass), new Color(1, 1, 1, 0.5f), 3);
-        c.Fill(Shape.Capsule(V(cx - 12, 60), V(cx - 12, 125), 3.5f), new Color(1, 1, 1, 0.5f), 2);
+        PaintLabelAndShine(c, OpenBottle(), BottleW / 2f);
         return c.ToSprite("BottleLabel");
     }
 

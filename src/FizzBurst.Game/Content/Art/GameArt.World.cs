@@ -99,6 +99,34 @@ public sealed partial class GameArt
         return Shape.Polygon(pts.ToArray());
     }
 
+    /// <summary>The cola inside a 160 × 400 bottle: its fill from painted row 150 down, the foam, rising bubbles.</summary>
+    static void PaintCola(Canvas c, Shape glass, float cx, bool skipUnderLabel)
+    {
+        var cola = glass.Grow(-4).Within(Shape.RoundRect(0, 150, c.Width, c.Height, 0));
+        c.Fill(cola, Canvas.Linear(cx - 60, 0, ColaLight, cx + 60, 0, Cola));
+        c.Fill(glass.Grow(-4).Within(Shape.RoundRect(0, 146, c.Width, 12, 6)), new Color(1f, 0.93f, 0.8f, 0.9f), 1.5f);
+        var rng = new Random(5);
+        for (int i = 0; i < 16; i++)
+        {
+            float bx = cx + (float)(rng.NextDouble() * 90 - 45), by = 170 + (float)rng.NextDouble() * 210, br = 2 + (float)rng.NextDouble() * 4;
+            if (skipUnderLabel && by > 228 && by < 330) continue; // hidden behind the label anyway
+            c.Fill(Shape.Circle(bx, by, br).Outline(1.6f).Within(cola), new Color(1f, 0.85f, 0.65f, 0.8f));
+        }
+    }
+
+    /// <summary>The label (a red band with a white wave and the name) and the glass shine of a 160 × 400 bottle.</summary>
+    static void PaintLabelAndShine(Canvas c, Shape glass, float cx)
+    {
+        var band = glass.Within(Shape.RoundRect(0, 236, c.Width, 96, 0));
+        c.Fill(band, Canvas.Vertical(236, 332, new Color(1f, 0.3f, 0.32f), RedDeep));
+        var wave = new Shape(0, 300, c.Width, 322, (x, y) => MathF.Abs(y - (311 + 5 * MathF.Sin(x * 0.08f))) - 3.5f).Within(glass);
+        c.Fill(wave, White);
+        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7).Grow(2.5f), RedDeep);
+        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7), White);
+        c.Fill(Shape.Capsule(V(cx - 44, 205), V(cx - 44, 370), 6).Within(glass), new Color(1, 1, 1, 0.55f), 3);
+        c.Fill(Shape.Capsule(V(cx - 12, 60), V(cx - 12, 125), 3.5f), new Color(1, 1, 1, 0.55f), 2);
+    }
+
     Sprite PaintBottle(bool withCola)
     {
         const int w = 160, h = 400;
@@ -108,31 +136,8 @@ public sealed partial class GameArt
         c.Shadow(glass.Grow(5), 3, 5, 8, 0.3f);
         c.Fill(glass.Grow(5), Ink);
         c.Fill(glass, Canvas.Linear(cx - 64, 0, new Color(0.72f, 0.93f, 0.86f, 0.75f), cx + 64, 0, new Color(0.5f, 0.8f, 0.74f, 0.6f)));
-        if (withCola)
-        {
-            var level = Shape.RoundRect(0, 150, w, h, 0);
-            var cola = glass.Grow(-4).Within(level);
-            c.Fill(cola, Canvas.Linear(cx - 60, 0, ColaLight, cx + 60, 0, Cola));
-            // Foam at the surface and bubbles rising.
-            c.Fill(glass.Grow(-4).Within(Shape.RoundRect(0, 146, w, 12, 6)), new Color(1f, 0.93f, 0.8f, 0.9f), 1.5f);
-            var rng = new Random(5);
-            for (int i = 0; i < 16; i++)
-            {
-                float bx = cx + (float)(rng.NextDouble() * 90 - 45), by = 170 + (float)rng.NextDouble() * 210, br = 2 + (float)rng.NextDouble() * 4;
-                if (by > 228 && by < 330) continue; // behind the label
-                c.Fill(Shape.Circle(bx, by, br).Outline(1.6f), new Color(1f, 0.85f, 0.65f, 0.8f));
-            }
-        }
-        // The label: a red band with a white wave and the name.
-        var band = glass.Within(Shape.RoundRect(0, 236, w, 96, 0));
-        c.Fill(band, Canvas.Vertical(236, 332, new Color(1f, 0.3f, 0.32f), RedDeep));
-        var wave = new Shape(0, 300, w, 322, (x, y) => MathF.Abs(y - (311 + 5 * MathF.Sin(x * 0.08f))) - 3.5f).Within(glass);
-        c.Fill(wave, White);
-        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7).Grow(2.5f), RedDeep);
-        c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7), White);
-        // Glass shine.
-        c.Fill(Shape.Capsule(V(cx - 44, 205), V(cx - 44, 370), 6).Within(glass), new Color(1, 1, 1, 0.55f), 3);
-        c.Fill(Shape.Capsule(V(cx - 12, 60), V(cx - 12, 125), 3.5f), new Color(1, 1, 1, 0.55f), 2);
+        if (withCola) PaintCola(c, glass, cx, skipUnderLabel: true);
+        PaintLabelAndShine(c, glass, cx);
         // Red cap with ridges.
         var cap = Shape.RoundRect(cx - 30, top, 60, 30, 7);
         c.Fill(cap.Grow(4), Ink);
