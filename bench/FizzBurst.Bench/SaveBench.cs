@@ -3,6 +3,7 @@
 //   dotnet run -c Release --project bench/FizzBurst.Bench -- save [DIR]
 // (DIR defaults to a fresh directory under the system's temporary directory).
 using FizzBurst.Engine;
+using FizzBurst.Game.Content;
 
 namespace FizzBurst.Bench;
 

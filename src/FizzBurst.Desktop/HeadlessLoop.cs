@@ -10,7 +10,7 @@ public static class HeadlessLoop
     public static int Run(LaunchOptions options)
     {
         var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
-        using var session = Startup.CreateSession(options);
+        using var session = new GameSession(options);
         if (options.Screenshot != null) session.Host.Logger.Line("--screenshot needs the window; no screenshot without one");
         int frames = 0;
         while (!session.QuitRequested && (options.Frames == null || frames < options.Frames))

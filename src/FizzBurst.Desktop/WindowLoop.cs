@@ -41,7 +41,7 @@ public static class WindowLoop
         TextFont font = null;
         try
         {
-            session = Startup.CreateSession(options);
+            session = new GameSession(options);
             var host = session.Host;
             audio = RaylibAudioDevice.Open(host.Logger, options.Mute);
             host.Audio = audio;

@@ -6,7 +6,9 @@ namespace FizzBurst.Engine;
 public static class Physics2D
 {
     /// <summary>Every layer but 2, the "ignore ray cast" layer.</summary>
-    public const int DefaultRaycastLayers = ~(1 << 2);
+    /// <summary>Colliders on this layer are skipped by ray casts and point queries unless a mask asks for them.</summary>
+    public const int IgnoreRaycastLayer = 2;
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
     public const int AllLayers = ~0;
 
     static PhysicsWorld W => EngineHost.Current.Physics;

@@ -9,7 +9,7 @@ public sealed class Scene
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }
 
-/// <summary>A scene of the build list, built in code: the builder creates its objects.</summary>
+/// <summary>A scene built in code: the builder creates its objects. It joins the build list, or is loaded by itself.</summary>
 public sealed class SceneDefinition
 {
     public SceneDefinition(string name, Action build) { Name = name; Build = build; }

@@ -6,7 +6,8 @@ public sealed class SceneLoader
 {
     readonly EngineHost _host;
     readonly List<SceneDefinition> _build = new();
-    int _pending = -1;
+    SceneDefinition _pending;
+    int _pendingIndex = -1;
 
     internal SceneLoader(EngineHost host) => _host = host;
 
@@ -15,6 +16,8 @@ public sealed class SceneLoader
 
     public int SceneCountInBuild => _build.Count;
     public Scene Active { get; private set; }
+
+    public string NameOf(int buildIndex) => _build[buildIndex].Name;
 
     public int IndexOf(string name)
     {
@@ -30,10 +33,19 @@ public sealed class SceneLoader
             _host.Logger.Line($"scene {buildIndex} is not in the build (0..{_build.Count - 1}); nothing loaded");
             return;
         }
-        _pending = buildIndex;
+        _pending = _build[buildIndex];
+        _pendingIndex = buildIndex;
     }
 
-    internal bool HasPending => _pending >= 0;
+    /// <summary>Loads a scene outside the build list (a tool or test scene reached by name) at the end
+    /// of the frame; its build index reads -1, so nothing in the stage flow can reach it by number.</summary>
+    public void Load(SceneDefinition scene)
+    {
+        _pending = scene ?? throw new ArgumentNullException(nameof(scene));
+        _pendingIndex = -1;
+    }
+
+    internal bool HasPending => _pending != null;
 
     /// <summary>Loads at once, outside the frame loop (start-up and tests).</summary>
     public void LoadNow(int buildIndex)
@@ -42,13 +54,21 @@ public sealed class SceneLoader
         PerformPending();
     }
 
+    /// <summary>Loads a scene outside the build list at once (start-up and tests).</summary>
+    public void LoadNow(SceneDefinition scene)
+    {
+        Load(scene);
+        PerformPending();
+    }
+
     internal void PerformPending()
     {
-        if (_pending < 0) return;
-        int index = _pending;
-        _pending = -1;
+        if (_pending == null) return;
+        var def = _pending;
+        int index = _pendingIndex;
+        _pending = null;
+        _pendingIndex = -1;
         _host.DestroyAllButSurvivors();
-        var def = _build[index];
         Active = new Scene(def.Name, index);
         _host.BuildInto(Active, def.Build);
     }

@@ -1,6 +1,8 @@
-// The build list: index 0 is the lobby, then the stages in order.
+// What the game is made of: the build list (index 0 the lobby, then the stages in order) and the
+// scenes outside the stage flow, which only a name reaches.
 using FizzBurst.Engine;
 using FizzBurst.Game.Content;
+using FizzBurst.Game.Content.Stages;
 
 namespace FizzBurst.Game.Boot;
 
@@ -12,4 +14,14 @@ public static class GameContent
         for (int i = 0; i < StageLayouts.Files.Length; i++)
             host.Scenes.AddToBuild(StageScene.Define(i + 1, StageLayouts.Files[i]));
     }
+
+    /// <summary>Tool and test scenes: never in the build list, so the stage flow cannot load them by number.</summary>
+    public static readonly IReadOnlyList<string> NamedSceneNames = new[] { ArtShowcase.SceneName };
+
+    /// <summary>The scene outside the build list with this name, or null.</summary>
+    public static SceneDefinition NamedScene(string name) => name switch
+    {
+        ArtShowcase.SceneName => ArtShowcase.Definition(),
+        _ => null,
+    };
 }

@@ -19,30 +19,7 @@ public sealed class GameSession : IDisposable
         Host.Logger.WriteToConsole = echoLog;
         Host.Logger.OpenFile(Path.Combine(Host.PersistentDataPath, "FizzBurst.log"));
         Host.Logger.Line($"FizzBurst starting: data directory {Host.PersistentDataPath}");
-        GameContent.Register(Host);
-        // The game always boots through its first scene, which brings the services that survive
-        // scene loads (the player's save among them); a start scene asked for follows a frame later.
-        int start = StartScene(options.Scene);
-        Host.Scenes.LoadNow(0);
-        if (start != 0)
-        {
-            Host.Step(0f);
-            Host.Scenes.LoadNow(start);
-        }
-    }
-
-    int StartScene(string scene)
-    {
-        if (scene == null) return 0;
-        if (int.TryParse(scene, out int index))
-        {
-            if (index < 0 || index >= Host.Scenes.SceneCountInBuild)
-                throw new FormatException($"--scene {index} is not in the build (0..{Host.Scenes.SceneCountInBuild - 1})");
-            return index;
-        }
-        int byName = Host.Scenes.IndexOf(scene);
-        if (byName < 0) throw new FormatException($"--scene \"{scene}\" is not a scene of the build");
-        return byName;
+        GameBoot.Start(Host, options.Scene);
     }
 
     /// <summary>Runs one frame of the given length.</summary>

@@ -6,6 +6,9 @@ using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Sound;
 
+using FizzBurst.Game.Screens;
+using FizzBurst.Game.Stage;
+
 namespace FizzBurst.Game.Content;
 
 public static class ArtShowcase
@@ -62,12 +65,12 @@ public static class ArtShowcase
         Put("Box 3", art.Box, 1.45f, -6.6f, 1, 1f, 8);
         Put("Fragment 1", art.BoxFragments[0], 0.6f, -4.9f, 2, 1f, 30);
         Put("Fragment 2", art.BoxFragments[2], 1.3f, -5.3f, 2, 1f, -50);
-        var bottle = Put("Soda", art.Bottle, 3.75f, -6.1f, 3);
+        var bottle = Put(StageNames.Soda, art.Bottle, 3.75f, -6.1f, 3);
         Put("Spray", art.SprayNozzle, -1.55f, -8.1f, 1, 0.8f);
 
         Put("Launcher base", art.LauncherBase, -3.9f, -7.25f, 5);
         var barrel = Put("Launcher barrel", art.LauncherBarrel, -3.9f, -7.25f, 4, 1f, 40);
-        var candy = Put("E_Mentos", art.Candy, -1.2f, -3.0f, 6);
+        var candy = Put(StageNames.SceneCandy, art.Candy, -1.2f, -3.0f, 6);
 
         var aim = new SceneObject("Aim line").AddComponent<LineRenderer>();
         aim.Width = 0.09f;
@@ -105,78 +108,4 @@ public static class ArtShowcase
         motion.Smoke = smoke;
         motion.Bottle = bottle.Transform;
     }
-}
-
-/// <summary>Swings the launcher, draws its aim, flies the candy along it and puffs smoke at each shot, with sound.</summary>
-public sealed class ShowcaseMotion : Script
-{
-    public Transform Barrel, Candy, Bottle;
-    public LineRenderer Aim;
-    public ParticleEmitter Smoke;
-
-    const int AimPoints = 14;
-    const float ShotSeconds = 1.6f;
-    float _t;
-
-    AudioChannel _audio;
-    int _shots;
-
-    protected override void OnFirstRun()
-    {
-        _audio = GetComponent<AudioChannel>();
-        _audio.PlayOnce(GameSounds.Shared.StageStartJingle);
-        Aim.PointCount = AimPoints;
-        Frame(0);
-        Shoot();
-    }
-
-    protected override void OnFrame() => Frame(Time.DeltaTime);
-
-    protected override void OnGui(Gui gui)
-    {
-        gui.FontSize = 16f;
-        gui.Label(new Rect(10, 936, 300, 20), "FizzBurst art showcase");
-    }
-
-    void Frame(float dt)
-    {
-        _t += dt;
-        float angle = 48f + 10f * MathF.Sin(_t * 1.3f);
-        Barrel.LocalEulerAngles = new Vector3(0, 0, angle);
-        var muzzle = Muzzle(angle, out var velocity);
-        for (int i = 0; i < AimPoints; i++)
-        {
-            float t = i * 0.07f;
-            Aim.SetPoint(i, Arc(muzzle, velocity, t));
-        }
-        float flight = _t % ShotSeconds;
-        if (flight < dt) Shoot();
-        Candy.Position = Arc(muzzle, velocity, 0.25f + flight * 0.55f);
-        Candy.LocalEulerAngles = new Vector3(0, 0, -_t * 360f);
-        float wobble = 1f + 0.015f * MathF.Sin(_t * 9f);
-        Bottle.LocalScale = new Vector3(2f - wobble, wobble, 1);
-    }
-
-    void Shoot()
-    {
-        var muzzle = Muzzle(Barrel.LocalEulerAngles.Z, out _);
-        Smoke.Transform.Position = muzzle;
-        Smoke.Transform.LocalEulerAngles = new Vector3(0, 0, Barrel.LocalEulerAngles.Z - 90f);
-        Smoke.Play();
-        // Each shot cycles through the clips, so a run hears every kind of sound.
-        var sounds = GameSounds.Shared;
-        _audio?.PlayOnce(sounds.LaunchWhoosh);
-        var clips = sounds.InGameSounds;
-        _audio?.PlayOnce(clips[2 + _shots++ % (clips.Length - 2)]);
-    }
-
-    Vector3 Muzzle(float angleDegrees, out Vector3 velocity)
-    {
-        float a = angleDegrees * MathF.PI / 180f;
-        var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
-        velocity = dir * 9.5f;
-        return Barrel.Position + dir * 1.35f;
-    }
-
-    static Vector3 Arc(Vector3 from, Vector3 v, float t) => from + v * t + new Vector3(0, -0.5f * 9.81f * t * t, 0);
 }

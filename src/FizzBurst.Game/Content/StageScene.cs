@@ -3,15 +3,13 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
+using FizzBurst.Game.Content.Stages;
 using FizzBurst.Game.Content.Sound;
 
 namespace FizzBurst.Game.Content;
 
 public static class StageScene
 {
-    /// <summary>Height of the ground's top surface in world units.</summary>
-    public const float GroundTop = -8.2f;
-
     public static SceneDefinition Define(int stageNumber, string layoutFile) =>
         new($"Stage{stageNumber}", () => Build(stageNumber, StageLayouts.Load(layoutFile)));
 
@@ -22,14 +20,10 @@ public static class StageScene
         // The store and the toast service come with the first scene and survive; every scene holds its own sound service.
         ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds);
 
-        var cam = new SceneObject("Main Camera");
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().Background = Color.FromBytes(120, 200, 245);
-
-        var sky = new SceneObject("Sky");
-        StageTemplates.Look(sky, art.Sky, 19.4f, -100, null, 11f);
-
-        Ground(art);
+        Scenery.MainCamera(Color.FromBytes(120, 200, 245));
+        Scenery.Sky(art);
+        Scenery.Ground(art, solid: true);
+        Sides();
         foreach (var b in layout.Walls) Block("Wall", b, art.WallTile);
         foreach (var b in layout.Platforms) Block("Platform", b, art.WallTile);
 
@@ -41,15 +35,9 @@ public static class StageScene
         StageUi.Build(layout, stageNumber, StageTemplates.PopEffect(art), art);
     }
 
-    static void Ground(GameArt art)
+    /// <summary>Invisible sides keep candies on the screen.</summary>
+    static void Sides()
     {
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0, GroundTop - 0.9f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector2(14f, 1.8f);
-        for (int i = -3; i <= 3; i++)
-            StageTemplates.Look(ground, art.GroundTile, 1.8f, -10, new Vector3(i * 1.8f, 0, 0), 1.8f);
-
-        // Invisible sides keep candies on the screen.
         foreach (float x in new[] { -5.9f, 5.9f })
         {
             var side = new SceneObject("Side");

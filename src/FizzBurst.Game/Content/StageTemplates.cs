@@ -4,12 +4,13 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
+using FizzBurst.Game.Content.Stages;
+using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Content;
 
 public static class StageTemplates
 {
-    public const int CandyLayer = 8;
     public const float CandyRadius = 0.18f;
 
     /// <summary>Bottle picture scale: the painted bottle is 1.6 × 4 units at scale 1.</summary>
@@ -40,7 +41,7 @@ public static class StageTemplates
     /// <summary>A candy placed in the stage, named "E_Mentos": it rests until something knocks it.</summary>
     public static SceneObject SceneCandy(Vector2 at, GameArt art)
     {
-        var o = new SceneObject("E_Mentos");
+        var o = new SceneObject(StageNames.SceneCandy);
         o.Transform.Position = new Vector3(at, 0);
         CandyBody(o, art).Color = new Color(1f, 0.9f, 0.55f); // scene candies are golden
         return o;
@@ -49,7 +50,7 @@ public static class StageTemplates
     /// <summary>What every candy is: a heavy little disc on the candies' layer.</summary>
     static SpriteRenderer CandyBody(SceneObject o, GameArt art)
     {
-        o.Layer = CandyLayer;
+        o.Layer = StageNames.CandyLayer;
         var body = o.AddComponent<PhysicsBody>();
         var circle = o.AddComponent<CircleCollider>();
         circle.Radius = CandyRadius;
@@ -119,7 +120,7 @@ public static class StageTemplates
     /// <param name="foot">Where the middle of the bottle's foot stands.</param>
     public static SceneObject Bottle(Vector2 foot, GameArt art, Template splash, SoundClip[] splashSounds)
     {
-        var soda = new SceneObject("Soda");
+        var soda = new SceneObject(StageNames.Soda);
         soda.Transform.Position = new Vector3(foot.X, foot.Y + 1.3f + FootThickness, 0);
         var body = soda.AddComponent<PhysicsBody>();
         body.BodyType = BodyType.Kinematic;
@@ -140,12 +141,12 @@ public static class StageTemplates
         Glass(soda, "Foot", new Vector2(0, Y(390) - FootThickness / 2), new Vector2(2 * belly + 2 * t, FootThickness));
 
         // Backdrop, liquid and glass, back to front.
-        var backdrop = new SceneObject("BackGround");
+        var backdrop = new SceneObject(StageNames.Backdrop);
         backdrop.Transform.SetParent(soda.Transform, false);
         backdrop.Transform.LocalPosition = new Vector3(0, centre - 0.2f, 0);
         Look(backdrop, art.BottleGlow, 5.4f * BottleScale, -3, null, 2.6f * BottleScale);
 
-        var liquid = new SceneObject("Water 2D Material 0");
+        var liquid = new SceneObject(StageNames.Liquid);
         liquid.Transform.SetParent(soda.Transform, false);
         liquid.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         // The cola picture lines up with the glass at full height; the burst squashes this object.
@@ -154,7 +155,7 @@ public static class StageTemplates
         Look(soda, art.BottleLabel, 4f * BottleScale, 3, new Vector3(0, centre, 0));
 
         // The water: a trigger column from the surface to the bottom, floating what falls in.
-        var water = new SceneObject("Water") { Layer = 2 };
+        var water = new SceneObject("Water") { Layer = Physics2D.IgnoreRaycastLayer };
         water.Transform.SetParent(soda.Transform, false);
         float depth = surface + 1.3f;
         water.Transform.LocalPosition = new Vector3(0, surface - depth / 2, 0);

@@ -4,12 +4,13 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
+using FizzBurst.Game.Content.Stages;
+using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Content;
 
 public static class StageUi
 {
-    static readonly Color Ink = new(0.17f, 0.12f, 0.24f);
 
     public static StageManager Build(StageLayout layout, int stageNumber, Template popEffect, GameArt art)
     {
@@ -25,7 +26,7 @@ public static class StageUi
         Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title, 72, Color.White);
         var coinBar = Ui.Image("CoinBar", canvas, Ui.TopRight, new Vector2(300, 110), new Vector2(-30, -190), art.Panel);
         Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin).TakesHits = false;
-        manager.coinText = Ui.Label("CoinText", coinBar, Ui.Right, new Vector2(180, 100), new Vector2(-20, 0), "0", 60, Ink, TextAlign.MiddleRight);
+        manager.coinText = Ui.Label("CoinText", coinBar, Ui.Right, new Vector2(180, 100), new Vector2(-20, 0), "0", 60, GameArt.Ink, TextAlign.MiddleRight);
         manager.coinText.TakesHits = false;
 
         var icons = new SceneObject[layout.totalMentos];
@@ -51,8 +52,8 @@ public static class StageUi
     {
         // Starts below the screen; the stage manager slides it up to anchored y 0.
         var panel = Ui.Image("GameOverPanel", canvas, Ui.Center, new Vector2(860, 760), new Vector2(0, -2000), art.Panel);
-        Ui.Label("Message", panel, Ui.Top, new Vector2(760, 160), new Vector2(0, -90), "Out of candies!", 84, Ink);
-        Ui.Label("Hint", panel, Ui.Center, new Vector2(760, 120), new Vector2(0, 40), "Drag to aim, let go to fire.", 48, Ink);
+        Ui.Label("Message", panel, Ui.Top, new Vector2(760, 160), new Vector2(0, -90), "Out of candies!", 84, GameArt.Ink);
+        Ui.Label("Hint", panel, Ui.Center, new Vector2(760, 120), new Vector2(0, 40), "Drag to aim, let go to fire.", 48, GameArt.Ink);
         Ui.Button("ReplayButton", panel, Ui.Bottom, new Vector2(220, 220), new Vector2(-150, 70), art.Button(ButtonIcon.Replay), manager.OnClickRePlay);
         Ui.Button("LobbyButton", panel, Ui.Bottom, new Vector2(220, 220), new Vector2(150, 70), art.Button(ButtonIcon.Home), () => manager.OnClickChangeSceneButton(0));
         panel.SceneObject.SetActive(false);
@@ -92,13 +93,13 @@ public static class StageUi
     {
         var dim = Dimmer("StagePanel", canvas, 0.55f, art);
         var board = Ui.Image("Board", dim, Ui.Center, new Vector2(900, 700), Vector2.Zero, art.Panel);
-        Ui.Label("Title", board, Ui.Top, new Vector2(800, 140), new Vector2(0, -60), "Stage Map", 72, Ink);
+        Ui.Label("Title", board, Ui.Top, new Vector2(800, 140), new Vector2(0, -60), "Stage Map", 72, GameArt.Ink);
         int count = StageLayouts.Files.Length;
         var entries = new UiImage[count];
         for (int i = 0; i < count; i++)
         {
             entries[i] = Ui.Image("Stage" + (i + 1), board, Ui.Center, new Vector2(180, 180), new Vector2((i - (count - 1) / 2f) * 230, -40), art.StageEntry);
-            Ui.Label("Number", entries[i], Ui.Center, new Vector2(180, 180), Vector2.Zero, (i + 1).ToString(), 72, Ink).TakesHits = false;
+            Ui.Label("Number", entries[i], Ui.Center, new Vector2(180, 180), Vector2.Zero, (i + 1).ToString(), 72, GameArt.Ink).TakesHits = false;
         }
         var view = dim.SceneObject.AddComponent<StageMapView>();
         view.entries = entries;
@@ -110,8 +111,8 @@ public static class StageUi
     static void WaitUpdatePanel(UiCanvas canvas, StageManager manager, GameArt art)
     {
         // A direct child of the stage manager's object; it rises from below the screen to anchored y 20.
-        var panel = Ui.Image("WaitUpdatePanel", canvas, Ui.Center, new Vector2(900, 800), new Vector2(0, -1100), art.Panel);
-        Ui.Label("Message", panel, Ui.Top, new Vector2(800, 300), new Vector2(0, -60), "You cleared every stage!\nNew stages are coming soon.", 56, Ink);
+        var panel = Ui.Image(StageNames.WaitUpdatePanel, canvas, Ui.Center, new Vector2(900, 800), new Vector2(0, -1100), art.Panel);
+        Ui.Label("Message", panel, Ui.Top, new Vector2(800, 300), new Vector2(0, -60), "You cleared every stage!\nNew stages are coming soon.", 56, GameArt.Ink);
         Ui.Button("OkButton", panel, Ui.Bottom, new Vector2(420, 170), new Vector2(0, 80), art.WideButton, manager.OnClickOkButton, "OK", 64, Color.White);
         panel.SceneObject.SetActive(false);
     }

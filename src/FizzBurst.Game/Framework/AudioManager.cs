@@ -2,6 +2,7 @@
 // and the second one on its child "SecondAudio". A play starts the clip on top of whatever the channel
 // plays. It does not survive scene loads: the one created last is the service.
 using FizzBurst.Engine;
+using FizzBurst.Game.Stage;
 
 public class AudioManager : Script
 {
@@ -21,7 +22,7 @@ public class AudioManager : Script
     {
         instance = this;
         _audio = GetComponent<AudioChannel>();
-        var child = Transform.Find("SecondAudio");
+        var child = Transform.Find(StageNames.SecondAudio);
         if (child != null) second = child.SceneObject.GetComponent<AudioChannel>();
     }
 

@@ -3,6 +3,7 @@
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game.Stage;
 
 public class Mentos : Script
 {
@@ -21,7 +22,7 @@ public class Mentos : Script
 
     protected override void OnContactBegan(Contact contact)
     {
-        if (contact.Other.Layer != 9)
+        if (contact.Other.Layer != StageNames.SilentLayer)
             AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[2]);
     }
 

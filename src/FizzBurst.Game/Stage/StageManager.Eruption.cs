@@ -2,18 +2,19 @@
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game.Stage;
 
 public partial class StageManager
 {
     /// <summary>Starts an eruption for a candy (layer 8); anything else is ignored.</summary>
     public void FizzBurst(Collider col)
     {
-        if (col.SceneObject.Layer == 8) StartRoutine(FizzBurstRoutine(col));
+        if (col.SceneObject.Layer == StageNames.CandyLayer) StartRoutine(FizzBurstRoutine(col));
     }
 
     public IEnumerator FizzBurstRoutine(Collider col)
     {
-        var soda = SceneObject.Find("Soda");
+        var soda = SceneObject.Find(StageNames.Soda);
         var body = soda?.GetComponent<PhysicsBody>();
         if (body == null) yield break;
         if (body.BodyType == BodyType.Kinematic) body.BodyType = BodyType.Dynamic;
@@ -33,8 +34,8 @@ public partial class StageManager
         col.SceneObject.Destroy();
         StartRoutine(BubblePop(pop.Transform, soda.Transform.Position));
         audio.PlaySoundSecond(audio.inGameSounds[5]);
-        Squash(soda.Transform.Find("Water 2D Material 0"), 0.65f, -0.325f);
-        Squash(soda.Transform.Find("BackGround"), 0.5f, -0.4f);
+        Squash(soda.Transform.Find(StageNames.Liquid), 0.65f, -0.325f);
+        Squash(soda.Transform.Find(StageNames.Backdrop), 0.5f, -0.4f);
         body.AddImpulse(new Vector2(0, 20));
         yield return new WaitSeconds(0.2f);
 

@@ -5,6 +5,7 @@
 using System.Collections;
 using FizzBurst.Engine;
 using Kestrel.Util;
+using FizzBurst.Game.Stage;
 
 public partial class StageManager : SimpleGameManager
 {
@@ -147,7 +148,7 @@ public partial class StageManager : SimpleGameManager
         }
 
         // Past the last stage: thank the player, start over from stage 1 and go back to the lobby.
-        var panel = Transform.Find("WaitUpdatePanel");
+        var panel = Transform.Find(StageNames.WaitUpdatePanel);
         if (panel != null)
         {
             panel.SceneObject.SetActive(true);

@@ -3,6 +3,7 @@
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game.Stage;
 
 public class WaterSurfaceEffects : Script
 {
@@ -31,7 +32,7 @@ public class WaterSurfaceEffects : Script
         _buoyancy = GetComponent<BuoyancyArea>();
         _surfaceLevel = _buoyancy != null ? _buoyancy.SurfaceLevel : 0f;
         _splashCache = new SplashEffect[Math.Max(1, SplashFXPrecache)];
-        var container = new SceneObject("Splash Container");
+        var container = new SceneObject(StageNames.SplashContainer);
         for (int i = 0; i < _splashCache.Length; i++)
         {
             if (SplashFXTemplate == null) break;
@@ -63,14 +64,14 @@ public class WaterSurfaceEffects : Script
         var bounds = other.Bounds;
         if (fx != null) fx.Transform.Position = new Vector3(bounds.Center.X, bounds.Min.Y - SplashFXOffset, 0f);
 
-        if (Scenes.ActiveName == "Lobby")
+        if (Scenes.ActiveName == StageNames.LobbyScene)
         {
             // The lobby's playground erupts through its own controller, which comes with the lobby screen.
         }
         else
         {
             var m = StageManager.manager;
-            if (m.isEnviromentMentos && other.SceneObject.Name != "E_Mentos") return;
+            if (m.isEnviromentMentos && other.SceneObject.Name != StageNames.SceneCandy) return;
             m.FizzBurst(other);
         }
 

@@ -1,4 +1,4 @@
-// The real build (lobby and stages) in a fresh engine, with helpers to press the screen and reach
+// The real build (lobby and stages) in a fresh engine, booted the way the program boots, with helpers to press the screen and reach
 // the stage's pieces.
 using System.Numerics;
 using FizzBurst.Engine;
@@ -10,12 +10,10 @@ public abstract class StageFixture : GameFixture
 {
     protected StageFixture() => GameContent.Register(Host);
 
-    /// <summary>Boots through the lobby (which brings the player's store), then loads stage n (its build index) and runs its first frame.</summary>
+    /// <summary>Boots the game as the program does, into stage n (its build index), and runs its first frame.</summary>
     protected StageManager LoadStage(int n)
     {
-        Host.Scenes.LoadNow(0);
-        Frames(1);
-        Host.Scenes.LoadNow(n);
+        GameBoot.Start(Host, n);
         Frames(1);
         return StageManager.manager;
     }

@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using System.Text;
 using FizzBurst.Engine;
 using Kestrel.Util;
+using FizzBurst.Game.Content;
 
 namespace FizzBurst.Game.Tests;
 

@@ -1,4 +1,5 @@
 using FizzBurst.Engine;
+using FizzBurst.Game.Content;
 
 namespace FizzBurst.Game.Tests;
 

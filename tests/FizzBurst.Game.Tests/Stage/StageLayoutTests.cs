@@ -1,4 +1,5 @@
 using FizzBurst.Game.Content;
+using FizzBurst.Game.Content.Stages;
 
 namespace FizzBurst.Game.Tests;
 

@@ -27,7 +27,8 @@ public sealed partial class GameArt
 
     // ---------------------------------------------------------------- palette
 
-    internal static readonly Color Ink = new(0.17f, 0.12f, 0.24f);
+    /// <summary>The dark plum of every outline and of the text drawn on light panels.</summary>
+    public static readonly Color Ink = new(0.17f, 0.12f, 0.24f);
     internal static readonly Color White = Color.White;
     internal static readonly Color Cream = new(1f, 0.97f, 0.9f);
     internal static readonly Color Gold = new(1f, 0.8f, 0.15f);

@@ -3,8 +3,9 @@
 // checked field by field, so a mistake names its file and field.
 using System.Numerics;
 using System.Text.Json;
+using FizzBurst.Game.Stage;
 
-namespace FizzBurst.Game.Content;
+namespace FizzBurst.Game.Content.Stages;
 
 public sealed class StageLayout
 {
@@ -143,7 +144,7 @@ public sealed class StageLayout
                     Size = new Vector2(Float(b, "width", 0.05f, 30f, path + ".width"), Float(b, "height", 0.05f, 30f, path + ".height")),
                     Angle = Float(b, "angle", -360f, 360f, path + ".angle", 0f),
                     Bounciness = Float(b, "bounciness", 0f, 1f, path + ".bounciness", 0f),
-                    Layer = b.TryGetProperty("silent", out var s) && s.ValueKind == JsonValueKind.True ? 9 : 0,
+                    Layer = b.TryGetProperty("silent", out var s) && s.ValueKind == JsonValueKind.True ? StageNames.SilentLayer : 0,
                 });
             }
         }

@@ -1,6 +1,9 @@
 // The service objects that scenes hold, built the same way in every scene that needs them. Call these
 // from a scene's builder: the services' creation hooks then run once the whole scene exists.
 using FizzBurst.Engine;
+using FizzBurst.Game.Stage;
+
+namespace FizzBurst.Game.Content;
 
 public static class ServiceObjects
 {
@@ -32,7 +35,7 @@ public static class ServiceObjects
     {
         var holder = new SceneObject("AudioManager");
         holder.AddComponent<AudioChannel>();
-        var secondAudio = new SceneObject("SecondAudio");
+        var secondAudio = new SceneObject(StageNames.SecondAudio);
         secondAudio.Transform.SetParent(holder.Transform, false);
         secondAudio.AddComponent<AudioChannel>();
         holder.AddComponent(new AudioManager

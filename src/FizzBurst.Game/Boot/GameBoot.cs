@@ -1,0 +1,46 @@
+// The one way the game starts, for the window, the headless loop, the tools and the tests: the build
+// list and the first scene, which brings the services that survive scene loads (the player's save
+// among them), then the scene asked for a frame later.
+using FizzBurst.Engine;
+
+namespace FizzBurst.Game.Boot;
+
+public static class GameBoot
+{
+    /// <summary>Boots the game in this engine and starts the scene asked for (a build index or a name;
+    /// null or "0" for the lobby). An unknown scene throws <see cref="FormatException"/> before anything loads.</summary>
+    public static void Start(EngineHost host, string scene = null)
+    {
+        if (host.Scenes.SceneCountInBuild == 0) GameContent.Register(host);
+        var (index, named) = Resolve(host, scene);
+        host.Scenes.LoadNow(0);
+        if (index == 0 && named == null) return;
+        host.Step(0f);
+        if (named != null) host.Scenes.LoadNow(named);
+        else host.Scenes.LoadNow(index);
+    }
+
+    /// <summary>Boots and starts the stage (or other scene) of this build index.</summary>
+    public static void Start(EngineHost host, int buildIndex) => Start(host, buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    static (int Index, SceneDefinition Named) Resolve(EngineHost host, string scene)
+    {
+        if (scene == null) return (0, null);
+        int count = host.Scenes.SceneCountInBuild;
+        if (int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
+        {
+            if (index >= count) throw new FormatException($"--scene {index} is not in the build (0..{count - 1})");
+            return (index, null);
+        }
+        if (GameContent.NamedScene(scene) is { } named) return (-1, named);
+        int byName = host.Scenes.IndexOf(scene);
+        if (byName >= 0) return (byName, null);
+        throw new FormatException($"--scene \"{scene}\" is not a scene of the game (0..{count - 1}, {string.Join(", ", SceneNames(host))})");
+    }
+
+    static IEnumerable<string> SceneNames(EngineHost host)
+    {
+        for (int i = 0; i < host.Scenes.SceneCountInBuild; i++) yield return host.Scenes.NameOf(i);
+        foreach (var n in GameContent.NamedSceneNames) yield return n;
+    }
+}

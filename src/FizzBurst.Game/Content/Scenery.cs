@@ -1,0 +1,40 @@
+// What the lobby and every stage stand in: the camera, the sky and the ground.
+using System.Numerics;
+using FizzBurst.Engine;
+using FizzBurst.Game.Content.Art;
+
+namespace FizzBurst.Game.Content;
+
+public static class Scenery
+{
+    /// <summary>Height of the ground's top surface in world units.</summary>
+    public const float GroundTop = -8.2f;
+
+    /// <summary>The main camera, looking at the 10.8 × 19.2 view around the origin.</summary>
+    public static Camera MainCamera(Color? background = null)
+    {
+        var cam = new SceneObject("Main Camera");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        if (background.HasValue) camera.Background = background.Value;
+        return camera;
+    }
+
+    public static SceneObject Sky(GameArt art)
+    {
+        var sky = new SceneObject("Sky");
+        StageTemplates.Look(sky, art.Sky, 19.4f, -100, null, 11f);
+        return sky;
+    }
+
+    /// <summary>The ground's tiles; a solid ground also gets its collider.</summary>
+    public static SceneObject Ground(GameArt art, bool solid)
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, GroundTop - 0.9f, 0);
+        if (solid) ground.AddComponent<BoxCollider>().Size = new Vector2(14f, 1.8f);
+        for (int i = -3; i <= 3; i++)
+            StageTemplates.Look(ground, art.GroundTile, 1.8f, -10, new Vector3(i * 1.8f, 0, 0), 1.8f);
+        return ground;
+    }
+}

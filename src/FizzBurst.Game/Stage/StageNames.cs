@@ -1,0 +1,44 @@
+// The names, tags and layers that one piece of the game creates and another looks up. A scene builder
+// and a script that must agree on a name both read it here, so a typo cannot split them silently.
+// The texts are the game's own and stay exactly as they are.
+namespace FizzBurst.Game.Stage;
+
+public static class StageNames
+{
+    // Scenes
+    public const string LobbyScene = "Lobby";
+
+    // Objects
+    /// <summary>The stage's one bottle, with the children <see cref="Liquid"/> and <see cref="Backdrop"/>.</summary>
+    public const string Soda = "Soda";
+    public const string Liquid = "Water 2D Material 0";
+    public const string Backdrop = "BackGround";
+    /// <summary>A candy placed in the scene; in environment stages only such candies erupt a soda.</summary>
+    public const string SceneCandy = "E_Mentos";
+    /// <summary>The wait-for-update panel, a direct child of the stage manager's object.</summary>
+    public const string WaitUpdatePanel = "WaitUpdatePanel";
+    /// <summary>The big coin of the stage-clear panel from which the flying coins start.</summary>
+    public const string SodaCoinImage = "SodaCoinImage";
+    /// <summary>The child of the sound service that carries its second channel.</summary>
+    public const string SecondAudio = "SecondAudio";
+    /// <summary>The persistent object the single-instance accessor makes when no instance exists.</summary>
+    public const string GameManager = "GameManager";
+    /// <summary>The root object each water surface makes for its splash copies.</summary>
+    public const string SplashContainer = "Splash Container";
+
+    // Tags
+    /// <summary>An object that a <c>SodaParent</c> object leaves when their contact ends.</summary>
+    public const string BoxTag = "Box";
+    /// <summary>Objects the drag behaviour may move.</summary>
+    public const string ControllObjectTag = "ControllObject";
+
+    // Resource paths
+    /// <summary>Templates the merge behaviour loads: this prefix and a number.</summary>
+    public const string AnimalPath = "Animal/";
+
+    // Layers
+    /// <summary>Candies, fired and placed: only a collider on this layer erupts a soda or breaks a box.</summary>
+    public const int CandyLayer = 8;
+    /// <summary>Objects whose contact with a candy makes no knock sound.</summary>
+    public const int SilentLayer = 9;
+}
