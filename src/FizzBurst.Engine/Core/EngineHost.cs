@@ -75,6 +75,7 @@ public sealed class EngineHost : IDisposable
     {
         _android?.Dispose();
         Logger.Dispose();
+        StaticFields.ResetAll();
         if (Current == this) Current = null;
     }
 

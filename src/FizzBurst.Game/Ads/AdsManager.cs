@@ -6,6 +6,8 @@ public class AdsManager : Script
 {
     static AdsManager _instance;
 
+    static AdsManager() => StaticFields.Register(() => _instance = null);
+
     /// <summary>The ads manager created last.</summary>
     public static AdsManager instance => _instance;
 

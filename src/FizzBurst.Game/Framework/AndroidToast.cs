@@ -8,6 +8,8 @@ public class AndroidToast : Script
 {
     public static AndroidToast instance;
 
+    static AndroidToast() => StaticFields.Register(() => instance = null);
+
     private JavaObject currentActivity;
     private JavaClass playerClass;
     private JavaObject context;

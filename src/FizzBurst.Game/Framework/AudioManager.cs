@@ -8,6 +8,8 @@ public class AudioManager : Script
 {
     public static AudioManager instance;
 
+    static AudioManager() => StaticFields.Register(() => instance = null);
+
     private AudioChannel _audio;
     private AudioChannel second;
 

@@ -9,6 +9,8 @@ public class FizzBurstPlayerInfo : PlayerInfoManager
 {
     public static FizzBurstPlayerInfo instance;
 
+    static FizzBurstPlayerInfo() => StaticFields.Register(() => instance = null);
+
     private int sodaCoin;
     private int stageNum;
     private bool isNoAds;

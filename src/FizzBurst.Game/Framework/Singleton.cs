@@ -13,6 +13,8 @@ public class Singleton<T> : Script where T : Script, new()
     static T instance;
     static bool isQuitting;
 
+    static Singleton() => StaticFields.Register(() => { instance = null; isQuitting = false; });
+
     /// <summary>The one T of the loaded scenes, found or created on each access.</summary>
     public static T Instance
     {

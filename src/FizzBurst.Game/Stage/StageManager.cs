@@ -11,6 +11,8 @@ public partial class StageManager : SimpleGameManager
 {
     public static StageManager manager;
 
+    static StageManager() => StaticFields.Register(() => manager = null);
+
     public SceneObject clearPanel;
     public SceneObject overPanel;
     public Template popEffect;

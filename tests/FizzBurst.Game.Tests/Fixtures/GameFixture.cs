@@ -1,6 +1,6 @@
 // A fresh engine per test: its own empty data directory, an empty active scene, captured log lines.
 // Disposing destroys every object (survivors of scene loads included), so the game's static service
-// fields of one test read as empty in the next, and clears the ones that are plain references.
+// fields of one test read as empty in the next; the host resets the plain static references itself.
 using FizzBurst.Engine;
 
 namespace FizzBurst.Game.Tests;
@@ -49,7 +49,6 @@ public abstract class GameFixture : IDisposable
         foreach (var o in objects) if (o.Exists() && o.Parent == null) o.Destroy();
         Host.Step(Frame);
         Host.Dispose();
-        GameStatics.Clear();
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -20,7 +20,6 @@ public sealed class LobbyStartTests : IDisposable
             FizzBurstPlayerInfo.instance.StageNum = 4;
             FizzBurstPlayerInfo.instance.WritePlayerInfo();
         }
-        GameStatics.Clear();
 
         using (var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true }, echoLog: false))
         {
@@ -29,9 +28,27 @@ public sealed class LobbyStartTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Ending_a_run_empties_every_service_field_so_the_next_run_starts_clean()
+    {
+        using (var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true, Scene = "1" }, echoLog: false))
+        {
+            session.Frame(GameSession.HeadlessFrame);
+            Assert.NotNull(FizzBurstPlayerInfo.instance);
+            Assert.NotNull(AudioManager.instance);
+            Assert.NotNull(AndroidToast.instance);
+            Assert.NotNull(StageManager.manager);
+            Assert.NotNull(AdsManager.instance);
+        }
+        Assert.Null(FizzBurstPlayerInfo.instance);
+        Assert.Null(AudioManager.instance);
+        Assert.Null(AndroidToast.instance);
+        Assert.Null(StageManager.manager);
+        Assert.Null(AdsManager.instance);
+    }
+
     public void Dispose()
     {
-        GameStatics.Clear();
         try { Directory.Delete(_dataDir, recursive: true); }
         catch (IOException) { }
     }
