@@ -22,7 +22,7 @@ sealed class FrameDrawer
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         _world.Draw(host, view);
         _ui.Draw(host, view);
-        _overlays.Draw(view);
+        _overlays.Draw(host, view);
         Raylib.EndScissorMode();
     }
 }

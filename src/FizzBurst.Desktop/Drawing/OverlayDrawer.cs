@@ -13,9 +13,9 @@ sealed class OverlayDrawer
 
     public OverlayDrawer(TextFont font) => _font = font;
 
-    public void Draw(Letterbox view)
+    public void Draw(EngineHost host, Letterbox view)
     {
-        if (!ToastBoard.TryGetCurrent(out var text, out float secondsLeft) || string.IsNullOrEmpty(text)) return;
+        if (!host.Android.Toasts.TryGetCurrent(out var text, out float secondsLeft) || string.IsNullOrEmpty(text)) return;
         float fade = Math.Clamp(secondsLeft / FadeSeconds, 0f, 1f);
         float size = MathF.Max(12f, view.Height * 0.024f);
         var textSize = _font.Measure(text, size);

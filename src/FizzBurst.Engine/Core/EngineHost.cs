@@ -3,6 +3,14 @@
 //   4. per-frame hooks, frame routines, after-frame hooks
 //   5. tweens, GUI passes     6. end of frame: destruction, then a requested scene load
 // The backend draws after Step returns. Tests create a fresh host per case.
+//
+// Who reaches the engine how:
+//   - Game scripts use the static facades only (Time, Log, Scenes, Input, Screen, Physics2D, Tween,
+//     GameRandom, Resources, App, Camera.Main, SceneObject.Find…). Each facade resolves the running
+//     engine (Current) in one place. Scripts never name EngineHost.
+//   - Engine components reach the engine that made their object through SceneObject.Host.
+//   - The platform layer (the window, the headless loop, tools) holds the EngineHost its session
+//     made and uses its members (Input, Audio, Rendering, Ui, Android…), never the facades.
 namespace FizzBurst.Engine;
 
 public sealed class EngineHost : IDisposable

@@ -100,4 +100,6 @@ public static class Input
     public static bool PointerDownThisFrame => S.PointerDownThisFrame;
     public static bool PointerHeld => S.PointerHeld;
     public static bool BackDownThisFrame => S.BackDownThisFrame;
+    /// <summary>Copies this frame's touches into the array (grown when too small); returns their count.</summary>
+    public static int CopyTouches(ref Touch[] into) => S.CopyTouches(ref into);
 }

@@ -9,7 +9,7 @@ internal static class PhysicsLog
     public static void Bad(Component c, string what)
     {
         string line = $"{c.GetType().Name} on \"{c.SceneObject?.Name}\": {what}";
-        if (EngineHost.Current is { } host) host.Logger.Line(line);
+        if (c.SceneObject?.Host is { } host) host.Logger.Line(line);
         else Console.Out.WriteLine(line);
     }
 

@@ -37,7 +37,7 @@ public abstract class TouchEvent : Script
     protected virtual void CheckTouchTarget()
     {
         if (Input.TouchCount == 0) return;
-        EngineHost.Current.Input.CopyTouches(ref touch);
+        Input.CopyTouches(ref touch);
         var first = touch[0];
 
         if (IsPointerOverUIObject(first.Position)) return;

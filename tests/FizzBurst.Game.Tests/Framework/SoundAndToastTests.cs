@@ -75,8 +75,8 @@ public sealed class AndroidToastTests : GameFixture
 
     void UiThreadDone() => Assert.True(Host.Android.UiThread.WaitUntilIdle(Patience), "the UI thread did not finish its tasks");
 
-    static (string Text, float Left)? OnScreen() =>
-        ToastBoard.TryGetCurrent(out string text, out float left) ? (text, left) : null;
+    (string Text, float Left)? OnScreen() =>
+        Host.Android.Toasts.TryGetCurrent(out string text, out float left) ? (text, left) : null;
 
     [Fact]
     public void A_cancel_posted_right_after_a_show_withdraws_that_toast()

@@ -150,7 +150,7 @@ public class StageManagerTests : StageFixture
         Host.Input.ReportBack();
         Frames(1);
         Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
-        Assert.True(ToastBoard.TryGetCurrent(out string text));
+        Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
         Assert.Equal("Click Escape Button To Close Game.", text);
         Frames(95); // the window closes after 1.5 s
         Host.Input.ReportBack();
