@@ -9,7 +9,8 @@ public sealed class Clock
     /// <summary>Longest frame the loop accepts; a longer stall is clamped so physics does not spiral.</summary>
     public const float MaxFrameDelta = 1f / 3f;
 
-    // The ads stand-in restores the time scale from its worker thread; a volatile int holds the float's bits.
+    // The ads manager restores the time scale on the thread its reports arrive on (a worker, not the
+    // frame loop); a volatile int holds the float's bits so that write is whole.
     volatile int _timeScaleBits = BitConverter.SingleToInt32Bits(1f);
 
     double _time, _unscaledTime, _physicsTime, _physicsAccumulator;

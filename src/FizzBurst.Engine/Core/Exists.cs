@@ -8,4 +8,7 @@ public static class ExistsExtensions
 
     /// <summary>True when the component was set and neither it nor its object has been destroyed.</summary>
     public static bool Exists(this Component component) => component is not null && !component.IsDestroyed;
+
+    /// <summary>True when the transform was set and its object has not been destroyed.</summary>
+    public static bool Exists(this Transform transform) => transform is not null && transform.SceneObject.Exists();
 }

@@ -124,9 +124,6 @@ public sealed class RoutineRunner
         r.Owner.Routines.Remove(r);
     }
 
-    /// <summary>Ends every routine of a script (its object went inactive or was destroyed).</summary>
-    internal void StopAllOf(Script s) => s.StopAllRoutines();
-
     void Compact()
     {
         int w = 0;

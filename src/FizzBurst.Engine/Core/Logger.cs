@@ -36,7 +36,7 @@ public sealed class Logger : IDisposable
 
     void Write(string text)
     {
-        // The ads stand-in logs from its worker thread, so writes are serialised.
+        // The Android UI thread logs from its toast tasks (and the ads reports from their worker), so writes are serialised.
         lock (_gate)
         {
             if (WriteToConsole) Console.Out.WriteLine(text);

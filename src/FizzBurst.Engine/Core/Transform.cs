@@ -155,12 +155,6 @@ public sealed class Transform
     /// <summary>Detaches to the scene root, keeping the world position.</summary>
     public void DetachFromParent() => SetParent(null);
 
-    public bool IsChildOf(Transform other)
-    {
-        for (var p = this; p != null; p = p._parent) if (p == other) return true;
-        return false;
-    }
-
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
     void Touch()

@@ -25,7 +25,7 @@ public class AudioManager : Script
         instance = this;
         _audio = GetComponent<AudioChannel>();
         var child = Transform.Find(StageNames.SecondAudio);
-        if (child != null) second = child.SceneObject.GetComponent<AudioChannel>();
+        if (child.Exists()) second = child.SceneObject.GetComponent<AudioChannel>();
     }
 
     /// <summary>Plays the clip once on the main channel, overlapping what it plays already.</summary>

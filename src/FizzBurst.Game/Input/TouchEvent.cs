@@ -47,7 +47,7 @@ public abstract class TouchEvent : Script
         Log.Line("Mobile");
 
         var cam = Camera.Main;
-        if (cam != null)
+        if (cam.Exists())
         {
             var world = cam.ScreenToWorld(new Vector3(first.Position, 0));
             worldTouchPos = new Vector2(world.X, world.Y);

@@ -16,7 +16,7 @@ public partial class StageManager
     {
         var soda = SceneObject.Find(StageNames.Soda);
         var body = soda?.GetComponent<PhysicsBody>();
-        if (body == null) yield break;
+        if (!body.Exists()) yield break;
         if (body.BodyType == BodyType.Kinematic) body.BodyType = BodyType.Dynamic;
         var audio = AudioManager.instance;
         audio.PlaySound(audio.inGameSounds[3]);
@@ -25,9 +25,9 @@ public partial class StageManager
 
         // Burst.
         var shoot = SceneObject.FindFirst<ShootMentos>();
-        if (shoot != null)
+        if (shoot.Exists())
         {
-            if (shoot.Line != null) shoot.Line.Enabled = false;
+            if (shoot.Line.Exists()) shoot.Line.Enabled = false;
             shoot.Enabled = false;
         }
         var pop = popEffect.Instantiate(col.Transform.Position, Quaternion.Identity);
@@ -60,7 +60,7 @@ public partial class StageManager
     /// <summary>Squashes the liquid or the backdrop after the burst; x and z keep their values.</summary>
     internal static void Squash(Transform part, float scaleY, float positionY)
     {
-        if (part == null) return;
+        if (!part.Exists()) return;
         var s = part.LocalScale;
         part.LocalScale = new Vector3(s.X, scaleY, s.Z);
         var p = part.LocalPosition;

@@ -45,7 +45,7 @@ public partial class StageManager : SimpleGameManager
         gameMainEvent = GameMain;
         manager = this;
         mentosCount = totalMentos;
-        if (coinText.Exists() && FizzBurstPlayerInfo.instance != null)
+        if (coinText.Exists() && FizzBurstPlayerInfo.instance.Exists())
             coinText.Text = FizzBurstPlayerInfo.instance.SodaCoin.ToString();
     }
 
@@ -151,7 +151,7 @@ public partial class StageManager : SimpleGameManager
 
         // Past the last stage: thank the player, start over from stage 1 and go back to the lobby.
         var panel = Transform.Find(StageNames.WaitUpdatePanel);
-        if (panel != null)
+        if (panel.Exists())
         {
             panel.SceneObject.SetActive(true);
             Tween.AnchoredY(panel.SceneObject.GetComponent<UiRect>(), 20f, 0.2f);

@@ -30,7 +30,7 @@ public class WaterSurfaceEffects : Script
     protected override void OnCreated()
     {
         _buoyancy = GetComponent<BuoyancyArea>();
-        _surfaceLevel = _buoyancy != null ? _buoyancy.SurfaceLevel : 0f;
+        _surfaceLevel = _buoyancy.Exists() ? _buoyancy.SurfaceLevel : 0f;
         _splashCache = new SplashEffect[Math.Max(1, SplashFXPrecache)];
         var container = new SceneObject(StageNames.SplashContainer);
         for (int i = 0; i < _splashCache.Length; i++)
@@ -43,7 +43,7 @@ public class WaterSurfaceEffects : Script
 
     protected override void OnPhysicsStep()
     {
-        if (_buoyancy == null) return;
+        if (!_buoyancy.Exists()) return;
         float t = Time.PhysicsTime;
         float level = _surfaceLevel + (FloatingRange * -0.5f) * (MathF.Sin(FloatingSpeed * 6.2831855f * t) + 1f);
         _buoyancy.SurfaceLevel = level;
@@ -55,14 +55,14 @@ public class WaterSurfaceEffects : Script
     internal void HandleEntry(Collider other)
     {
         var body = other.SceneObject.GetComponent<PhysicsBody>() ?? other.SceneObject.Parent?.GetComponent<PhysicsBody>();
-        if (body == null) return;
+        if (!body.Exists()) return;
 
         float power = (SplashFXPowerScale * Vector2.Dot(body.Velocity, new Vector2(0f, -1f))) * body.Mass;
         if (power < SplashFXPowerThreshold) return;
 
         var fx = _splashCache[_splash];
         var bounds = other.Bounds;
-        if (fx != null) fx.Transform.Position = new Vector3(bounds.Center.X, bounds.Min.Y - SplashFXOffset, 0f);
+        if (fx.Exists()) fx.Transform.Position = new Vector3(bounds.Center.X, bounds.Min.Y - SplashFXOffset, 0f);
 
         if (Scenes.ActiveName == StageNames.LobbyScene)
         {
@@ -81,7 +81,7 @@ public class WaterSurfaceEffects : Script
 
     void PlaySplash(SplashEffect fx, float power)
     {
-        if (fx == null) return;
+        if (!fx.Exists()) return;
         // Harder entries splash bigger, louder and deeper.
         float volume = Math.Clamp(power * SplashFXPowerToVolume, 0.15f, 1f);
         float pitch = Math.Clamp(1.4f - power * SplashFXPowerToPitch * 0.5f, 0.6f, 1.4f);

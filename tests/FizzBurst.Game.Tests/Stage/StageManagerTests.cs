@@ -60,12 +60,24 @@ public class StageManagerTests : StageFixture
     public void WaitGameOver_StartsTheLossWatchOnlyOnce()
     {
         var m = LoadStage(1);
-        new SceneObject("candy").AddComponent<Mentos>(); // one candy still "on its way"
+        var candy = new SceneObject("candy");
+        candy.AddComponent<Mentos>(); // one candy still "on its way"
+        int before = Logged.Count;
         m.WaitGameOver();
         m.WaitGameOver();
+        // A single watch: it counts the candies once as it starts, then once in each frame.
+        Assert.Equal(new[] { "1" }, Logged.Skip(before));
+        for (int frame = 0; frame < 3; frame++)
+        {
+            before = Logged.Count;
+            Frames(1);
+            Assert.Equal(new[] { "1" }, Logged.Skip(before).Where(l => l != "Mobile"));
+        }
+        Assert.False(m.isGameOver);
+
+        candy.Destroy();
         Frames(3);
-        // One count per frame from one watch: the first count, then one per frame.
-        Assert.Equal(4, Logged.Count(l => l == "1"));
+        Assert.True(m.isGameOver);
     }
 
     [Fact]
