@@ -10,11 +10,13 @@ sealed class FrameDrawer
     readonly WorldDrawer _world = new();
     readonly UiDrawer _ui;
     readonly OverlayDrawer _overlays;
+    readonly AdOverlayDrawer _ads;
 
     public FrameDrawer(TextFont font)
     {
         _ui = new UiDrawer(font);
         _overlays = new OverlayDrawer(font);
+        _ads = new AdOverlayDrawer(font);
     }
 
     public void Draw(EngineHost host, Letterbox view)
@@ -22,6 +24,8 @@ sealed class FrameDrawer
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         _world.Draw(host, view);
         _ui.Draw(host, view);
+        // Ads cover the game and its GUI; a toast shows above everything, as on a phone.
+        _ads.Draw(host, view);
         _overlays.Draw(host, view);
         Raylib.EndScissorMode();
     }

@@ -13,10 +13,18 @@ public sealed class AndroidDevice : IDisposable
     [ThreadStatic] static AndroidDevice _uiThreadDevice;
 
     readonly long _startTicks = Stopwatch.GetTimestamp();
+    readonly string _dataPath;
+    readonly int? _seed;
+    readonly object _idGate = new();
     Func<double> _clock;
+    volatile string _androidId;
 
-    public AndroidDevice(Logger log = null)
+    /// <param name="dataPath">Where the device keeps its Android id; null for a fixed id kept nowhere.</param>
+    /// <param name="seed">The run's seed, from which a new Android id is drawn.</param>
+    public AndroidDevice(Logger log = null, string dataPath = null, int? seed = null)
     {
+        _dataPath = dataPath;
+        _seed = seed;
         UiThread = new UiThread(this, log);
         Toasts = new ToastManager(this);
         Activity = new JavaObject(this, JavaClassTable.Activity, null);
@@ -27,8 +35,21 @@ public sealed class AndroidDevice : IDisposable
     public UiThread UiThread { get; }
     public ToastManager Toasts { get; }
 
-    /// <summary>What "Settings.Secure.getString(resolver, "android_id")" returns: 16 lower-case hex digits on a phone.</summary>
-    public string AndroidId { get; set; } = "3f8a2c71d04e9b56";
+    /// <summary>What "Settings.Secure.getString(resolver, "android_id")" returns: 16 lower-case hex digits on a phone.
+    /// Kept in the data directory (made on first read); reading it throws <see cref="JavaException"/> when
+    /// the file cannot be read. A test may set its own.</summary>
+    public string AndroidId
+    {
+        get
+        {
+            if (_androidId != null) return _androidId;
+            lock (_idGate)
+            {
+                return _androidId ??= _dataPath == null ? "3f8a2c71d04e9b56" : AndroidIdFile.ReadOrCreate(_dataPath, _seed);
+            }
+        }
+        set => _androidId = value;
+    }
 
     /// <summary>Device time in seconds, by which toasts time out. Wall-clock time unless a test sets its own.</summary>
     public Func<double> Clock

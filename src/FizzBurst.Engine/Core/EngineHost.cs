@@ -1,5 +1,6 @@
 // The engine: owns the objects, the frame loop and every subsystem. One frame, in order:
-//   1. input        2. first-run of new scripts, UI pointer pass (buttons)     3. physics steps (hooks, step, reports)
+//   1. input, then the ad network (a shown ad takes the pointer; due ad reports are raised)
+//   2. first-run of new scripts, UI pointer pass (buttons)     3. physics steps (hooks, step, reports)
 //   4. per-frame hooks, frame routines, after-frame hooks
 //   5. tweens, GUI passes     6. end of frame: destruction, then a requested scene load
 // The backend draws after Step returns. Tests create a fresh host per case.
@@ -38,8 +39,19 @@ public sealed class EngineHost : IDisposable
     {
         get
         {
-            if (_android == null) Interlocked.CompareExchange(ref _android, new AndroidDevice(Logger), null);
+            if (_android == null) Interlocked.CompareExchange(ref _android, new AndroidDevice(Logger, PersistentDataPath, _seed), null);
             return _android;
+        }
+    }
+
+    AdNetwork _ads;
+    /// <summary>The stand-in ad network (banners, interstitials, the rewarded video and their overlays), made on first use.</summary>
+    public AdNetwork Ads
+    {
+        get
+        {
+            if (_ads == null) Interlocked.CompareExchange(ref _ads, new AdNetwork(this, _seed), null);
+            return _ads;
         }
     }
 
@@ -62,10 +74,12 @@ public sealed class EngineHost : IDisposable
     int _order;
     bool _listsDirty;
     Scene _buildingScene;
+    readonly int? _seed;
 
     public EngineHost(int? seed = null, string persistentDataPath = null)
     {
         Current = this;
+        _seed = seed;
         Random = new RandomSource(seed);
         PersistentDataPath = persistentDataPath ?? App.DefaultDataPath();
         Scenes = new SceneLoader(this);
@@ -81,6 +95,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        _ads?.Dispose();
         _android?.Dispose();
         Logger.Dispose();
         StaticFields.ResetAll();
@@ -95,6 +110,8 @@ public sealed class EngineHost : IDisposable
         Current = this;
         Clock.BeginFrame(unscaledDelta);
         Input.BeginFrame();
+        // A shown ad takes the pointer; reports that are due are raised (on the ads worker) before scripts run.
+        _ads?.FramePass(Input);
 
         RunFirstRuns();
         Ui.PointerPass();

@@ -19,6 +19,9 @@ public sealed class InputState
     bool _wasDown;
     Vector2 _lastPosition;
 
+    // An ad overlay took the press in progress: the rest of it stays hidden from the game.
+    bool _pressWithheld, _heldBefore;
+
     public int TouchCount => _touchCount;
     public Touch GetTouch(int index) => _touches[index];
 
@@ -51,6 +54,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        _heldBefore = PointerHeld;
         BackDownThisFrame = _rawBack;
         _rawBack = false;
         PointerPosition = _rawPosition;
@@ -81,6 +85,19 @@ public sealed class InputState
         }
         _rawCancel = false;
         _lastPosition = _rawPosition;
+    }
+
+    /// <summary>True while the rest of a press that an overlay took is kept from the game.</summary>
+    internal bool PressWithheld => _pressWithheld;
+
+    /// <summary>An overlay takes this frame's pointer: the game sees no press, release or held button, and a
+    /// touch it saw held last frame ends as Canceled. The rest of a press that is down stays hidden too.</summary>
+    internal void Withhold()
+    {
+        PointerDownThisFrame = PointerUpThisFrame = PointerHeld = false;
+        _touchCount = 0;
+        if (_heldBefore && !_pressWithheld) Set(TouchPhase.Canceled);
+        _pressWithheld = _rawDown;
     }
 
     void Set(TouchPhase phase)

@@ -16,12 +16,14 @@ public static class GameContent
     }
 
     /// <summary>Tool and test scenes: never in the build list, so the stage flow cannot load them by number.</summary>
-    public static readonly IReadOnlyList<string> NamedSceneNames = new[] { ArtShowcase.SceneName };
+    public static readonly IReadOnlyList<string> NamedSceneNames = new[] { ArtShowcase.SceneName, AdTestScenes.AdsTest, AdTestScenes.AdsDemo };
 
     /// <summary>The scene outside the build list with this name, or null.</summary>
     public static SceneDefinition NamedScene(string name) => name switch
     {
         ArtShowcase.SceneName => ArtShowcase.Definition(),
+        AdTestScenes.AdsTest => AdTestScenes.AdsTestScene(),
+        AdTestScenes.AdsDemo => AdTestScenes.AdsDemoScene(),
         _ => null,
     };
 }

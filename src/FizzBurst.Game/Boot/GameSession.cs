@@ -19,7 +19,18 @@ public sealed class GameSession : IDisposable
         Host.Logger.WriteToConsole = echoLog;
         Host.Logger.OpenFile(Path.Combine(Host.PersistentDataPath, "FizzBurst.log"));
         Host.Logger.Line($"FizzBurst starting: data directory {Host.PersistentDataPath}");
-        GameBoot.Start(Host, options.Scene);
+        try
+        {
+            // The ad network's settings: the data directory's file, then the command line over it.
+            Host.Ads.Settings = AdSettings.Load(Path.Combine(Host.PersistentDataPath, AdSettings.FileName))
+                .With(options.AdsFill, options.AdsDelay, options.AdsOutcome);
+            GameBoot.Start(Host, options.Scene);
+        }
+        catch
+        {
+            Host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Runs one frame of the given length.</summary>

@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public int? ScreenshotFrame;
     public bool Mute;
     public bool Help;
+    // The stand-in ad network's settings, as given (checked when parsed); they override the data directory's ads.json.
+    public string AdsFill, AdsDelay, AdsOutcome;
 
     public const string Usage =
         "usage: FizzBurst [options]\n" +
@@ -29,6 +31,10 @@ public sealed class LaunchOptions
         "  --screenshot FILE        write a PNG of the window (at --screenshot-frame N, else the last frame)\n" +
         "  --screenshot-frame N     the frame of the screenshot\n" +
         "  --mute                   no sound\n" +
+        "  --ads-fill always|never|P   how often an ad load is filled (P: a probability 0..1; default always)\n" +
+        "  --ads-delay S|MIN-MAX    seconds an ad load takes (default 0.3-1.5)\n" +
+        "  --ads-outcome player|reward|close   who closes a shown ad: the player (default), or the ad itself\n" +
+        "                           when its countdown ends (a video pays) or at once (a video does not pay)\n" +
         "  --help                   this text";
 
     /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a one-line message.</summary>
@@ -50,6 +56,9 @@ public sealed class LaunchOptions
                 case "--input": o.InputFile = Value(args, ref i); break;
                 case "--screenshot": o.Screenshot = Value(args, ref i); break;
                 case "--screenshot-frame": o.ScreenshotFrame = NonNegative(a, Value(args, ref i)); break;
+                case "--ads-fill": o.AdsFill = Value(args, ref i); FizzBurst.Engine.AdSettings.ParseFill(o.AdsFill, "--ads-fill"); break;
+                case "--ads-delay": o.AdsDelay = Value(args, ref i); FizzBurst.Engine.AdSettings.ParseDelay(o.AdsDelay, "--ads-delay"); break;
+                case "--ads-outcome": o.AdsOutcome = Value(args, ref i); FizzBurst.Engine.AdSettings.ParseOutcome(o.AdsOutcome, "--ads-outcome"); break;
                 case "--platform":
                     string p = Value(args, ref i);
                     o.Platform = p switch

@@ -1,0 +1,48 @@
+// The two ad test scenes, outside the build list: "AdsTest" holds the Demo grid over the lobby's
+// bottle and hovering candy (which freeze while a video plays), "AdsDemo" the AdsDemo column on a
+// spinning candy. The ads manager comes with the persistent services of the first scene.
+using System.Numerics;
+using FizzBurst.Engine;
+using FizzBurst.Game.Content.Art;
+using FizzBurst.Game.Screens;
+
+namespace FizzBurst.Game.Content;
+
+public static class AdTestScenes
+{
+    public const string AdsTest = "AdsTest", AdsDemo = "AdsDemo";
+
+    public static SceneDefinition AdsTestScene() => new(AdsTest, BuildAdsTest);
+    public static SceneDefinition AdsDemoScene() => new(AdsDemo, BuildAdsDemo);
+
+    static void BuildAdsTest()
+    {
+        var art = GameArt.Shared;
+        Backdrop(art);
+        var bottle = new SceneObject("Bottle");
+        bottle.Transform.Position = new Vector3(0, Scenery.GroundTop + 2.6f, 0);
+        StageTemplates.Look(bottle, art.Bottle, 5.2f, 1);
+        var candy = new SceneObject("Candy");
+        candy.Transform.Position = new Vector3(0, 0.6f, 0);
+        StageTemplates.Look(candy, art.Candy, 0.9f, 2);
+        candy.AddComponent<LobbyTitleMotion>();
+        new SceneObject("Demo").AddComponent<global::Demo>();
+    }
+
+    static void BuildAdsDemo()
+    {
+        var art = GameArt.Shared;
+        Backdrop(art);
+        var spinner = new SceneObject("AdsDemo");
+        spinner.Transform.Position = new Vector3(1.2f, 0.5f, 0);
+        StageTemplates.Look(spinner, art.Candy, 2.4f, 2);
+        spinner.AddComponent<global::AdsDemo>();
+    }
+
+    static void Backdrop(GameArt art)
+    {
+        Scenery.MainCamera();
+        Scenery.Sky(art);
+        Scenery.Ground(art, solid: false);
+    }
+}
