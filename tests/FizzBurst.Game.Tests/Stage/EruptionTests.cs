@@ -149,6 +149,8 @@ public class EruptionTests : StageFixture
     [Fact]
     public void TheRewardedVideo_IsOfferedAtEveryThirdWin()
     {
+        // A shown video holds the game until it closes; here each one closes itself at once.
+        Host.Ads.Settings = new AdSettings().With(null, null, "close");
         LoadStage(1);
         var info = FizzBurstPlayerInfo.instance;
         Assert.Equal(3, info.AdCount);
