@@ -76,8 +76,6 @@ public sealed class AdNetwork : IDisposable
         }
     }
 
-    internal bool CanShowFullView => Overlay.Kind == AdOverlayKind.None;
-
     internal void Add(BannerView banner)
     {
         lock (_gate) _banners.Add(banner);
@@ -94,7 +92,13 @@ public sealed class AdNetwork : IDisposable
         }
     }
 
-    internal void ShowFullView(AdUnit unit) => Overlay.Open(unit, Now);
+    /// <summary>Puts a full-screen ad up. One that is up already closes first (and reports its close), so a
+    /// caller that stops the game's time for a video always gets the video and its closed report.</summary>
+    internal void ShowFullView(AdUnit unit)
+    {
+        if (Overlay.Kind != AdOverlayKind.None) Overlay.CloseNow();
+        Overlay.Open(unit, Now);
+    }
 
     /// <summary>The shown ad was closed: a watched video reports its pay-out first, then every ad its close.</summary>
     internal void ReportClosed(AdUnit unit, bool paid)

@@ -97,6 +97,8 @@ public sealed class AdOverlay
         if (close) Close();
     }
 
+    internal void CloseNow() => Close();
+
     void Close()
     {
         bool paid = Kind == AdOverlayKind.RewardedVideo && SecondsLeft <= 0;

@@ -15,10 +15,10 @@ public sealed class InterstitialAd : AdUnit
 
     public void LoadAd(AdRequest request) => StartLoad(request);
 
-    /// <summary>Shows the loaded interstitial; does nothing when none is loaded or another ad covers the screen.</summary>
+    /// <summary>Shows the loaded interstitial; does nothing when none is loaded or a video is playing.</summary>
     public void Show()
     {
-        if (!Network.CanShowFullView || !TakeLoaded()) return;
+        if (Network.Overlay.Kind == AdOverlayKind.RewardedVideo || !TakeLoaded()) return;
         Network.ShowFullView(this);
     }
 

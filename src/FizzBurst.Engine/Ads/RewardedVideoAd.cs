@@ -35,10 +35,10 @@ public sealed class RewardedVideoAd : AdUnit
         StartLoad(request);
     }
 
-    /// <summary>Shows the loaded video; does nothing when none is loaded or another ad covers the screen.</summary>
+    /// <summary>Shows the loaded video, closing an interstitial that is up; does nothing when none is loaded.</summary>
     public void Show()
     {
-        if (!Network.CanShowFullView || !TakeLoaded()) return;
+        if (!TakeLoaded()) return;
         Network.ShowFullView(this);
     }
 

@@ -38,9 +38,9 @@ public class AdsManager : Script
     /// <summary>The ads manager created last.</summary>
     public static AdsManager instance => _instance;
 
-    BannerView bannerView;
-    InterstitialAd interstitial;
-    RewardedVideoAd rewardBasedVideo;
+    internal BannerView bannerView;
+    internal InterstitialAd interstitial;
+    internal RewardedVideoAd rewardBasedVideo;
 
     /// <summary>Paid on the frame loop when a rewarded video has both paid out and closed. The record is
     /// the manager's own, overwritten by the next pay-out: copy what you keep.</summary>

@@ -255,6 +255,28 @@ public sealed class AdsManagerTests : AdsFixture
     }
 
     [Fact]
+    public void A_video_shown_over_an_interstitial_replaces_it_so_its_close_starts_the_game_again()
+    {
+        StartAds();
+        int interstitialClosed = 0;
+        bool closedOnWorker = false;
+        Seconds(LoadSeconds);
+        var overlay = Host.Ads.Overlay;
+        Ads.ShowInterstitial();
+        Assert.Equal(AdOverlayKind.Interstitial, overlay.Kind);
+        Ads.interstitial.Closed += (_, _) => { interstitialClosed++; closedOnWorker = Host.Ads.IsReportThread; };
+
+        Ads.ShowRewardVideo();
+        Assert.Equal(AdOverlayKind.RewardedVideo, overlay.Kind);
+        Assert.Equal(0f, Time.TimeScale);
+        Frames(1);
+        Assert.Equal(1, interstitialClosed);
+        Assert.True(closedOnWorker);
+        PressClose();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void OnReward_of_a_destroyed_owner_is_dropped_with_one_log_line_so_the_next_caller_can_store_its_own()
     {
         Panel first = null;
