@@ -1,6 +1,6 @@
 // The two ad test scenes, outside the build list: "AdsTest" holds the Demo grid over the lobby's
 // bottle and hovering candy (which freeze while a video plays), "AdsDemo" the AdsDemo column on a
-// spinning candy. The ads manager comes with the persistent services of the first scene.
+// spinning box. The ads manager comes with the persistent services of the first scene.
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
@@ -35,7 +35,7 @@ public static class AdTestScenes
         Backdrop(art);
         var spinner = new SceneObject("AdsDemo");
         spinner.Transform.Position = new Vector3(1.2f, 0.5f, 0);
-        StageTemplates.Look(spinner, art.Candy, 2.4f, 2);
+        StageTemplates.Look(spinner, art.Box, 2.4f, 2);
         spinner.AddComponent<global::AdsDemo>();
     }
 

@@ -18,7 +18,7 @@ public class AdsDemo : Script
     protected override void OnGui(Gui gui)
     {
         var ads = AdsManager.instance;
-        gui.FontSize = 16f;
+        gui.FontSize = 14f;
         if (gui.Button(new Rect(X, 10, Size, Size), "Request\nInterstial")) ads?.RequestInterstitial();
         if (ads != null && ads.IsReadyInterstial() && gui.Button(new Rect(X, 120, Size, Size), "Show\nInterstial")) ads.ShowInterstitial();
         if (gui.Button(new Rect(X, 230, Size, Size), "Request Banner")) ads?.RequestSmartBanner();

@@ -138,6 +138,24 @@ public sealed class RewardedVideoTests : AdsFixture
     }
 
     [Fact]
+    public void An_inactive_manager_sees_no_reports_and_delivers_nothing()
+    {
+        StartAds();
+        Listen();
+        Ads.SceneObject.SetActive(false);
+        Seconds(LoadSeconds);
+        Assert.False(Ads.isRewardVideoAdsReady);
+        Assert.True(Ads.IsReadyRewardVideo()); // the SDK has it; the manager did not hear
+
+        Ads.HandleRewardBasedVideoClosed(RewardedVideoAd.Instance, new AdEventArgs("closed", "u"));
+        Frames(2);
+        Assert.Equal(0, _closedUnpaid);
+        Ads.SceneObject.SetActive(true);
+        Frames(1);
+        Assert.Equal(1, _closedUnpaid);
+    }
+
+    [Fact]
     public void A_failed_load_clears_the_request_so_the_next_request_loads_again()
     {
         StartAds(fill: "never");
