@@ -5,8 +5,8 @@
 //
 // The close button is a UI element named "AdCloseButton" on a canvas above every other, so input
 // scripts can press it with tap-object; it has no image or label, the backend paints it. A press and
-// release on it closes the ad, once the ad lets it be used. The reports of a close are raised on the
-// worker in the same frame.
+// release on it closes the ad, once the ad lets it be used; so does the back key, which the game does
+// not see while an ad is up. The reports of a close are raised on the worker in the same frame.
 using System.Numerics;
 
 namespace FizzBurst.Engine;
@@ -87,7 +87,10 @@ public sealed class AdOverlay
             ClosePressed = false;
         }
         else if (!input.PointerHeld) ClosePressed = false;
+        // The back key goes to the ad, not to the game: it closes the ad as its close button would.
+        if (input.BackDownThisFrame) close |= CloseUsable;
         input.Withhold();
+        input.TakeBack();
 
         switch (_network.Settings.Outcome)
         {

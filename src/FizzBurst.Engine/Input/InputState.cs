@@ -100,6 +100,9 @@ public sealed class InputState
         _pressWithheld = _rawDown;
     }
 
+    /// <summary>An overlay takes this frame's back key press.</summary>
+    internal void TakeBack() => BackDownThisFrame = false;
+
     void Set(TouchPhase phase)
     {
         _touches[0] = new Touch { FingerId = 0, Position = _rawPosition, Phase = phase };

@@ -119,6 +119,21 @@ public sealed class RewardedVideoTests : AdsFixture
     }
 
     [Fact]
+    public void The_back_key_closes_a_playing_video_unpaid_and_never_reaches_the_game()
+    {
+        StartAds();
+        Listen();
+        ShowLoadedVideo();
+        Seconds(1f);
+        Host.Input.ReportBack();
+        Frames(1);
+        Assert.False(Host.Input.BackDownThisFrame);
+        Assert.Equal(AdOverlayKind.None, Host.Ads.Overlay.Kind);
+        Assert.Equal(1, _closedUnpaid);
+        Assert.Empty(_paid);
+    }
+
+    [Fact]
     public void Showing_before_the_first_load_and_asking_twice_change_nothing()
     {
         StartAds();
