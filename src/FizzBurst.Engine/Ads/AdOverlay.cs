@@ -34,9 +34,6 @@ public sealed class AdOverlay
 
     public AdOverlayKind Kind { get; private set; }
 
-    /// <summary>The ad unit of the ad on screen.</summary>
-    public string AdUnitId => _unit?.ReportUnitId;
-
     /// <summary>Unscaled seconds since the ad came up, as of this frame.</summary>
     public float Elapsed => Kind == AdOverlayKind.None ? 0 : (float)(_now - _shownAt);
 

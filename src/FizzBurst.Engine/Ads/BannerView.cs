@@ -17,9 +17,6 @@ public sealed class BannerView : AdUnit
     public AdSize Size { get; }
     public AdPosition Position { get; }
 
-    /// <summary>True while the banner would be drawn once loaded.</summary>
-    public bool IsVisible => _visible;
-
     /// <summary>True while the banner is on screen: loaded and visible.</summary>
     public bool IsOnScreen => _visible && IsLoaded();
 

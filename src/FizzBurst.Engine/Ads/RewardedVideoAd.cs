@@ -26,9 +26,6 @@ public sealed class RewardedVideoAd : AdUnit
     /// <summary>Raised on the worker thread when the shown video was closed.</summary>
     public event EventHandler<AdEventArgs> Closed;
 
-    /// <summary>The ad unit of the latest load.</summary>
-    public string LoadingUnitId => _loadingUnitId;
-
     public void LoadAd(AdRequest request, string adUnitId)
     {
         _loadingUnitId = adUnitId ?? "";
