@@ -1,0 +1,12 @@
+// One candy of a plan: where the finger aims (degrees counter-clockwise from the launcher's right)
+// and the engine frame in which it lifts and the candy flies.
+namespace FizzBurst.Game.Tools.Solver;
+
+public readonly record struct Shot(float Angle, int FireFrame)
+{
+    /// <summary>The finger goes down this many frames before the release: the press, then one frame
+    /// in which the launcher reads the aim, then the release.</summary>
+    public const int PressLead = 2;
+
+    public int PressFrame => FireFrame - PressLead;
+}

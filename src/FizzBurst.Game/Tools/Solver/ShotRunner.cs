@@ -1,0 +1,127 @@
+// Plays one plan of shots in the real game: a fresh engine booted into the stage exactly as the program
+// boots it, the shots fed as the finger's presses and releases an input script would report, fixed
+// 1/60 s frames, until the stage's own game-clear or game-over event fires, or until every candy is
+// gone, every body rests and no eruption is under way. A fresh engine per plan makes each plan start
+// from the very state a replay of its input script starts from.
+using System.Numerics;
+using FizzBurst.Engine;
+using FizzBurst.Game.Boot;
+
+namespace FizzBurst.Game.Tools.Solver;
+
+public sealed class ShotRunner
+{
+    /// <summary>Frames a plan may run after its last release before it counts as lost.</summary>
+    public const int FramesAfterLastShot = 12 * 60;
+
+    readonly string _dataDir;
+    readonly int _seed;
+    readonly List<PhysicsBody> _bodies = new();
+    byte[] _cleanSave;
+
+    /// <summary>A runner on its own scratch data directory (never the player's).</summary>
+    public ShotRunner(string dataDir, int seed)
+    {
+        _dataDir = dataDir;
+        _seed = seed;
+    }
+
+    /// <summary>Plays the shots (in fire-frame order) in stage n; the presses and releases it made go into
+    /// <paramref name="events"/> when given, for writing the plan as an input script.</summary>
+    public ShotOutcome Run(int stage, ReadOnlySpan<Shot> shots, List<ScriptedEvent> events = null)
+    {
+        var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
+        host.Logger.WriteToConsole = false;
+        var outcome = new ShotOutcome(ShotEnd.Timeout, 0, 0, 0);
+        try
+        {
+            GameBoot.Start(host, stage);
+            outcome = Play(host, shots, events);
+            return outcome;
+        }
+        finally
+        {
+            host.Dispose();
+            // Only a win writes the save (the stage reached goes up): put back the one every plan starts from.
+            if (_cleanSave == null) KeepCleanSave();
+            else if (outcome.Won) File.WriteAllBytes(SavePath, _cleanSave);
+        }
+    }
+
+    string SavePath => Path.Combine(_dataDir, "PlayerInfo", "PlayerInfoFile.json");
+
+    void KeepCleanSave()
+    {
+        // The first boot on an empty directory wrote a new player's save; a won first plan already moved it on.
+        _cleanSave = File.Exists(SavePath) ? File.ReadAllBytes(SavePath) : Array.Empty<byte>();
+    }
+
+    ShotOutcome Play(EngineHost host, ReadOnlySpan<Shot> shots, List<ScriptedEvent> events)
+    {
+        var manager = StageManager.manager;
+        var shooter = SceneObject.FindFirst<ShootMentos>();
+        if (manager == null || shooter == null) return new ShotOutcome(ShotEnd.Timeout, 0, 0, host.Clock.FrameCount);
+        bool cleared = false, over = false;
+        manager.gameClearEvent += () => cleared = true;
+        manager.gameOverEvent += () => over = true;
+
+        int lastFire = shots.Length > 0 ? shots[^1].FireFrame : host.Clock.FrameCount;
+        int next = 0;
+        bool held = false;
+        Vector2 pointer = default;
+        while (true)
+        {
+            int frame = host.Clock.FrameCount + 1;
+            if (next < shots.Length)
+            {
+                var shot = shots[next];
+                if (frame == shot.PressFrame)
+                {
+                    var aim = AimPoint.For(shot.Angle, shooter.Target.Transform.Position, Camera.Main, host.ScreenWidth, host.ScreenHeight);
+                    if (aim is { } a)
+                    {
+                        pointer = a.Pixels(host.ScreenWidth, host.ScreenHeight);
+                        held = true;
+                        events?.Add(new ScriptedEvent(frame, "down", a));
+                    }
+                }
+                else if (frame == shot.FireFrame)
+                {
+                    if (held) events?.Add(new ScriptedEvent(frame, "up", events.Count > 0 ? events[^1].At : default));
+                    held = false;
+                    next++;
+                }
+            }
+            host.Input.ReportPointer(pointer, held);
+            host.Step(GameSession.HeadlessFrame);
+
+            if (cleared) return new ShotOutcome(ShotEnd.Clear, manager.StarCount, manager.TotalMentos - manager.mentosCount, frame);
+            if (over) return new ShotOutcome(ShotEnd.Over, 0, manager.TotalMentos - manager.mentosCount, frame);
+            if (frame <= lastFire) continue;
+            if (frame > lastFire + FramesAfterLastShot) return new ShotOutcome(ShotEnd.Timeout, 0, manager.TotalMentos - manager.mentosCount, frame);
+            // A disabled launcher means an eruption is under way: its end is the stage's to tell.
+            if (shooter.Enabled && AtRest()) return new ShotOutcome(ShotEnd.Rest, 0, manager.TotalMentos - manager.mentosCount, frame);
+        }
+    }
+
+    /// <summary>No candy left in flight and every moving body stopped.</summary>
+    bool AtRest()
+    {
+        if (SceneObject.Count<Mentos>() > 0) return false;
+        _bodies.Clear();
+        SceneObject.FindAll(_bodies);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b.BodyType != BodyType.Dynamic || !b.Simulated) continue;
+            if (b.Velocity != Vector2.Zero || b.AngularVelocity != 0f) return false;
+        }
+        return true;
+    }
+}
+
+/// <summary>A press or release a plan made, as an input script line holds it.</summary>
+public readonly record struct ScriptedEvent(int Frame, string Kind, AimPoint At)
+{
+    public string Line => $"{Frame} {Kind} {At.Text}";
+}

@@ -1,0 +1,106 @@
+// Plays many plans at once: one worker per core, each with its own load context (its own copy of the
+// game's statics) and its own scratch data directory. Plans are handed out in small chunks from a
+// shared counter, so a worker that drew quick misses takes more.
+using System.Diagnostics;
+using System.Reflection;
+
+namespace FizzBurst.Game.Tools.Solver;
+
+public sealed class WorkerPool : IDisposable
+{
+    const int Chunk = 4;
+
+    readonly Worker[] _workers;
+    readonly string _scratch;
+    long _plansPlayed;
+    readonly Stopwatch _busy = new();
+
+    sealed class Worker
+    {
+        public WorkerContext Context;
+        public Action<int, float[], int[], int, int, int, int[]> Run;
+    }
+
+    /// <summary>Starts <paramref name="count"/> workers (0: one per core), each on a new scratch directory.</summary>
+    public WorkerPool(int count = 0, int seed = 1)
+    {
+        if (count <= 0) count = Environment.ProcessorCount;
+        _scratch = Path.Combine(Path.GetTempPath(), "fizzburst-solver-" + Guid.NewGuid().ToString("N"));
+        string directory = Path.GetDirectoryName(typeof(WorkerEntry).Assembly.Location);
+        _workers = new Worker[count];
+        for (int i = 0; i < count; i++)
+        {
+            var context = new WorkerContext($"solver worker {i}", directory);
+            var entry = context.EntryType();
+            string dataDir = Path.Combine(_scratch, "worker" + i);
+            Directory.CreateDirectory(dataDir);
+            entry.GetMethod(nameof(WorkerEntry.Configure))!.Invoke(null, new object[] { dataDir, seed });
+            _workers[i] = new Worker
+            {
+                Context = context,
+                Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, float[], int[], int, int, int, int[]>>(),
+            };
+        }
+    }
+
+    public int Count => _workers.Length;
+
+    /// <summary>Plans played so far, and the wall-clock time spent playing them.</summary>
+    public long PlansPlayed => _plansPlayed;
+    public TimeSpan Busy => _busy.Elapsed;
+
+    /// <summary>Plays every plan (all of the same length) from the start of stage n.</summary>
+    public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans)
+    {
+        int n = plans.Count;
+        var outcomes = new ShotOutcome[n];
+        if (n == 0) return outcomes;
+        int perPlan = plans[0].Length;
+        var angles = new float[n * perPlan];
+        var frames = new int[n * perPlan];
+        for (int p = 0; p < n; p++)
+        {
+            if (plans[p].Length != perPlan) throw new ArgumentException("every plan of one call must have the same number of shots", nameof(plans));
+            for (int k = 0; k < perPlan; k++)
+            {
+                angles[p * perPlan + k] = plans[p][k].Angle;
+                frames[p * perPlan + k] = plans[p][k].FireFrame;
+            }
+        }
+        var results = new int[n * ShotOutcome.Packed];
+        int nextChunk = -1;
+        _busy.Start();
+        try
+        {
+            Parallel.For(0, Math.Min(_workers.Length, (n + Chunk - 1) / Chunk), new ParallelOptions { MaxDegreeOfParallelism = _workers.Length }, w =>
+            {
+                var worker = _workers[w];
+                int c;
+                while ((c = Interlocked.Increment(ref nextChunk)) * Chunk < n)
+                {
+                    int first = c * Chunk;
+                    worker.Run(stage, angles, frames, perPlan, first, Math.Min(Chunk, n - first), results);
+                }
+            });
+        }
+        finally
+        {
+            _busy.Stop();
+        }
+        for (int p = 0; p < n; p++) outcomes[p] = ShotOutcome.Unpack(results, p * ShotOutcome.Packed);
+        _plansPlayed += n;
+        return outcomes;
+    }
+
+    public void Dispose()
+    {
+        foreach (var w in _workers)
+        {
+            w.Run = null;
+            w.Context.Unload();
+        }
+        try { Directory.Delete(_scratch, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
