@@ -28,6 +28,7 @@ public static class Program
         }
         try
         {
+            if (options.Solve != null) return Solver.SolveCommand.Run(options);
             return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
         }
         catch (FormatException e)

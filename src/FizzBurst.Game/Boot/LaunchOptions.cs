@@ -18,6 +18,11 @@ public sealed class LaunchOptions
     public bool Help;
     // The stand-in ad network's settings, as given (checked when parsed); they override the data directory's ads.json.
     public string AdsFill, AdsDelay, AdsOutcome;
+    // The stage solver: --solve STAGE|all, with --write-scripts, --map FILE and --workers N.
+    public string Solve;
+    public bool WriteScripts;
+    public string Map;
+    public int? Workers;
 
     public const string Usage =
         "usage: FizzBurst [options]\n" +
@@ -35,6 +40,10 @@ public sealed class LaunchOptions
         "  --ads-delay S|MIN-MAX    seconds an ad load takes (default 0.3-1.5)\n" +
         "  --ads-outcome player|reward|close   who closes a shown ad: the player (default), or the ad itself\n" +
         "                           when its countdown ends (a video pays) or at once (a video does not pay)\n" +
+        "  --solve STAGE|all        play every aim of a stage (or of all) headless and report whether and how it is won\n" +
+        "  --write-scripts          with --solve: write each stage's most robust win as its input script\n" +
+        "  --map FILE.png           with --solve: paint the solution map (with all: one file per stage, -stageN added)\n" +
+        "  --workers N              with --solve: worker threads (default: one per core)\n" +
         "  --help                   this text";
 
     /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a one-line message.</summary>
@@ -59,6 +68,10 @@ public sealed class LaunchOptions
                 case "--ads-fill": o.AdsFill = Value(args, ref i); FizzBurst.Engine.AdSettings.ParseFill(o.AdsFill, "--ads-fill"); break;
                 case "--ads-delay": o.AdsDelay = Value(args, ref i); FizzBurst.Engine.AdSettings.ParseDelay(o.AdsDelay, "--ads-delay"); break;
                 case "--ads-outcome": o.AdsOutcome = Value(args, ref i); FizzBurst.Engine.AdSettings.ParseOutcome(o.AdsOutcome, "--ads-outcome"); break;
+                case "--solve": o.Solve = Value(args, ref i); break;
+                case "--write-scripts": o.WriteScripts = true; break;
+                case "--map": o.Map = Value(args, ref i); break;
+                case "--workers": o.Workers = NonNegative(a, Value(args, ref i)); break;
                 case "--platform":
                     string p = Value(args, ref i);
                     o.Platform = p switch
@@ -73,6 +86,10 @@ public sealed class LaunchOptions
             }
         }
         if (o.DataDir != null && o.DataDir.Length == 0) throw new FormatException("--data-dir needs a directory");
+        if (o.Solve == null && (o.WriteScripts || o.Map != null || o.Workers != null))
+            throw new FormatException("--write-scripts, --map and --workers go with --solve STAGE|all");
+        if (o.Solve != null && o.Solve != "all" && !(int.TryParse(o.Solve, NumberStyles.None, CultureInfo.InvariantCulture, out int stage) && stage >= 1))
+            throw new FormatException($"--solve takes a stage number (1 or more) or all, not \"{o.Solve}\"");
         return o;
     }
 

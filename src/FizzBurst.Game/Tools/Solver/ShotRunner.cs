@@ -6,6 +6,7 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
+using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Tools.Solver;
 
@@ -27,8 +28,9 @@ public sealed class ShotRunner
     }
 
     /// <summary>Plays the shots (in fire-frame order) in stage n; the presses and releases it made go into
-    /// <paramref name="events"/> when given, for writing the plan as an input script.</summary>
-    public ShotOutcome Run(int stage, ReadOnlySpan<Shot> shots, List<ScriptedEvent> events = null)
+    /// <paramref name="events"/> when given, for writing the plan as an input script, and each candy's
+    /// way (fired and placed ones) into <paramref name="paths"/>, for drawing it.</summary>
+    public ShotOutcome Run(int stage, ReadOnlySpan<Shot> shots, List<ScriptedEvent> events = null, List<List<Vector2>> paths = null)
     {
         var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
         host.Logger.WriteToConsole = false;
@@ -36,7 +38,7 @@ public sealed class ShotRunner
         try
         {
             GameBoot.Start(host, stage);
-            outcome = Play(host, shots, events);
+            outcome = Play(host, shots, events, paths);
             return outcome;
         }
         finally
@@ -56,7 +58,7 @@ public sealed class ShotRunner
         _cleanSave = File.Exists(SavePath) ? File.ReadAllBytes(SavePath) : Array.Empty<byte>();
     }
 
-    ShotOutcome Play(EngineHost host, ReadOnlySpan<Shot> shots, List<ScriptedEvent> events)
+    ShotOutcome Play(EngineHost host, ReadOnlySpan<Shot> shots, List<ScriptedEvent> events, List<List<Vector2>> paths)
     {
         var manager = StageManager.manager;
         var shooter = SceneObject.FindFirst<ShootMentos>();
@@ -69,6 +71,7 @@ public sealed class ShotRunner
         int next = 0;
         bool held = false;
         Vector2 pointer = default;
+        var ways = paths != null ? new Dictionary<SceneObject, List<Vector2>>() : null;
         while (true)
         {
             int frame = host.Clock.FrameCount + 1;
@@ -94,6 +97,7 @@ public sealed class ShotRunner
             }
             host.Input.ReportPointer(pointer, held);
             host.Step(GameSession.HeadlessFrame);
+            if (ways != null) Trace(ways, paths);
 
             if (cleared) return new ShotOutcome(ShotEnd.Clear, manager.StarCount, manager.TotalMentos - manager.mentosCount, frame);
             if (over) return new ShotOutcome(ShotEnd.Over, 0, manager.TotalMentos - manager.mentosCount, frame);
@@ -101,6 +105,24 @@ public sealed class ShotRunner
             if (frame > lastFire + FramesAfterLastShot) return new ShotOutcome(ShotEnd.Timeout, 0, manager.TotalMentos - manager.mentosCount, frame);
             // A disabled launcher means an eruption is under way: its end is the stage's to tell.
             if (shooter.Enabled && AtRest()) return new ShotOutcome(ShotEnd.Rest, 0, manager.TotalMentos - manager.mentosCount, frame);
+        }
+    }
+
+    void Trace(Dictionary<SceneObject, List<Vector2>> ways, List<List<Vector2>> paths)
+    {
+        _bodies.Clear();
+        SceneObject.FindAll(_bodies);
+        foreach (var b in _bodies)
+        {
+            var o = b.SceneObject;
+            if (o.Layer != StageNames.CandyLayer) continue;
+            if (!ways.TryGetValue(o, out var way))
+            {
+                ways[o] = way = new List<Vector2>();
+                paths.Add(way);
+            }
+            var p = o.Transform.Position;
+            way.Add(new Vector2(p.X, p.Y));
         }
     }
 

@@ -10,11 +10,12 @@ public static class SolutionScript
     /// <summary>Frames a replay may run before it counts as not won.</summary>
     const int ReplayFrames = 60 * 60;
 
-    /// <summary>Plays the plan once on a scratch directory and writes its presses and releases as a script.</summary>
-    public static string Write(int stage, StageSolution solution, int seed = 1)
+    /// <summary>Plays the plan once on a scratch directory and writes its presses and releases as a script;
+    /// the candies' ways go into <paramref name="paths"/> when given.</summary>
+    public static string Write(int stage, StageSolution solution, int seed = 1, List<List<System.Numerics.Vector2>> paths = null)
     {
         var events = new List<ScriptedEvent>();
-        var outcome = WithScratch(dir => new ShotRunner(dir, seed).Run(stage, solution.Best, events));
+        var outcome = WithScratch(dir => new ShotRunner(dir, seed).Run(stage, solution.Best, events, paths));
         if (!outcome.Won) throw new InvalidOperationException($"stage {stage}: the chosen plan did not win when played again ({outcome.End})");
         var text = new System.Text.StringBuilder();
         string aims = string.Join(", then ", solution.Best.Select(s => $"{s.Angle:0.##}° at frame {s.FireFrame}"));

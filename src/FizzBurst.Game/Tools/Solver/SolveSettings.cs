@@ -18,6 +18,12 @@ public sealed record SolveSettings
     /// <summary>Candies per plan tried at most (1 or 2).</summary>
     public int MaxCandies { get; init; } = 2;
 
+    /// <summary>Candies per plan tried at least: 2 looks only at pairs, to see how a stage plays with two.</summary>
+    public int MinCandies { get; init; } = 1;
+
+    /// <summary>Sweep release frames too: null when the stage has moving parts, or always, or never.</summary>
+    public bool? SweepTiming { get; init; }
+
     /// <summary>The frame of the first release: the stage has run its first frames by then.</summary>
     public int FirstFireFrame { get; init; } = 12;
 

@@ -23,12 +23,13 @@ public sealed class StageSolver
         var probe = StageProbe.Of(stage);
         int f0 = _s.FirstFireFrame;
 
+        if (_s.MinCandies >= 2) return Finish(probe, plansBefore, busyBefore, Pairs(probe));
         var single = Sweep(aims => aims.Select(a => new[] { new Shot(a, f0) }).ToList(), -180f, 180f, _s.Step);
         var map = MapOf(single);
         var best = single.Widest;
         int bestFrame = f0;
 
-        if (probe.HasMovingParts)
+        if (_s.SweepTiming ?? probe.HasMovingParts)
         {
             var (timed, timedMap, frame) = Timing();
             map = timedMap;

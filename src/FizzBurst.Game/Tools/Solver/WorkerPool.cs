@@ -47,7 +47,24 @@ public sealed class WorkerPool : IDisposable
 
     /// <summary>Plans played so far, and the wall-clock time spent playing them.</summary>
     public long PlansPlayed => _plansPlayed;
-    public TimeSpan Busy => _busy.Elapsed;
+    public TimeSpan Busy => _offset + _busy.Elapsed;
+    TimeSpan _offset;
+
+    /// <summary>Plays a few plans of stage n on every worker without counting them: each context compiles
+    /// the game's code for itself on its first plans. Returns the time it took.</summary>
+    public TimeSpan WarmUp(int stage)
+    {
+        var clock = Stopwatch.StartNew();
+        var plans = new List<Shot[]>();
+        for (int i = 0; i < _workers.Length * Chunk * 2; i++) plans.Add(new[] { new Shot(i * 7.3f % 360f - 180f, 12) });
+        long played = _plansPlayed;
+        var busy = _busy.Elapsed;
+        Play(stage, plans);
+        _plansPlayed = played;
+        _busy.Reset();
+        _offset = busy;
+        return clock.Elapsed;
+    }
 
     /// <summary>Plays every plan (all of the same length) from the start of stage n.</summary>
     public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans)
