@@ -105,19 +105,24 @@ public sealed class StageSolver
     {
         int f0 = _s.FirstFireFrame;
         var aims = Grid(_s.PairStep);
-        var follow = FollowUps(aims);
+        var alone = Alone(aims);
+        // A first aim that wins by itself needs no second candy: its column shows that win.
+        var columns = Enumerable.Range(0, aims.Length).Where(x => !alone[x].Won).ToArray();
         var plans = new List<Shot[]>();
         foreach (float a2 in aims)
-            for (int x = 0; x < aims.Length; x++) plans.Add(new[] { new Shot(aims[x], f0), new Shot(a2, follow[x]) });
+            foreach (int x in columns) plans.Add(new[] { new Shot(aims[x], f0), new Shot(a2, FollowUp(alone[x])) });
         var outcomes = Play(plans);
         var map = new SolutionMap(MapKind.AimPairs, aims, aims);
         for (int y = 0; y < aims.Length; y++)
-            for (int x = 0; x < aims.Length; x++) map[x, y] = SolutionMap.Cell(outcomes[y * aims.Length + x]);
-        if (map.Wins == 0) return new StageSolution { Probe = probe, Map = map };
+        {
+            for (int x = 0; x < aims.Length; x++) map[x, y] = SolutionMap.Cell(alone[x]);
+            for (int c = 0; c < columns.Length; c++) map[columns[c], y] = SolutionMap.Cell(outcomes[y * columns.Length + c]);
+        }
+        if (!outcomes.Any(o => o.Won)) return new StageSolution { Probe = probe, Map = map };
 
         // The first aim whose column holds the longest stretch of winning second aims.
         int bestX = 0, bestRun = -1;
-        for (int x = 0; x < aims.Length; x++)
+        foreach (int x in columns)
         {
             int run = 0, longest = 0;
             for (int y = 0; y < aims.Length; y++)
@@ -163,11 +168,11 @@ public sealed class StageSolver
     }
 
     /// <summary>The release frame of a second candy after each first aim: a few frames after the first shot came to rest.</summary>
-    int[] FollowUps(IReadOnlyList<float> firstAims)
-    {
-        var alone = Play(firstAims.Select(a => new[] { new Shot(a, _s.FirstFireFrame) }).ToList());
-        return alone.Select(o => o.EndFrame + _s.FollowUpDelay + Shot.PressLead).ToArray();
-    }
+    int[] FollowUps(IReadOnlyList<float> firstAims) => Alone(firstAims).Select(FollowUp).ToArray();
+
+    ShotOutcome[] Alone(IReadOnlyList<float> firstAims) => Play(firstAims.Select(a => new[] { new Shot(a, _s.FirstFireFrame) }).ToList());
+
+    int FollowUp(ShotOutcome first) => first.EndFrame + _s.FollowUpDelay + Shot.PressLead;
 
     static int LongestRun(SolutionMap map, int y, int width)
     {
