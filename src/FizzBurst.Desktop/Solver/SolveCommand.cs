@@ -38,7 +38,7 @@ public static class SolveCommand
         int seed = options.Seed ?? 1;
         using var pool = new WorkerPool(options.Workers ?? 0, seed);
         var solver = new StageSolver(pool);
-        var warm = pool.WarmUp(stages[0]);
+        var warm = pool.WarmUp(stages[0], SolutionScript.Prelude(SolutionScript.Shipped(stages[0])));
         Console.WriteLine($"solving {(stages.Length == 1 ? "stage " + stages[0] : stages.Length + " stages")} on {pool.Count} workers (warm-up {warm.TotalSeconds:0.0} s)");
         Console.WriteLine(SolveTable.Header);
         var solutions = new List<StageSolution>();

@@ -27,10 +27,11 @@ public sealed class ShotRunner
         _seed = seed;
     }
 
-    /// <summary>Plays the shots (in fire-frame order) in stage n; the presses and releases it made go into
-    /// <paramref name="events"/> when given, for writing the plan as an input script, and each candy's
-    /// way (fired and placed ones) into <paramref name="paths"/>, for drawing it.</summary>
-    public ShotOutcome Run(int stage, ReadOnlySpan<Shot> shots, List<ScriptedEvent> events = null, List<List<Vector2>> paths = null)
+    /// <summary>Plays the shots (in fire-frame order) in stage n, after the stage's prelude (script lines such
+    /// as a tap that closes an overlay, played before the first shot; may be null). The presses and releases
+    /// it made go into <paramref name="events"/> when given, for writing the plan as an input script, and each
+    /// candy's way (fired and placed ones) into <paramref name="paths"/>, for drawing it.</summary>
+    public ShotOutcome Run(int stage, ReadOnlySpan<Shot> shots, string prelude = null, List<ScriptedEvent> events = null, List<List<Vector2>> paths = null)
     {
         var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
         host.Logger.WriteToConsole = false;
@@ -38,15 +39,15 @@ public sealed class ShotRunner
         try
         {
             GameBoot.Start(host, stage);
-            outcome = Play(host, shots, events, paths);
+            if (_cleanSave == null) KeepCleanSave();
+            outcome = Play(host, shots, prelude == null ? null : ScriptedInput.Parse(prelude, $"stage{stage} prelude"), events, paths);
             return outcome;
         }
         finally
         {
             host.Dispose();
             // Only a win writes the save (the stage reached goes up): put back the one every plan starts from.
-            if (_cleanSave == null) KeepCleanSave();
-            else if (outcome.Won) File.WriteAllBytes(SavePath, _cleanSave);
+            if (outcome.Won) File.WriteAllBytes(SavePath, _cleanSave);
         }
     }
 
@@ -54,11 +55,11 @@ public sealed class ShotRunner
 
     void KeepCleanSave()
     {
-        // The first boot on an empty directory wrote a new player's save; a won first plan already moved it on.
+        // The first boot on an empty directory has just written a new player's save.
         _cleanSave = File.Exists(SavePath) ? File.ReadAllBytes(SavePath) : Array.Empty<byte>();
     }
 
-    ShotOutcome Play(EngineHost host, ReadOnlySpan<Shot> shots, List<ScriptedEvent> events, List<List<Vector2>> paths)
+    ShotOutcome Play(EngineHost host, ReadOnlySpan<Shot> shots, ScriptedInput prelude, List<ScriptedEvent> events, List<List<Vector2>> paths)
     {
         var manager = StageManager.manager;
         var shooter = SceneObject.FindFirst<ShootMentos>();
@@ -71,6 +72,8 @@ public sealed class ShotRunner
         int next = 0;
         bool held = false;
         Vector2 pointer = default;
+        // The prelude moves the pointer until the plan's first press; from then on the plan does.
+        bool own = prelude == null;
         var ways = paths != null ? new Dictionary<SceneObject, List<Vector2>>() : null;
         while (true)
         {
@@ -85,6 +88,7 @@ public sealed class ShotRunner
                     {
                         pointer = a.Pixels(host.ScreenWidth, host.ScreenHeight);
                         held = true;
+                        own = true;
                         events?.Add(new ScriptedEvent(frame, "down", a));
                     }
                 }
@@ -95,7 +99,8 @@ public sealed class ShotRunner
                     next++;
                 }
             }
-            host.Input.ReportPointer(pointer, held);
+            prelude?.Feed(host);
+            if (own) host.Input.ReportPointer(pointer, held);
             host.Step(GameSession.HeadlessFrame);
             if (ways != null) Trace(ways, paths);
 

@@ -20,6 +20,8 @@ public sealed record StageSolution
     /// <summary>For two candies: the first aim's window with the second held at its best.</summary>
     public AimWindow? FirstAimWindow { get; init; }
     public SolutionMap Map { get; init; }
+    /// <summary>Script lines every plan played first (see <see cref="SolutionScript.Prelude"/>), or null.</summary>
+    public string Prelude { get; init; }
     public long Plans { get; init; }
     public double Seconds { get; init; }
     public double PlansPerSecond => Seconds > 0 ? Plans / Seconds : 0;

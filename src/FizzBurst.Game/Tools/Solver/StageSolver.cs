@@ -8,6 +8,8 @@ public sealed class StageSolver
     readonly WorkerPool _pool;
     readonly SolveSettings _s;
     int _stage;
+    string _prelude;
+    int _f0;
 
     public StageSolver(WorkerPool pool, SolveSettings settings = null)
     {
@@ -18,10 +20,13 @@ public sealed class StageSolver
     public StageSolution Solve(int stage)
     {
         _stage = stage;
+        _prelude = SolutionScript.Prelude(SolutionScript.Shipped(stage));
+        // The first release comes after the prelude is done with the pointer.
+        _f0 = Math.Max(_s.FirstFireFrame, SolutionScript.PreludeEnd(_prelude) + 1 + Shot.PressLead);
         long plansBefore = _pool.PlansPlayed;
         var busyBefore = _pool.Busy;
         var probe = StageProbe.Of(stage);
-        int f0 = _s.FirstFireFrame;
+        int f0 = _f0;
 
         if (_s.MinCandies >= 2) return Finish(probe, plansBefore, busyBefore, Pairs(probe));
         var single = Sweep(aims => aims.Select(a => new[] { new Shot(a, f0) }).ToList(), -180f, 180f, _s.Step);
@@ -59,9 +64,9 @@ public sealed class StageSolver
     }
 
     StageSolution Finish(StageProbe probe, long plansBefore, TimeSpan busyBefore, StageSolution found) =>
-        found with { Probe = probe, Plans = _pool.PlansPlayed - plansBefore, Seconds = (_pool.Busy - busyBefore).TotalSeconds };
+        found with { Probe = probe, Prelude = _prelude, Plans = _pool.PlansPlayed - plansBefore, Seconds = (_pool.Busy - busyBefore).TotalSeconds };
 
-    ShotOutcome[] Play(List<Shot[]> plans) => _pool.Play(_stage, plans);
+    ShotOutcome[] Play(List<Shot[]> plans) => _pool.Play(_stage, plans, _prelude);
 
     AimSweep Sweep(PlanMaker plans, float from, float to, float step) => AimSweep.Run(Play, plans, _s, from, to, step);
 
@@ -83,7 +88,7 @@ public sealed class StageSolver
     (AimSweep Sweep, SolutionMap Map, int Frame) Timing()
     {
         var aims = Grid(_s.PairStep);
-        var frames = Enumerable.Range(0, _s.TimingSteps).Select(k => _s.FirstFireFrame + k * _s.TimingStride).ToArray();
+        var frames = Enumerable.Range(0, _s.TimingSteps).Select(k => _f0 + k * _s.TimingStride).ToArray();
         var plans = new List<Shot[]>();
         foreach (int f in frames)
             foreach (float a in aims) plans.Add(new[] { new Shot(a, f) });
@@ -103,7 +108,7 @@ public sealed class StageSolver
     /// <summary>Two candies: every pair of aims on a grid, then the best pair's windows, each aim with the other held.</summary>
     StageSolution Pairs(StageProbe probe)
     {
-        int f0 = _s.FirstFireFrame;
+        int f0 = _f0;
         var aims = Grid(_s.PairStep);
         var alone = Alone(aims);
         // A first aim that wins by itself needs no second candy: its column shows that win.
@@ -164,13 +169,13 @@ public sealed class StageSolver
     AimSweep SecondAim(float first)
     {
         int f = FollowUps(new[] { first })[0];
-        return Sweep(batch => batch.Select(a => new[] { new Shot(first, _s.FirstFireFrame), new Shot(a, f) }).ToList(), -180f, 180f, _s.Step);
+        return Sweep(batch => batch.Select(a => new[] { new Shot(first, _f0), new Shot(a, f) }).ToList(), -180f, 180f, _s.Step);
     }
 
     /// <summary>The release frame of a second candy after each first aim: a few frames after the first shot came to rest.</summary>
     int[] FollowUps(IReadOnlyList<float> firstAims) => Alone(firstAims).Select(FollowUp).ToArray();
 
-    ShotOutcome[] Alone(IReadOnlyList<float> firstAims) => Play(firstAims.Select(a => new[] { new Shot(a, _s.FirstFireFrame) }).ToList());
+    ShotOutcome[] Alone(IReadOnlyList<float> firstAims) => Play(firstAims.Select(a => new[] { new Shot(a, _f0) }).ToList());
 
     int FollowUp(ShotOutcome first) => first.EndFrame + _s.FollowUpDelay + Shot.PressLead;
 

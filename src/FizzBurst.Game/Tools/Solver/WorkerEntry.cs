@@ -11,15 +11,15 @@ public static class WorkerEntry
     /// <summary>Sets the worker's scratch data directory and random seed.</summary>
     public static void Configure(string dataDir, int seed) => _runner = new ShotRunner(dataDir, seed);
 
-    /// <summary>Plays plans [first, first + count) of stage n: plan p is shots p*perPlan.. of angles and
-    /// fireFrames; its outcome goes into results at p * <see cref="ShotOutcome.Packed"/>.</summary>
-    public static void Run(int stage, float[] angles, int[] fireFrames, int perPlan, int first, int count, int[] results)
+    /// <summary>Plays plans [first, first + count) of stage n after its prelude (or null): plan p is shots
+    /// p*perPlan.. of angles and fireFrames; its outcome goes into results at p * <see cref="ShotOutcome.Packed"/>.</summary>
+    public static void Run(int stage, string prelude, float[] angles, int[] fireFrames, int perPlan, int first, int count, int[] results)
     {
         Span<Shot> shots = stackalloc Shot[perPlan];
         for (int p = first; p < first + count; p++)
         {
             for (int k = 0; k < perPlan; k++) shots[k] = new Shot(angles[p * perPlan + k], fireFrames[p * perPlan + k]);
-            _runner.Run(stage, shots).Pack(results, p * ShotOutcome.Packed);
+            _runner.Run(stage, shots, prelude).Pack(results, p * ShotOutcome.Packed);
         }
     }
 }

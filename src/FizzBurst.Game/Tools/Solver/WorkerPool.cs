@@ -18,7 +18,7 @@ public sealed class WorkerPool : IDisposable
     sealed class Worker
     {
         public WorkerContext Context;
-        public Action<int, float[], int[], int, int, int, int[]> Run;
+        public Action<int, string, float[], int[], int, int, int, int[]> Run;
     }
 
     /// <summary>Starts <paramref name="count"/> workers (0: one per core), each on a new scratch directory.</summary>
@@ -38,7 +38,7 @@ public sealed class WorkerPool : IDisposable
             _workers[i] = new Worker
             {
                 Context = context,
-                Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, float[], int[], int, int, int, int[]>>(),
+                Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string, float[], int[], int, int, int, int[]>>(),
             };
         }
     }
@@ -52,22 +52,23 @@ public sealed class WorkerPool : IDisposable
 
     /// <summary>Plays a few plans of stage n on every worker without counting them: each context compiles
     /// the game's code for itself on its first plans. Returns the time it took.</summary>
-    public TimeSpan WarmUp(int stage)
+    public TimeSpan WarmUp(int stage, string prelude = null)
     {
         var clock = Stopwatch.StartNew();
         var plans = new List<Shot[]>();
         for (int i = 0; i < _workers.Length * Chunk * 2; i++) plans.Add(new[] { new Shot(i * 7.3f % 360f - 180f, 12) });
         long played = _plansPlayed;
         var busy = _busy.Elapsed;
-        Play(stage, plans);
+        Play(stage, plans, prelude);
         _plansPlayed = played;
         _busy.Reset();
         _offset = busy;
         return clock.Elapsed;
     }
 
-    /// <summary>Plays every plan (all of the same length) from the start of stage n.</summary>
-    public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans)
+    /// <summary>Plays every plan (all of the same length) from the start of stage n, each after the stage's
+    /// prelude (script lines played before the first shot, or null).</summary>
+    public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans, string prelude = null)
     {
         int n = plans.Count;
         var outcomes = new ShotOutcome[n];
@@ -96,7 +97,7 @@ public sealed class WorkerPool : IDisposable
                 while ((c = Interlocked.Increment(ref nextChunk)) * Chunk < n)
                 {
                     int first = c * Chunk;
-                    worker.Run(stage, angles, frames, perPlan, first, Math.Min(Chunk, n - first), results);
+                    worker.Run(stage, prelude, angles, frames, perPlan, first, Math.Min(Chunk, n - first), results);
                 }
             });
         }

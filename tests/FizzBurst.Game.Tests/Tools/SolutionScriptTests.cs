@@ -1,0 +1,37 @@
+// A solution written as a stage's input script: the lines it keeps from the stage's script, and the
+// script replaying the plan to a win from a fresh start.
+using FizzBurst.Game.Tools.Solver;
+
+namespace FizzBurst.Game.Tests;
+
+public class SolutionScriptTests
+{
+    [Theory]
+    [InlineData("20 down 0.2 0.8\n44 up 0.2 0.8\n", null)]
+    [InlineData("# close the overlay\n5 tap-object CloseButton\n20 down 0.2 0.8\n30 tap-object Later\n", "5 tap-object CloseButton\n")]
+    [InlineData("3 back\n6 tap-object Close Button\n", "6 tap-object Close Button\n")]
+    [InlineData("", null)]
+    public void ThePrelude_IsTheTapsBeforeTheFirstPress(string script, string prelude)
+    {
+        Assert.Equal(prelude, SolutionScript.Prelude(script));
+    }
+
+    [Fact]
+    public void APlanAfterAPrelude_IsWrittenWithIt_AndItsScriptWinsFromAFreshStart()
+    {
+        var plan = new StageSolution
+        {
+            Best = new[] { new Shot(66f, 19) },
+            Prelude = "15 tap-object CoinBar\n", // a tap on the stage's UI, which the launcher ignores
+            WidestWindow = 3f,
+        };
+        string script = SolutionScript.Write(1, plan);
+        Assert.Contains("15 tap-object CoinBar", script);
+        Assert.Contains("17 down ", script);
+        Assert.Contains("19 up ", script);
+        var replay = SolutionScript.Replay(1, script);
+        Assert.True(replay.Won);
+        Assert.Equal(3, replay.Stars);
+        Assert.False(SolutionScript.Replay(1, "15 tap-object CoinBar\n").Won);
+    }
+}
