@@ -3,6 +3,7 @@
 // shared counter, so a worker that drew quick misses takes more.
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace FizzBurst.Game.Tools.Solver;
 
@@ -21,12 +22,21 @@ public sealed class WorkerPool : IDisposable
         public Action<int, string, float[], int[], int, int, int, int[]> Run;
     }
 
-    /// <summary>Starts <paramref name="count"/> workers (0: one per core), each on a new scratch directory.</summary>
+    /// <summary>Starts <paramref name="count"/> workers (0: one per core), each on a new scratch directory.
+    /// A build that cannot load assemblies (ahead-of-time compiled) plays on one worker in its own context.</summary>
     public WorkerPool(int count = 0, int seed = 1)
     {
         if (count <= 0) count = Environment.ProcessorCount;
         _scratch = Path.Combine(Path.GetTempPath(), "fizzburst-solver-" + Guid.NewGuid().ToString("N"));
         string directory = Path.GetDirectoryName(typeof(WorkerEntry).Assembly.Location);
+        if (!RuntimeFeature.IsDynamicCodeSupported || string.IsNullOrEmpty(directory))
+        {
+            string dataDir = Path.Combine(_scratch, "worker0");
+            Directory.CreateDirectory(dataDir);
+            WorkerEntry.Configure(dataDir, seed);
+            _workers = new[] { new Worker { Run = WorkerEntry.Run } };
+            return;
+        }
         _workers = new Worker[count];
         for (int i = 0; i < count; i++)
         {
@@ -115,7 +125,7 @@ public sealed class WorkerPool : IDisposable
         foreach (var w in _workers)
         {
             w.Run = null;
-            w.Context.Unload();
+            w.Context?.Unload();
         }
         try { Directory.Delete(_scratch, recursive: true); }
         catch (IOException) { }
