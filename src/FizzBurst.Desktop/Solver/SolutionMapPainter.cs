@@ -14,7 +14,7 @@ public static class SolutionMapPainter
 {
     const int Width = 780, Height = 540;
     const int StageTop = 20, StageLeft = 12, StageHeight = 500;
-    const int PanelLeft = 320, PanelWidth = 440;
+    const int PanelLeft = 320, PanelWidth = 410;
     const float FanRadius = 3.4f;
     /// <summary>Degrees: the narrowest wedge the fan paints, so a thin window still shows.</summary>
     const float MinWedge = 0.8f;
@@ -93,27 +93,55 @@ public static class SolutionMapPainter
 
     static void Fan(ref Image image, StageSolution s, View view)
     {
-        var map = s.Map;
-        if (map == null || map.X.Length == 0) return;
-        // For grids, an aim of the first candy counts with its best outcome over the other axis.
-        int rows = Math.Max(1, map.Y.Length);
+        var (aims, cells, spread) = FanSlice(s);
+        if (aims.Length == 0) return;
         float r = FanRadius * view.Scale;
         Raylib.ImageDrawCircle(ref image, (int)view.Launcher.X, (int)view.Launcher.Y, (int)r, FanBack);
-        for (int i = 0; i < map.X.Length; i++)
+        for (int i = 0; i < aims.Length; i++)
         {
-            sbyte best = SolutionMap.Lost;
-            for (int y = 0; y < rows; y++) best = Math.Max(best, map[i, y]);
-            if (best == SolutionMap.Lost) continue;
-            float a = map.X[i];
-            float before = i > 0 ? (map.X[i - 1] + a) / 2 : a - 0.5f;
-            float after = i < map.X.Length - 1 ? (map.X[i + 1] + a) / 2 : a + 0.5f;
-            // A lone win far from its neighbours paints its own degree; a thin one is widened to be seen.
-            before = MathF.Max(before, a - 1f);
-            after = MathF.Min(after, a + 1f);
+            if (cells[i] == SolutionMap.Lost) continue;
+            float a = aims[i];
+            float before = i > 0 ? (aims[i - 1] + a) / 2 : a - spread;
+            float after = i < aims.Length - 1 ? (aims[i + 1] + a) / 2 : a + spread;
+            // A lone win far from its neighbours paints only its own stretch; a thin one is widened to be seen.
+            before = MathF.Max(before, a - spread);
+            after = MathF.Min(after, a + spread);
             if (after - before < MinWedge) (before, after) = (a - MinWedge / 2, a + MinWedge / 2);
-            Raylib.ImageDrawTriangle(ref image, view.Launcher, view.Launcher + Dir(before) * r, view.Launcher + Dir(after) * r, OfCell(best));
+            Raylib.ImageDrawTriangle(ref image, view.Launcher, view.Launcher + Dir(before) * r, view.Launcher + Dir(after) * r, OfCell(cells[i]));
         }
     }
+
+    /// <summary>The aims the fan shows: every aim of a one-candy map; the second candy's aims with the first at
+    /// its best; the aims at the best release frame. Also how far one sample may spread, degrees.</summary>
+    static (float[] Aims, sbyte[] Cells, float Spread) FanSlice(StageSolution s)
+    {
+        var map = s.Map;
+        if (map == null || map.X.Length == 0) return (Array.Empty<float>(), Array.Empty<sbyte>(), 0f);
+        switch (map.Kind)
+        {
+            case MapKind.AimPairs:
+            {
+                int x = Nearest(map.X, s.Best.Length > 0 ? s.Best[0].Angle : 0f);
+                return (map.Y, map.Y.Select((_, y) => map[x, y]).ToArray(), Spacing(map.Y) / 2);
+            }
+            case MapKind.AimTimes:
+            {
+                int y = Nearest(map.Y, s.Best.Length > 0 ? s.Best[0].FireFrame : map.Y[0]);
+                return (map.X, map.X.Select((_, x) => map[x, y]).ToArray(), Spacing(map.X) / 2);
+            }
+            default:
+                return (map.X, map.X.Select((_, x) => map[x]).ToArray(), 1f);
+        }
+    }
+
+    static int Nearest(float[] values, float v)
+    {
+        int best = 0;
+        for (int i = 1; i < values.Length; i++) if (MathF.Abs(values[i] - v) < MathF.Abs(values[best] - v)) best = i;
+        return best;
+    }
+
+    static float Spacing(float[] values) => values.Length > 1 ? values[1] - values[0] : 1f;
 
     static Vector2 Dir(float degrees)
     {

@@ -1,5 +1,6 @@
 // One candy of a plan: where the finger aims (degrees counter-clockwise from the launcher's right)
-// and the engine frame in which it lifts and the candy flies.
+// and the engine frame in which it lifts and the candy flies. The shots of a plan come in order, each
+// pressed after the one before was released (at least PressLead + 1 frames apart).
 namespace FizzBurst.Game.Tools.Solver;
 
 public readonly record struct Shot(float Angle, int FireFrame)

@@ -35,11 +35,11 @@ public sealed class StageProbe
             var fixedParts = new List<Collider>();
             SceneObject.FindAll(fixedParts);
             fixedParts.RemoveAll(c => c.AttachedBody is { BodyType: BodyType.Dynamic });
-            var before = fixedParts.Select(c => c.Bounds.Center).ToArray();
+            var before = fixedParts.Select(Pose).ToArray();
             for (int i = 0; i < WatchFrames; i++) host.Step(GameSession.HeadlessFrame);
             bool moving = false;
             for (int i = 0; i < fixedParts.Count; i++)
-                if (fixedParts[i].Exists() && Vector2.Distance(before[i], fixedParts[i].Bounds.Center) > 1e-3f) moving = true;
+                if (fixedParts[i].Exists() && Moved(before[i], Pose(fixedParts[i]))) moving = true;
             return new StageProbe
             {
                 Stage = stage,
@@ -113,4 +113,10 @@ public sealed class StageProbe
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Where a collider is and how it is turned (a spinner turns on the spot).</summary>
+    static (Vector3 At, Quaternion Turn) Pose(Collider c) => (c.Transform.Position, c.Transform.Rotation);
+
+    static bool Moved((Vector3 At, Quaternion Turn) a, (Vector3 At, Quaternion Turn) b) =>
+        Vector3.Distance(a.At, b.At) > 1e-3f || 1f - MathF.Abs(Quaternion.Dot(a.Turn, b.Turn)) > 1e-6f;
 }
