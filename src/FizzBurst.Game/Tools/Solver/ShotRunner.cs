@@ -15,6 +15,12 @@ public sealed class ShotRunner
     /// <summary>Frames a plan may run after its last release before it counts as lost.</summary>
     public const int FramesAfterLastShot = 12 * 60;
 
+    /// <summary>The ad network at its longest load delay: no load the stage asks for is answered within a
+    /// plan, so no ad report crosses threads in the middle of one (which would cost a thread per plan). No ad
+    /// decides a plan (the rewarded video is only offered after several won stages); the replay of the
+    /// chosen plan runs with the network's usual delays.</summary>
+    static readonly AdSettings SlowAds = new AdSettings().With(null, AdSettings.MaxDelaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
+
     readonly string _dataDir;
     readonly int _seed;
     readonly List<PhysicsBody> _bodies = new();
@@ -35,6 +41,7 @@ public sealed class ShotRunner
     {
         var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
         host.Logger.WriteToConsole = false;
+        host.Ads.Settings = SlowAds;
         var outcome = new ShotOutcome(ShotEnd.Timeout, 0, 0, 0);
         try
         {
