@@ -45,7 +45,18 @@ public static class SolveCommand
         bool allGood = true;
         foreach (int stage in stages)
         {
-            var solution = solver.Solve(stage);
+            StageSolution solution;
+            try
+            {
+                solution = solver.Solve(stage);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A scene that is no playable stage (no stage manager, no launcher) is reported, and the rest go on.
+                Console.WriteLine($"{stage,-6} cannot be solved: {e.Message}");
+                allGood = false;
+                continue;
+            }
             solutions.Add(solution);
             Console.WriteLine(SolveTable.Row(solution));
             allGood &= solution.Winnable && solution.ThreeStars;

@@ -31,6 +31,7 @@ public sealed class StageProbe
             GameBoot.Start(host, stage);
             host.Step(GameSession.HeadlessFrame);
             var manager = StageManager.manager ?? throw new InvalidOperationException($"scene {stage} has no stage manager");
+            if (SceneObject.FindFirst<ShootMentos>() == null) throw new InvalidOperationException($"scene {stage} has no launcher");
             var picture = Draw(host);
             var fixedParts = new List<Collider>();
             SceneObject.FindAll(fixedParts);
