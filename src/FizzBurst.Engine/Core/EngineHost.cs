@@ -107,6 +107,17 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame of the given unscaled length in seconds.</summary>
     public void Step(float unscaledDelta)
     {
+        InFrame = true;
+        try { RunFrame(unscaledDelta); }
+        finally { InFrame = false; }
+    }
+
+    /// <summary>True while <see cref="Step"/> runs: the script lists are being walked, so nothing may
+    /// swap the scene under them.</summary>
+    public bool InFrame { get; private set; }
+
+    void RunFrame(float unscaledDelta)
+    {
         Current = this;
         Clock.BeginFrame(unscaledDelta);
         Input.BeginFrame();
@@ -299,10 +310,11 @@ public sealed class EngineHost : IDisposable
 
     void Deactivate(Component c, bool objectWentInactive)
     {
+        // Routines end with their object, not with a disabled script, and also when the script was
+        // disabled first: a routine it started keeps running while only the script is off.
+        if (objectWentInactive && c is Script s) s.StopAllRoutines();
         if (!c._live) return;
         c._live = false;
-        // Routines end with their object, not with a disabled script.
-        if (objectWentInactive && c is Script s) s.StopAllRoutines();
         Guard(c, "deactivation", c.EngineDeactivated);
     }
 

@@ -47,18 +47,29 @@ public sealed class SceneLoader
 
     internal bool HasPending => _pending != null;
 
-    /// <summary>Loads at once, outside the frame loop (start-up and tests).</summary>
+    /// <summary>Loads at once, outside the frame loop (start-up and tests). Inside a frame it throws:
+    /// scripts use <see cref="Load(int)"/>, which loads at the end of the frame.</summary>
     public void LoadNow(int buildIndex)
     {
+        RefuseInsideFrame(nameof(LoadNow));
         Load(buildIndex);
         PerformPending();
     }
 
-    /// <summary>Loads a scene outside the build list at once (start-up and tests).</summary>
+    /// <summary>Loads a scene outside the build list at once (start-up and tests); not inside a frame.</summary>
     public void LoadNow(SceneDefinition scene)
     {
+        RefuseInsideFrame(nameof(LoadNow));
         Load(scene);
         PerformPending();
+    }
+
+    // Swapping the scene while the frame walks its scripts would pull the lists from under it.
+    void RefuseInsideFrame(string call)
+    {
+        if (_host.InFrame)
+            throw new InvalidOperationException(
+                $"SceneLoader.{call} cannot run inside a frame; use Load (Scenes.Load), which loads the scene at the end of the frame");
     }
 
     internal void PerformPending()
@@ -76,6 +87,7 @@ public sealed class SceneLoader
     /// <summary>Makes an empty scene active without the build list (tests and tools).</summary>
     public Scene CreateEmpty(string name)
     {
+        RefuseInsideFrame(nameof(CreateEmpty));
         _host.DestroyAllButSurvivors();
         Active = new Scene(name, -1);
         return Active;

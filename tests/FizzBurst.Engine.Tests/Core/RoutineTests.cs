@@ -93,6 +93,20 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
+    public void RoutinesOfADisabledScript_GoOnWhileOnlyTheScriptIsOff_AndEndWhenItsObjectGoesInactive()
+    {
+        var r = _owner.StartRoutine(Steps("a", 10, () => null));
+        _owner.Enabled = false;
+        Frames(2);
+        Assert.Equal(new[] { "a0@1", "a1@2", "a2@3" }, _steps);
+
+        _owner.SceneObject.SetActive(false);
+        Frames(3);
+        Assert.False(r.IsRunning);
+        Assert.Equal(3, _steps.Count);
+    }
+
+    [Fact]
     public void WaitingOnAnotherRoutine_ResumesAfterItEnds()
     {
         var inner = _owner.StartRoutine(Steps("i", 2, () => null));

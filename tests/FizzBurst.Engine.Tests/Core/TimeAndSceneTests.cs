@@ -64,6 +64,31 @@ public class TimeAndSceneTests : EngineFixture
         Assert.Same(keeper, SceneObject.FindFirst<Marker>());
     }
 
+    sealed class LoadsNowEveryFrame : Script
+    {
+        public int Frames;
+        protected override void OnFrame()
+        {
+            Frames++;
+            EngineHost.Current.Scenes.LoadNow(1);
+        }
+    }
+
+    [Fact]
+    public void LoadNowFromInsideAFrame_IsRefusedWithAnErrorNamingLoad_AndTheFrameGoesOn()
+    {
+        LoadsNowEveryFrame loader = null;
+        Host.Scenes.AddToBuild(new SceneDefinition("Lobby", () => loader = new SceneObject("Loader").AddComponent<LoadsNowEveryFrame>()));
+        Host.Scenes.AddToBuild(new SceneDefinition("Stage1", () => { }));
+        Host.Scenes.LoadNow(0);
+        Frames(3);
+        Assert.Equal("Lobby", Scenes.ActiveName);
+        Assert.Equal(3, loader.Frames);
+        var refusals = Logged.FindAll(l => l.Contains("LoadNow cannot run inside a frame; use Load"));
+        Assert.Equal(3, refusals.Count);
+        Assert.False(Host.InFrame);
+    }
+
     [Fact]
     public void LoadingAnIndexOutsideTheBuild_IsLoggedAndIgnored()
     {
