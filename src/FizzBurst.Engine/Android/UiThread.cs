@@ -60,7 +60,7 @@ public sealed class UiThread : IDisposable
         foreach (var task in _tasks.GetConsumingEnumerable())
         {
             try { task(); }
-            catch (Exception e) { _log?.Line($"Android UI thread: a task failed: {e}"); }
+            catch (Exception e) { _log?.Error($"Android UI thread: a task failed: {e}"); }
         }
     }
 

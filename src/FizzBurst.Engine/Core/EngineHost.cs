@@ -146,6 +146,7 @@ public sealed class EngineHost : IDisposable
         Gui.EndPass();
 
         EndOfFrame();
+        Logger.EndFrame();
     }
 
     void RunFirstRuns()
@@ -181,7 +182,7 @@ public sealed class EngineHost : IDisposable
             }
             catch (Exception e)
             {
-                Logger.Line($"{hook} of {s.GetType().Name} on \"{s.SceneObject?.Name}\" failed: {e}");
+                Logger.Error($"{hook} of {s.GetType().Name} on \"{s.SceneObject?.Name}\" failed: {e}");
             }
         }
     }
@@ -189,7 +190,7 @@ public sealed class EngineHost : IDisposable
     void Guard(Component c, string what, Action action)
     {
         try { action(); }
-        catch (Exception e) { Logger.Line($"{what} of {c.GetType().Name} on \"{c.SceneObject?.Name}\" failed: {e}"); }
+        catch (Exception e) { Logger.Error($"{what} of {c.GetType().Name} on \"{c.SceneObject?.Name}\" failed: {e}"); }
     }
 
     void EndOfFrame()
@@ -229,7 +230,7 @@ public sealed class EngineHost : IDisposable
         _buildingScene = scene;
         BeginBuild();
         try { build(); }
-        catch (Exception e) { Logger.Line($"scene \"{scene.Name}\" failed to build: {e}"); }
+        catch (Exception e) { Logger.Error($"scene \"{scene.Name}\" failed to build: {e}"); }
         finally
         {
             EndBuild();

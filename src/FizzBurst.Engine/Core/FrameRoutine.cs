@@ -89,7 +89,7 @@ public sealed class RoutineRunner
         }
         catch (Exception e)
         {
-            _host.Logger.Line($"routine of \"{r.Owner.SceneObject?.Name}\" failed: {e}");
+            _host.Logger.Error($"routine of \"{r.Owner.SceneObject?.Name}\" failed: {e}");
             more = false;
         }
         // StopAllRoutines from inside the step lets the step finish; it ends here.

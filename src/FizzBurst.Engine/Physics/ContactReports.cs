@@ -249,7 +249,7 @@ internal sealed class ContactReports
             }
             catch (Exception e)
             {
-                _host.Logger.Line($"{r.Kind} report of {s.GetType().Name} on \"{o.Name}\" failed: {e}");
+                _host.Logger.Error($"{r.Kind} report of {s.GetType().Name} on \"{o.Name}\" failed: {e}");
             }
         }
     }

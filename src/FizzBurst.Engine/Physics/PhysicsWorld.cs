@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
         }
         catch (Exception e)
         {
-            Host.Logger.Line($"physics step failed: {e}");
+            Host.Logger.Error($"physics step failed: {e}");
         }
         for (int i = 0; i < _bodies.Count; i++)
         {

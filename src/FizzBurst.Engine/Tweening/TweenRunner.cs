@@ -121,5 +121,5 @@ public sealed class TweenRunner
         }
     }
 
-    internal void Report(string line) => _host.Logger.Line(line);
+    internal void Report(string line) => _host.Logger.Error(line);
 }

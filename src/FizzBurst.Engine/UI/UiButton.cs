@@ -36,7 +36,7 @@ public sealed class UiButton : Component
         for (int i = 0; i < count && i < OnClick.Count; i++)
         {
             try { OnClick[i]?.Invoke(); }
-            catch (Exception e) { SceneObject.Host.Logger.Line($"click of button \"{Name}\" failed: {e}"); }
+            catch (Exception e) { SceneObject.Host.Logger.Error($"click of button \"{Name}\" failed: {e}"); }
         }
     }
 }

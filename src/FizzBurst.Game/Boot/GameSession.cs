@@ -1,34 +1,45 @@
-// One run of the game: the engine, its content and the start scene. The window and the headless
-// loop both drive a session frame by frame.
+// One run of the game: the data directory held for the run, the log, the engine, its content and the
+// start scene. The window and the headless loop both drive a session frame by frame.
 using FizzBurst.Engine;
+using Kestrel.Util;
 
 namespace FizzBurst.Game.Boot;
 
 public sealed class GameSession : IDisposable
 {
     public const float HeadlessFrame = 1f / 60f;
+    public const string LogFileName = "FizzBurst.log";
 
     public EngineHost Host { get; }
     public LaunchOptions Options { get; }
 
+    readonly DataDirectoryLock _lock;
+
+    /// <summary>Starts a run. Throws <see cref="DataDirectoryException"/> when another process holds
+    /// the data directory (or it cannot be used); nothing in it has been touched then.</summary>
     public GameSession(LaunchOptions options, bool echoLog = true)
     {
         Options = options;
-        string dataDir = options.DataDir ?? App.DefaultDataPath();
-        Host = new EngineHost(options.Seed, Path.GetFullPath(dataDir)) { Platform = options.Platform };
-        Host.Logger.WriteToConsole = echoLog;
-        Host.Logger.OpenFile(Path.Combine(Host.PersistentDataPath, "FizzBurst.log"));
-        Host.Logger.Line($"FizzBurst starting: data directory {Host.PersistentDataPath}");
+        string dataDir = options.ResolvedDataDir();
+        _lock = DataDirectoryLock.Acquire(dataDir);
         try
         {
+            Host = new EngineHost(options.Seed, dataDir) { Platform = options.Platform };
+            Host.Logger.WriteToConsole = echoLog;
+            Host.Logger.Verbose = options.Verbose;
+            Host.Logger.OpenFile(Path.Combine(dataDir, LogFileName));
+            Host.Logger.Notice($"FizzBurst starting: data directory {dataDir}");
+            // Holding the directory, whatever temporary save file is left belongs to a run that died mid-save.
+            PlayerInfoManager.RemoveLeftoverTempFiles(dataDir, Host.Logger);
             // The ad network's settings: the data directory's file, then the command line over it.
-            Host.Ads.Settings = AdSettings.Load(Path.Combine(Host.PersistentDataPath, AdSettings.FileName))
+            Host.Ads.Settings = AdSettings.Load(Path.Combine(dataDir, AdSettings.FileName))
                 .With(options.AdsFill, options.AdsDelay, options.AdsOutcome);
             GameBoot.Start(Host, options.Scene);
         }
         catch
         {
-            Host.Dispose();
+            Host?.Dispose();
+            _lock.Dispose();
             throw;
         }
     }
@@ -38,5 +49,12 @@ public sealed class GameSession : IDisposable
 
     public bool QuitRequested => Host.QuitRequested;
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Logs the stop line; the loops call it once when they leave.</summary>
+    public void Stopping(int frames) => Host.Logger.Notice($"FizzBurst stopping after {frames} frames");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _lock.Dispose();
+    }
 }

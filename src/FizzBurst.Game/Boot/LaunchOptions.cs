@@ -15,6 +15,7 @@ public sealed class LaunchOptions
     public string Screenshot;
     public int? ScreenshotFrame;
     public bool Mute;
+    public bool Verbose;
     public bool Help;
     // The stand-in ad network's settings, as given (checked when parsed); they override the data directory's ads.json.
     public string AdsFill, AdsDelay, AdsOutcome;
@@ -44,6 +45,7 @@ public sealed class LaunchOptions
         "  --write-scripts          with --solve: write each stage's most robust win as its input script\n" +
         "  --map FILE.png           with --solve: paint the solution map (with all: one file per stage, -stageN added)\n" +
         "  --workers N              with --solve: worker threads (default: one per core)\n" +
+        "  --verbose                every log line on the console too (else only the start, warnings, errors and the stop)\n" +
         "  --help                   this text";
 
     /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a one-line message.</summary>
@@ -57,6 +59,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames": o.Frames = NonNegative(a, Value(args, ref i)); break;
                 case "--seed": o.Seed = Integer(a, Value(args, ref i)); break;
@@ -95,9 +98,14 @@ public sealed class LaunchOptions
 
     static string Value(IReadOnlyList<string> args, ref int i)
     {
-        if (i + 1 >= args.Count) throw new FormatException($"{args[i]} needs a value");
+        // "--scene --frames 30": the next option is not the value of this one.
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new FormatException($"{args[i]} needs a value");
         return args[++i];
     }
+
+    /// <summary>The data directory this run uses, as a full path.</summary>
+    public string ResolvedDataDir() => Path.GetFullPath(DataDir ?? FizzBurst.Engine.App.DefaultDataPath());
 
     static int Integer(string option, string text)
     {

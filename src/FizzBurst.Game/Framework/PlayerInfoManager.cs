@@ -5,6 +5,10 @@
 // A save never leaves a half-written file: it goes through a temporary file and a rename. A damaged
 // file is kept aside as "….damaged", the entries that still read are kept, and the rest take their
 // first-run values (the derived store decides which those are).
+//
+// A file that cannot be read at all (locked by another process, no permission) is not a damaged file:
+// the read is tried again briefly, and if it still fails the store runs on first-run values in memory
+// and leaves that file alone: it neither overwrites nor deletes it for as long as it holds those values.
 using System.Text;
 using FizzBurst.Engine;
 
@@ -19,6 +23,12 @@ public class PlayerInfoManager : Script
     // What the last load found wrong, by entry ("" for the file as a whole); empty after a sound load.
     readonly OrderedDictionary<string, string> _damage = new();
     bool _repairing;
+    // Set when the file exists but could not be read: this store must not write over it.
+    bool _fileUnreadable;
+
+    // A lock or a permission held for a moment by another process is often gone a few milliseconds later.
+    internal static int ReadAttempts = 3;
+    internal static TimeSpan ReadRetryWait = TimeSpan.FromMilliseconds(40);
 
     protected override void OnFirstRun()
     {
@@ -40,25 +50,61 @@ public class PlayerInfoManager : Script
     {
         Log.Line(dataPath);
         _damage.Clear();
-        if (!File.Exists(infoFilePath))
+        _fileUnreadable = false;
+        var bytes = ReadFile(out bool missing, out string failure);
+        if (missing)
         {
             playerInfo = new OrderedDictionary<string, string>();
             FirstPlayerInfo();
             TryWriteFile(); // creates the directory too
             return;
         }
-        byte[] bytes;
-        try
+        if (bytes == null)
         {
-            bytes = File.ReadAllBytes(infoFilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _damage[""] = $"it could not be read ({e.Message})";
+            _fileUnreadable = true;
             playerInfo = new OrderedDictionary<string, string>();
+            Log.Warning($"Save file {infoFilePath} could not be read ({failure}): this run starts from first-run values, " +
+                        "leaves that file as it is and saves nothing over it");
             return;
         }
         playerInfo = SaveJson.Read(bytes, _damage);
+    }
+
+    /// <summary>The file's bytes; null with <paramref name="missing"/> when there is no file, null with a
+    /// <paramref name="failure"/> when it is there but every try to read it failed.</summary>
+    byte[] ReadFile(out bool missing, out string failure)
+    {
+        missing = false;
+        failure = null;
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return File.ReadAllBytes(infoFilePath);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                missing = true;
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = attempt > 1 ? $"{e.Message}, {attempt} tries" : e.Message;
+                if (attempt >= ReadAttempts) return null;
+            }
+            Thread.Sleep(ReadRetryWait);
+        }
+    }
+
+    /// <summary>Whether the last load found a save file it could not read at all (see the top of the file).</summary>
+    protected bool LoadCouldNotRead => _fileUnreadable;
+
+    /// <summary>Deletes the temporary files that a run which died in the middle of a save left in the data
+    /// directory. The session calls it at start, while it holds the directory.</summary>
+    public static void RemoveLeftoverTempFiles(string persistentDataPath, Logger log)
+    {
+        int removed = AtomicFile.RemoveLeftovers(persistentDataPath + "/PlayerInfo/PlayerInfoFile.json");
+        if (removed > 0) log.Line($"removed {removed} temporary save file(s) left by an earlier run");
     }
 
     /// <summary>Writes every entry to the save file, then loads it again.</summary>
@@ -70,6 +116,11 @@ public class PlayerInfoManager : Script
 
     bool TryWriteFile()
     {
+        if (_fileUnreadable)
+        {
+            Log.Line($"not saved: {infoFilePath} could not be read at start and is left as it is");
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(dataPath);
@@ -79,7 +130,7 @@ public class PlayerInfoManager : Script
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old file is untouched; the values stay in memory for the next save.
-            Log.Line($"Save file {infoFilePath} could not be written ({e.Message}); the progress stays in memory");
+            Log.Warning($"Save file {infoFilePath} could not be written ({e.Message}); the progress stays in memory");
             return false;
         }
     }
@@ -108,6 +159,7 @@ public class PlayerInfoManager : Script
     {
         if (!playerInfo.TryGetValue(key, out string stored))
         {
+            if (_fileUnreadable) return null; // not damage: the file was never read
             // Once the file as a whole failed, its entries are missing for that reason alone.
             if (!_damage.ContainsKey("") && !_damage.ContainsKey(key)) _damage[key] = "missing";
             return null;
@@ -128,7 +180,7 @@ public class PlayerInfoManager : Script
     protected void NoteDamage(string key, string problem) => _damage[key] = problem;
 
     /// <summary>Whether the last load found anything wrong with the file.</summary>
-    protected bool LoadFoundDamage => _damage.Count > 0;
+    protected bool LoadFoundDamage => _damage.Count > 0 && !_fileUnreadable;
 
     /// <summary>Keeps the damaged file aside, says in one line what was wrong, and saves the entries as
     /// they are now (the derived store has put first-run values in place of the unreadable ones).</summary>
@@ -136,7 +188,7 @@ public class PlayerInfoManager : Script
     {
         if (_repairing)
         {
-            Log.Line($"Save file {infoFilePath} still reads as damaged after a repair ({Describe()}); the values stay in memory");
+            Log.Warning($"Save file {infoFilePath} still reads as damaged after a repair ({Describe()}); the values stay in memory");
             return;
         }
         string aside = infoFilePath + ".damaged";
@@ -150,7 +202,7 @@ public class PlayerInfoManager : Script
         {
             kept = $"the damaged file could not be kept aside ({e.Message})";
         }
-        Log.Line($"Save file {infoFilePath} was damaged ({Describe()}): the entries that still read are kept, " +
+        Log.Warning($"Save file {infoFilePath} was damaged ({Describe()}): the entries that still read are kept, " +
                  $"the others take their first-run values, and {kept}");
         _repairing = true;
         try { WritePlayerInfo(); }

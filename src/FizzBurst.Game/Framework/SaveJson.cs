@@ -51,12 +51,25 @@ internal static class SaveJson
     }
 
     /// <summary>Reads the entries of a save file. Entries that are not texts are left out, and what was
-    /// wrong goes into <paramref name="damage"/> (key "" for the file as a whole).</summary>
+    /// wrong goes into <paramref name="damage"/> (key "" for the file as a whole). When the file as a
+    /// whole does not read as JSON, every entry in the writer's form that is still intact is recovered.</summary>
     public static OrderedDictionary<string, string> Read(byte[] bytes, OrderedDictionary<string, string> damage)
     {
-        var entries = new OrderedDictionary<string, string>();
         ReadOnlySpan<byte> json = bytes;
         if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        var entries = ReadStrict(json, damage);
+        if (damage.ContainsKey(""))
+        {
+            int before = entries.Count;
+            Recover(json, entries, damage);
+            if (entries.Count > before) damage[""] += $"; {entries.Count - before} more entries still read";
+        }
+        return entries;
+    }
+
+    static OrderedDictionary<string, string> ReadStrict(ReadOnlySpan<byte> json, OrderedDictionary<string, string> damage)
+    {
+        var entries = new OrderedDictionary<string, string>();
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
         bool closed = false;
         try
@@ -72,8 +85,12 @@ internal static class SaveJson
                 reader.Read();
                 if (reader.TokenType == JsonTokenType.String)
                 {
-                    entries[key] = reader.GetString();
-                    damage.Remove(key); // a later copy of a key wins, as it does in the entries
+                    if (TryGetString(ref reader, out string value, out string problem))
+                    {
+                        entries[key] = value;
+                        damage.Remove(key); // a later copy of a key wins, as it does in the entries
+                    }
+                    else damage[key] = problem;
                 }
                 else
                 {
@@ -98,9 +115,100 @@ internal static class SaveJson
         }
         catch (InvalidOperationException e)
         {
-            // GetString on text that is not valid UTF-8.
-            damage[""] = $"it holds text that is not UTF-8 ({e.Message})";
+            // GetString of a key that is not valid text.
+            damage[""] = $"it holds a key that is not valid text ({e.Message})";
         }
         return entries;
+    }
+
+    // A value that is valid JSON but no valid text (a lone surrogate escape, bytes that are not UTF-8).
+    static bool TryGetString(ref Utf8JsonReader reader, out string value, out string problem)
+    {
+        try
+        {
+            value = reader.GetString();
+            problem = null;
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            value = null;
+            problem = $"not valid text ({e.Message})";
+            return false;
+        }
+    }
+
+    /// <summary>Finds every entry of the writer's form ("KEY":"VALUE") in a file that does not read as a
+    /// whole, so that one broken spot costs only the entry it is in. Keys and values are unescaped by the
+    /// JSON reader itself, one string at a time.</summary>
+    static void Recover(ReadOnlySpan<byte> json, OrderedDictionary<string, string> entries, OrderedDictionary<string, string> damage)
+    {
+        ReadOnlySpan<byte> separator = "\":\""u8;
+        int from = 0;
+        while (from < json.Length)
+        {
+            int at = json[from..].IndexOf(separator);
+            if (at < 0) return;
+            at += from;
+            from = at + 1;
+            if (Escaped(json, at)) continue;
+            int keyStart = OpeningQuote(json, at);
+            int valueEnd = ClosingQuote(json, at + 2);
+            if (keyStart < 0 || valueEnd < 0) continue;
+            if (!TryReadString(json[keyStart..(at + 1)], out string key, out _)) continue;
+            if (TryReadString(json[(at + 2)..(valueEnd + 1)], out string value, out string problem))
+            {
+                entries[key] = value;
+                damage.Remove(key);
+            }
+            else if (!entries.ContainsKey(key)) damage[key] = problem;
+            from = valueEnd + 1;
+        }
+    }
+
+    // Whether the quote at i is escaped: preceded by an odd number of backslashes.
+    static bool Escaped(ReadOnlySpan<byte> json, int i)
+    {
+        int n = 0;
+        while (i - n - 1 >= 0 && json[i - n - 1] == (byte)'\\') n++;
+        return n % 2 == 1;
+    }
+
+    // The quote that opens the string ending at the quote at end, or -1.
+    static int OpeningQuote(ReadOnlySpan<byte> json, int end)
+    {
+        for (int i = end - 1; i >= 0; i--)
+        {
+            if (json[i] != (byte)'"' || Escaped(json, i)) continue;
+            return i;
+        }
+        return -1;
+    }
+
+    // The quote that closes the string opened at the quote at start, or -1.
+    static int ClosingQuote(ReadOnlySpan<byte> json, int start)
+    {
+        for (int i = start + 1; i < json.Length; i++)
+        {
+            if (json[i] == (byte)'"' && !Escaped(json, i)) return i;
+        }
+        return -1;
+    }
+
+    static bool TryReadString(ReadOnlySpan<byte> quoted, out string text, out string problem)
+    {
+        text = null;
+        problem = "not a JSON text";
+        try
+        {
+            var reader = new Utf8JsonReader(quoted);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.String) return false;
+            return TryGetString(ref reader, out text, out problem);
+        }
+        catch (JsonException e)
+        {
+            problem = $"not a JSON text ({e.Message})";
+            return false;
+        }
     }
 }

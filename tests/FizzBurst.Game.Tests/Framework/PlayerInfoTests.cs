@@ -115,19 +115,22 @@ public sealed class PlayerInfoTests : GameFixture
     }
 
     [Fact]
-    public void A_save_that_cannot_be_written_leaves_the_old_file_and_keeps_the_values()
+    public void A_save_that_cannot_be_written_keeps_the_values_and_deletes_only_its_own_temporary_file()
     {
         var store = Start();
-        string before = SaveText;
-        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be created
+        string others = SavePath + ".4242-another-run.tmp"; // another writer's temporary file
+        File.WriteAllText(others, "theirs");
+        File.Delete(SavePath);
+        Directory.CreateDirectory(SavePath + "/in-the-way"); // the rename over the file cannot happen
 
         store.StageNum = 5;
         store.WritePlayerInfo();
-        Assert.Equal(before, SaveText);
+        Assert.True(Directory.Exists(SavePath));
         Assert.Equal(5, store.StageNum);
         Assert.Single(LoggedWith("could not be written"));
+        Assert.Equal(new[] { Path.GetFileName(others) }, Directory.GetFiles(DataDir + "/PlayerInfo").Select(Path.GetFileName));
 
-        Directory.Delete(SavePath + ".tmp");
+        Directory.Delete(SavePath, recursive: true);
         store.WritePlayerInfo();
         Assert.Equal(SaveFiles.Text(5, 0, false, false), SaveText);
     }
@@ -141,6 +144,37 @@ public sealed class PlayerInfoTests : GameFixture
         Assert.Equal((1, 0, false, false), Values(store));
         Assert.Single(LoggedWith("could not be written"));
         Assert.Empty(LoggedWith("failed"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_not_damage_it_is_neither_repaired_nor_overwritten()
+    {
+        SaveFiles.Write(DataDir, 7, 120, true, true);
+        byte[] before = File.ReadAllBytes(SavePath);
+        var wait = PlayerInfoManager.ReadRetryWait;
+        PlayerInfoManager.ReadRetryWait = TimeSpan.Zero;
+        try
+        {
+            // Another process holds the file with an exclusive lock, so every try to read it fails.
+            using (new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                var store = Start();
+                Assert.Equal((1, 0, false, false), Values(store));
+                string line = Assert.Single(LoggedWith("could not be read"));
+                Assert.StartsWith("Warning: ", line);
+                Assert.Contains("3 tries", line);
+
+                store.StageNum = 3;
+                store.WritePlayerInfo();
+                Assert.Equal(3, store.StageNum); // the run goes on in memory
+            }
+        }
+        finally { PlayerInfoManager.ReadRetryWait = wait; }
+
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(new[] { "PlayerInfoFile.json" }, Directory.GetFiles(DataDir + "/PlayerInfo").Select(Path.GetFileName));
+        Assert.Empty(LoggedWith("damaged"));
+        Assert.Equal((7, 120, true, true), Values(Restart())); // once it reads again, nothing was lost
     }
 
     static (int, int, bool, bool) Values(FizzBurstPlayerInfo s) => (s.StageNum, s.SodaCoin, s.IsNoAds, s.isClearMan);
@@ -172,9 +206,18 @@ public sealed class PlayerInfoTests : GameFixture
             "number instead of text" => File(Q(stage), "120", Q(noAds), Q(clear)),
             "not an object" => "[" + Q(stage) + "]",
             "trailing garbage" => good + "}}",
+            "nested value" => File(Q(stage), new string('[', 100) + new string(']', 100), Q(noAds), Q(clear)),
+            "lone surrogate" => File(Q(stage), Q("\\ud800"), Q(noAds), Q(clear)),
+            "flipped bit" => null,
             _ => null,
         };
         if (text != null) return Encoding.UTF8.GetBytes(text);
+        if (damage == "flipped bit")
+        {
+            byte[] bytes = Encoding.UTF8.GetBytes(good);
+            bytes[good.IndexOf("\"SodaCoin\":\"", StringComparison.Ordinal) + 20] ^= 0x80; // a byte that is no UTF-8
+            return bytes;
+        }
         var garbage = new byte[1437];
         new Random(6).NextBytes(garbage);
         return garbage;
@@ -191,6 +234,9 @@ public sealed class PlayerInfoTests : GameFixture
     [InlineData("number instead of text", "SodaCoin: a JSON Number", 7, 0, true, true)]
     [InlineData("not an object", "not a JSON object", 1, 0, false, false)]
     [InlineData("trailing garbage", "more after the JSON object", 7, 120, true, true)]
+    [InlineData("nested value", "2 more entries still read", 7, 0, true, true)]
+    [InlineData("lone surrogate", "SodaCoin: not valid text", 7, 0, true, true)]
+    [InlineData("flipped bit", "SodaCoin: not valid text", 7, 0, true, true)]
     public void A_damaged_file_keeps_what_still_reads_and_is_repaired(string damage, string told, int stage, int coins, bool noAds, bool clear)
     {
         byte[] damaged = DamagedFile(damage);
@@ -299,5 +345,41 @@ public sealed class SaveEncodingTests : GameFixture
         store.Set("C", "4");
         Assert.Equal(new[] { "A", "B", "C" }, store.Entries.Keys);
         Assert.Equal(new[] { "3", "2", "4" }, store.Entries.Values.Select(store.Decode));
+    }
+}
+
+public sealed class SaveJsonRecoveryTests
+{
+    [Fact]
+    public void One_flipped_bit_anywhere_in_the_file_costs_at_most_the_entry_it_falls_in()
+    {
+        string text = SaveFiles.Text(7, 120, true, true);
+        byte[] good = Encoding.UTF8.GetBytes(text);
+        string[] keys = { "StageNum", "SodaCoin", "IsNoAds", "IsClearMan" };
+        var original = SaveJson.Read(good, new OrderedDictionary<string, string>());
+        // Each entry spans from the quote that opens its key to the quote that closes its value.
+        var spans = keys.Select(k =>
+        {
+            int start = text.IndexOf("\"" + k + "\"", StringComparison.Ordinal);
+            return (Key: k, Start: start, End: text.IndexOf('"', start + k.Length + 4));
+        }).ToArray();
+
+        var damage = new OrderedDictionary<string, string>();
+        for (int i = 0; i < good.Length; i++)
+        {
+            for (int bit = 0; bit < 8; bit++)
+            {
+                byte[] bytes = (byte[])good.Clone();
+                bytes[i] ^= (byte)(1 << bit);
+                damage.Clear();
+                var read = SaveJson.Read(bytes, damage);
+                foreach (var (key, start, end) in spans)
+                {
+                    if (i >= start && i <= end) continue;
+                    Assert.True(read.TryGetValue(key, out string value) && value == original[key],
+                        $"bit {bit} of byte {i} lost {key}, which it does not touch");
+                }
+            }
+        }
     }
 }
