@@ -19,7 +19,7 @@ public static class HeadlessLoop
             session.Frame(GameSession.HeadlessFrame);
             frames++;
         }
-        session.Host.Logger.Line($"FizzBurst stopping after {frames} frames");
+        session.Stopping(frames);
         return 0;
     }
 }

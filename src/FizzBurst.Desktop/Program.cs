@@ -36,5 +36,10 @@ public static class Program
             Console.Error.WriteLine("FizzBurst: " + e.Message);
             return 2;
         }
+        catch (DataDirectoryException e)
+        {
+            Console.Error.WriteLine("FizzBurst: " + e.Message);
+            return 1;
+        }
     }
 }

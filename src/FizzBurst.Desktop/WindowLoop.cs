@@ -15,14 +15,9 @@ public static class WindowLoop
     public static int Run(LaunchOptions options)
     {
         var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
-
-        // Raylib crashes the process when GLFW finds no display, so look for one first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("FizzBurst: there is no display to open a window on (DISPLAY is not set); try --headless, or xvfb-run");
-            return 1;
-        }
+        if (!DisplayCheck.Available("try --headless, or xvfb-run")) return 1;
+        // The session holds the data directory: a second game on it stops here, before a window opens.
+        var session = new GameSession(options);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -30,18 +25,17 @@ public static class WindowLoop
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("FizzBurst: could not open a window (is there a display?); try --headless");
+            session.Dispose();
             return 1;
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not "quit"
 
-        GameSession session = null;
         IAudioDevice audio = null;
         TextFont font = null;
         try
         {
-            session = new GameSession(options);
             var host = session.Host;
             audio = RaylibAudioDevice.Open(host.Logger, options.Mute);
             host.Audio = audio;
@@ -83,7 +77,7 @@ public static class WindowLoop
                 }
                 Raylib.EndDrawing();
             }
-            host.Logger.Line($"FizzBurst stopping after {frames} frames");
+            session.Stopping(frames);
             return 0;
         }
         finally
@@ -91,7 +85,7 @@ public static class WindowLoop
             font?.Dispose();
             SpriteTextures.UnloadAll();
             (audio as IDisposable)?.Dispose();
-            session?.Dispose();
+            session.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -29,16 +29,39 @@ public sealed class ScriptedInput
     /// <summary>True once every event has been fed.</summary>
     public bool Finished => _next >= _events.Length && _releaseFrame < 0;
 
-    /// <summary>Reads a file; a missing file or a malformed line throws <see cref="FormatException"/> naming it.</summary>
+    /// <summary>The largest input script read: hours of scripted play, far below what would strain memory.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    /// <summary>The longest line of a script; an event line is a few dozen characters.</summary>
+    public const int MaxLineLength = 1000;
+
+    /// <summary>Reads a file; a missing, endless or too large file or a malformed line throws
+    /// <see cref="FormatException"/> naming it.</summary>
     public static ScriptedInput Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { text = ReadBounded(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new FormatException($"--input {path}: {e.Message}");
         }
         return Parse(text, path);
+    }
+
+    // Reads at most MaxFileBytes; a device such as /dev/zero has no length, so the limit is on what is read.
+    static string ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        var buffer = new byte[64 << 10];
+        using var bytes = new MemoryStream();
+        int n;
+        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (bytes.Length + n > MaxFileBytes)
+                throw new FormatException($"--input {path}: the file is larger than {MaxFileBytes >> 20} MB; an input script is a short text of one event a line");
+            bytes.Write(buffer, 0, n);
+        }
+        return new System.Text.UTF8Encoding(false).GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
     }
 
     /// <summary>Parses the events; a malformed line throws <see cref="FormatException"/> "SOURCE line N: …".</summary>
@@ -50,6 +73,8 @@ public sealed class ScriptedInput
         {
             string line = lines[n].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
+            if (line.Length > MaxLineLength)
+                throw new FormatException($"{sourceName} line {n + 1}: the line is longer than {MaxLineLength} characters");
             events.Add(ParseLine(line, n + 1, sourceName));
         }
         // Stable by frame: events of one frame keep the file's order.

@@ -36,7 +36,7 @@ internal static class AtomicFile
         int removed = 0;
         try
         {
-            foreach (string f in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".*" + TempSuffix))
+            foreach (string f in Directory.EnumerateFiles(dir, Path.GetFileName(path) + "*" + TempSuffix))
                 if (TryDelete(f)) removed++;
         }
         catch (IOException) { }
