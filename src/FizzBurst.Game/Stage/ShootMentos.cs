@@ -40,9 +40,14 @@ public class ShootMentos : TouchEvent
         var d = worldTouchPos - new Vector2(origin.X, origin.Y);
         dir = d.Length() <= 0.00001f ? Vector3.Zero : new Vector3(Vector2.Normalize(d), 0f);
 
-        var from = new Vector2(origin.X, origin.Y);
-        var hit = Physics2D.Raycast(from, new Vector2(dir.X, dir.Y), 100f);
-        line.SetPoint(1, hit.Hit ? new Vector3(hit.Point, 0f) : origin + dir * 100f);
+        // A touch that began over the UI and slid into the field arrives here without OnTouch: the
+        // launcher still follows the finger, but the line stays hidden, as only OnTouch shows it.
+        if (line.Enabled && line.PointCount >= 2)
+        {
+            var from = new Vector2(origin.X, origin.Y);
+            var hit = Physics2D.Raycast(from, new Vector2(dir.X, dir.Y), 100f);
+            line.SetPoint(1, hit.Hit ? new Vector3(hit.Point, 0f) : origin + dir * 100f);
+        }
 
         // Face the finger: the interpolation with factor 1 lands on dir itself.
         target.Transform.Up = Vector3.Lerp(target.Transform.Up, dir, 1f);

@@ -104,6 +104,25 @@ public class ShootingTests : StageFixture
     }
 
     [Fact]
+    public void ATouchThatBeganOnTheUi_TurnsTheLauncherWithoutTheLine_AndFiresWhereItPoints()
+    {
+        var m = LoadStage(1);
+        var replay = SceneObject.Find("ReplayButton").GetComponent<UiRect>().GetScreenRect().Center;
+        Press(replay);
+        Hold(AimPoint(40), 3);
+        Assert.False(Shooter.Line.Enabled);
+        var up = Shooter.Transform.Up;
+        Assert.Equal(40f, MathF.Atan2(up.Y, up.X) * 180f / MathF.PI, 0);
+
+        Release(AimPoint(40));
+        var v = Assert.Single(Candies()).rb.Velocity;
+        Assert.Equal(40f, MathF.Atan2(v.Y, v.X) * 180f / MathF.PI, 0);
+        Assert.Equal(3, m.mentosCount);
+        Assert.Equal("Stage1", Scenes.ActiveName); // the button was pressed, not clicked
+        Assert.Empty(LoggedWith("Error:"));
+    }
+
+    [Fact]
     public void AZeroAim_FiresACandyThatIsRemovedInTheFrameItWasMade()
     {
         var m = LoadStage(1);
