@@ -224,13 +224,22 @@ public sealed class EngineHost : IDisposable
         _batchPool.Push(batch);
     }
 
-    /// <summary>Builds a scene: its builder creates objects, whose hooks run once all of them exist.</summary>
-    internal void BuildInto(Scene scene, Action build)
+    /// <summary>Builds a scene: its builder creates objects, whose hooks run once all of them exist.
+    /// Returns false when the builder threw (what it made up to then stays).</summary>
+    internal bool BuildInto(Scene scene, Action build)
     {
         _buildingScene = scene;
         BeginBuild();
-        try { build(); }
-        catch (Exception e) { Logger.Error($"scene \"{scene.Name}\" failed to build: {e}"); }
+        try
+        {
+            build();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Logger.Error($"scene \"{scene.Name}\" failed to build: {e}");
+            return false;
+        }
         finally
         {
             EndBuild();

@@ -74,15 +74,24 @@ public sealed class SceneLoader
 
     internal void PerformPending()
     {
-        if (_pending == null) return;
-        var def = _pending;
-        int index = _pendingIndex;
-        _pending = null;
-        _pendingIndex = -1;
-        _host.DestroyAllButSurvivors();
-        Active = new Scene(def.Name, index);
-        _host.BuildInto(Active, def.Build);
+        // A scene that failed to build may ask for another one at once (see BuildFailed): no frame runs
+        // in the half-built one.
+        while (_pending != null)
+        {
+            var def = _pending;
+            int index = _pendingIndex;
+            _pending = null;
+            _pendingIndex = -1;
+            _host.DestroyAllButSurvivors();
+            Active = new Scene(def.Name, index);
+            if (!_host.BuildInto(Active, def.Build)) BuildFailed?.Invoke(Active);
+        }
     }
+
+    /// <summary>Called at the end of a load whose scene failed to build (the error is logged already), so
+    /// that the game can take the player somewhere sound instead of leaving a half-built scene; a scene
+    /// it asks to load is loaded at once.</summary>
+    public Action<Scene> BuildFailed;
 
     /// <summary>Makes an empty scene active without the build list (tests and tools).</summary>
     public Scene CreateEmpty(string name)

@@ -12,6 +12,7 @@ public static class GameBoot
     public static void Start(EngineHost host, string scene = null)
     {
         if (host.Scenes.SceneCountInBuild == 0) GameContent.Register(host);
+        host.Scenes.BuildFailed ??= ReturnToLobby;
         var (index, named) = Resolve(host, scene);
         host.Scenes.LoadNow(0);
         if (index == 0 && named == null) return;
@@ -22,6 +23,18 @@ public static class GameBoot
 
     /// <summary>Boots and starts the stage (or other scene) of this build index.</summary>
     public static void Start(EngineHost host, int buildIndex) => Start(host, buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The toast a player sees when a scene could not be built and the lobby is shown instead.</summary>
+    public const string SceneFailedToast = "This stage could not be opened.";
+
+    // A scene that fails to build would leave a blank screen with no way on: go back to the lobby at
+    // once and say so briefly. A lobby that fails has nowhere to go back to.
+    static void ReturnToLobby(Scene failed)
+    {
+        if (failed.BuildIndex == 0) return;
+        Scenes.Load(0);
+        if (AndroidToast.instance.Exists()) AndroidToast.instance.ShowToast(SceneFailedToast);
+    }
 
     static (int Index, SceneDefinition Named) Resolve(EngineHost host, string scene)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game.Boot;
+using FizzBurst.Game.Content;
 using FizzBurst.Game.Content.Stages;
 
 namespace FizzBurst.Game.Tests;
@@ -43,5 +45,27 @@ public class EveryStageTests : StageFixture
             foreach (var c in candies) c.SceneObject.Destroy();
             Frames(1);
         }
+    }
+
+    [Fact]
+    public void AStageThatFailsToBuild_TakesThePlayerBackToTheLobby_WithAToast()
+    {
+        Host.Android.Clock = () => Host.Clock.UnscaledTime;
+        Host.Scenes.AddToBuild(StageScene.Define(99, "stage99.json")); // no such layout
+        int broken = Host.Scenes.SceneCountInBuild - 1;
+        GameBoot.Start(Host);
+        Frames(1);
+
+        Scenes.Load(broken);
+        Frames(1);
+        Assert.Equal("Lobby", Scenes.ActiveName);
+        Assert.Contains("stage99.json", Assert.Single(LoggedWith("Error: scene \"Stage99\" failed to build")));
+        Assert.DoesNotContain(Host.Objects, o => o.Exists() && o.Scene?.Name == "Stage99");
+        Assert.Equal("Lobby", SceneObject.Find("Main Camera")?.Scene?.Name); // the lobby was built in its place
+        Assert.True(Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.True(Host.Android.Toasts.TryGetCurrent(out string toast, out _));
+        Assert.Equal(GameBoot.SceneFailedToast, toast);
+        Frames(2);
+        Assert.Equal("Lobby", Scenes.ActiveName); // and it stays there
     }
 }
