@@ -1,6 +1,6 @@
 // Plays clips through raylib's audio device. Each clip is loaded once; overlapping plays of the
-// same clip use sound aliases (voices sharing the samples), so a play never cuts one that is
-// still sounding unless all the clip's voices are busy, when the oldest is restarted.
+// same clip use sound aliases (voices sharing the samples), made as they are needed, so a play
+// never cuts one that is still sounding until the clip has VoiceSlots' generous limit of voices.
 using FizzBurst.Engine;
 using Raylib_cs;
 
@@ -8,14 +8,13 @@ namespace FizzBurst.Desktop;
 
 sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    const int VoicesPerClip = 8;
-
     sealed class Voices
     {
         public bool Valid;
-        public Sound[] Sounds = new Sound[VoicesPerClip];
-        public int Count;
-        public int Next; // the voice to reuse when all are busy
+        public readonly List<Sound> Sounds = new();
+        public readonly VoiceSlots Slots;
+
+        public Voices() => Slots = new VoiceSlots(i => Raylib.IsSoundPlaying(Sounds[i]));
     }
 
     readonly List<Voices> _loaded = new();
@@ -53,20 +52,13 @@ sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.PlaySound(sound);
     }
 
-    int FreeVoice(Voices v)
+    static int FreeVoice(Voices v)
     {
-        for (int i = 0; i < v.Count; i++)
-            if (!Raylib.IsSoundPlaying(v.Sounds[i])) return i;
-        if (v.Count < VoicesPerClip)
-        {
-            // An alias of an invalid sound crashes raylib; the base sound is known valid here.
-            v.Sounds[v.Count] = Raylib.LoadSoundAlias(v.Sounds[0]);
-            return v.Count++;
-        }
-        int oldest = v.Next;
-        v.Next = (v.Next + 1) % VoicesPerClip;
-        Raylib.StopSound(v.Sounds[oldest]);
-        return oldest;
+        int voice = v.Slots.Pick(out bool cuts);
+        // An alias of an invalid sound crashes raylib; the base sound is known valid here.
+        if (voice == v.Sounds.Count) v.Sounds.Add(Raylib.LoadSoundAlias(v.Sounds[0]));
+        if (cuts) Raylib.StopSound(v.Sounds[voice]);
+        return voice;
     }
 
     Voices Load(SoundClip clip)
@@ -80,8 +72,7 @@ sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Raylib.UnloadWave(wave);
             if (Raylib.IsSoundValid(sound))
             {
-                v.Sounds[0] = sound;
-                v.Count = 1;
+                v.Sounds.Add(sound);
                 v.Valid = true;
             }
         }
@@ -95,7 +86,7 @@ sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         for (int i = 0; i < _loaded.Count; i++)
         {
             var v = _loaded[i];
-            for (int k = v.Count - 1; k >= 1; k--) Raylib.UnloadSoundAlias(v.Sounds[k]);
+            for (int k = v.Sounds.Count - 1; k >= 1; k--) Raylib.UnloadSoundAlias(v.Sounds[k]);
             if (v.Valid) Raylib.UnloadSound(v.Sounds[0]);
         }
         _loaded.Clear();
