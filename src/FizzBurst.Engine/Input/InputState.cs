@@ -1,6 +1,8 @@
 // The input of one frame: touches, the primary pointer button and the back key. A backend (the
-// window, or a script of input events) reports raw pointer and key state; the engine turns it
-// into touch phases at the start of each frame.
+// window, or a script of input events) reports raw pointer and key state, and the button's edges
+// when it sees them; the engine turns them into touch phases at the start of each frame. A click
+// whose press and release both fall between two frames becomes a touch that begins in one frame
+// and ends in the next.
 using System.Numerics;
 
 namespace FizzBurst.Engine;
@@ -9,15 +11,20 @@ public sealed class InputState
 {
     readonly Touch[] _touches = new Touch[1];
     int _touchCount;
-
     // Raw state reported by the backend for the coming frame.
     bool _rawDown;
     Vector2 _rawPosition;
     bool _rawCancel;
     bool _rawBack;
+    // Button edges reported since the last frame: a click can go down and up between two frames.
+    int _presses, _releases;
 
     bool _wasDown;
     Vector2 _lastPosition;
+    // The touch on screen has already been released: it ends in the next frame.
+    bool _endNext;
+    // A whole click (press and release) arrived while the last one was still ending: it begins next.
+    bool _clickWaiting;
 
     // An ad overlay took the press in progress: the rest of it stays hidden from the game.
     bool _pressWithheld, _heldBefore;
@@ -46,6 +53,13 @@ public sealed class InputState
         _rawDown = held;
     }
 
+    /// <summary>The primary button went down since the last frame (a backend that sees button events
+    /// reports each one, so a press and a release between two frames are not lost).</summary>
+    public void ReportPress() => _presses++;
+
+    /// <summary>The primary button went up since the last frame.</summary>
+    public void ReportRelease() => _releases++;
+
     /// <summary>The window lost focus: a touch in progress ends as Canceled.</summary>
     public void ReportCancel() => _rawCancel = true;
 
@@ -58,32 +72,50 @@ public sealed class InputState
         BackDownThisFrame = _rawBack;
         _rawBack = false;
         PointerPosition = _rawPosition;
-        PointerDownThisFrame = _rawDown && !_wasDown && !_rawCancel;
-        PointerUpThisFrame = !_rawDown && _wasDown;
-        PointerHeld = _rawDown && !_rawCancel;
 
         _touchCount = 0;
         if (_wasDown && _rawCancel)
         {
             Set(TouchPhase.Canceled);
-            _wasDown = false;
+            _wasDown = _endNext = _clickWaiting = false;
             _rawDown = false;
         }
-        else if (_rawDown && !_wasDown)
+        else if (!_wasDown)
         {
-            Set(TouchPhase.Began);
-            _wasDown = true;
+            // A press and its release both before this frame still make a touch: it begins now and ends next frame.
+            if (_rawDown || _presses > 0 || _clickWaiting)
+            {
+                Set(TouchPhase.Began);
+                _wasDown = true;
+                _endNext = !_rawDown;
+                _clickWaiting = false;
+            }
         }
-        else if (_rawDown)
+        else if (_endNext)
+        {
+            Set(TouchPhase.Ended);
+            _wasDown = _endNext = false;
+            // Pressed again meanwhile: held, it begins next frame by itself; already let go, it waits its turn.
+            _clickWaiting = _presses > 0 && !_rawDown;
+        }
+        else if (!_rawDown || _releases > 0)
+        {
+            // Let go (and maybe pressed again) since the last frame: this touch ends, a new one begins next.
+            Set(TouchPhase.Ended);
+            _wasDown = false;
+            _clickWaiting = _presses > 0 && !_rawDown;
+        }
+        else
         {
             Set(_rawPosition != _lastPosition ? TouchPhase.Moved : TouchPhase.Stationary);
         }
-        else if (_wasDown)
-        {
-            Set(TouchPhase.Ended);
-            _wasDown = false;
-        }
+
+        var phase = _touchCount > 0 ? _touches[0].Phase : (TouchPhase?)null;
+        PointerDownThisFrame = phase == TouchPhase.Began && !_rawCancel;
+        PointerUpThisFrame = phase == TouchPhase.Ended || (phase == TouchPhase.Canceled && !_rawDown);
+        PointerHeld = (phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) && !_rawCancel;
         _rawCancel = false;
+        _presses = _releases = 0;
         _lastPosition = _rawPosition;
     }
 

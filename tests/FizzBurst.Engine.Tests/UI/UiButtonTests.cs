@@ -37,6 +37,17 @@ public class UiButtonTests : EngineFixture
     }
 
     [Fact]
+    public void AClickWhosePressAndReleaseFallBetweenTwoFrames_StillClicks()
+    {
+        _right.OnClick.Add(() => _screen.Calls.Add("clicked"));
+        Host.Input.ReportPress();
+        Host.Input.ReportRelease();
+        Host.Input.ReportPointer(OnRight, false); // a touchpad tap: the button is up again when the frame reads it
+        Frames(2);
+        Assert.Equal(new[] { "Next", "clicked" }, _screen.Calls);
+    }
+
+    [Fact]
     public void Click_CallsTheBoundOperationsInOrder_OncePerPressAndRelease()
     {
         _left.OnClick.Add(_screen.OnClickRePlay);
