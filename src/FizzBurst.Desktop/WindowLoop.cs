@@ -31,6 +31,7 @@ public static class WindowLoop
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not "quit"
+        if (script == null) MouseButtonEdges.Install(session.Host.Logger.Line);
 
         IAudioDevice audio = null;
         TextFont font = null;
@@ -56,6 +57,7 @@ public static class WindowLoop
                 else
                 {
                     var mouse = Raylib.GetMousePosition() - new Vector2(view.X, view.Y);
+                    MouseButtonEdges.Feed(host.Input, focused);
                     host.Input.ReportPointer(mouse, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
                     if (wasFocused && !focused) host.Input.ReportCancel();
                     if (Raylib.IsKeyPressed(KeyboardKey.Escape)) host.Input.ReportBack();
