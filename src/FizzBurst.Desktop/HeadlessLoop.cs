@@ -11,7 +11,7 @@ public static class HeadlessLoop
     {
         var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
         using var session = new GameSession(options);
-        if (options.Screenshot != null) session.Host.Logger.Line("--screenshot needs the window; no screenshot without one");
+        if (options.Screenshot != null) session.Host.Logger.Warning("--screenshot needs the window; no screenshot without one");
         int frames = 0;
         while (!session.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
