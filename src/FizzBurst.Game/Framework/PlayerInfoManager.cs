@@ -96,9 +96,6 @@ public class PlayerInfoManager : Script
         }
     }
 
-    /// <summary>Whether the last load found a save file it could not read at all (see the top of the file).</summary>
-    protected bool LoadCouldNotRead => _fileUnreadable;
-
     /// <summary>Deletes the temporary files that a run which died in the middle of a save left in the data
     /// directory. The session calls it at start, while it holds the directory.</summary>
     public static void RemoveLeftoverTempFiles(string persistentDataPath, Logger log)
