@@ -167,7 +167,7 @@ public sealed class AdNetwork : IDisposable
             }
             catch (Exception e)
             {
-                _host.Logger.Line($"ads report {r.Kind} of {r.Unit}: a handler failed: {e}");
+                _host.Logger.Error($"ads report {r.Kind} of {r.Unit}: a handler failed: {e}");
             }
         }
     }
