@@ -164,15 +164,15 @@ static class DrawBench
             for (int i = 0; i < n; i++)
             {
                 var r = order[i];
-                _tex[i] = SpriteTextures.Get(r.Sprite);
-                _src[i] = new Rectangle(0, 0, r.Sprite.Width, r.Sprite.Height);
+                _tex[i] = SpriteTextures.Get(r.Sprite, 1f);
+                _src[i] = new Rectangle(0, 0, _tex[i].Width, _tex[i].Height);
                 var p = r.Transform.Position;
                 _pos[i] = new Vector2(p.X, -p.Y);
                 _size[i] = r.Sprite.WorldSize;
                 _origin[i] = new Vector2(r.Sprite.Pivot.X * _size[i].X, (1 - r.Sprite.Pivot.Y) * _size[i].Y);
                 _rot[i] = -r.Transform.LocalEulerAngles.Z;
             }
-            _puff = SpriteTextures.Get(s.Emitter.Sprite);
+            _puff = SpriteTextures.Get(s.Emitter.Sprite, 0.3f);
             for (int i = 0; i < _pAge.Length; i++) _pAge[i] = i / 50f;
             _line = new Vector2[s.Line.PointCount];
             for (int i = 0; i < _line.Length; i++) { var p = s.Line.GetPoint(i); _line[i] = new Vector2(p.X, -p.Y); }

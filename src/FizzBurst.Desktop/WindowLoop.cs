@@ -4,6 +4,8 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
+using FizzBurst.Game.Content.Art;
+using FizzBurst.Game.Content.Sound;
 using Raylib_cs;
 
 namespace FizzBurst.Desktop;
@@ -16,8 +18,11 @@ public static class WindowLoop
     {
         var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
         if (!DisplayCheck.Available("try --headless, or xvfb-run")) return 1;
-        // The session holds the data directory: a second game on it stops here, before a window opens.
-        var session = new GameSession(options);
+        // The data directory is held first: a second game on it stops here, before a window opens.
+        // The session (its scene) and its first screen's pictures are then made on a worker while
+        // the window opens.
+        var held = DataDirectoryLock.Acquire(options.ResolvedDataDir());
+        var starting = Task.Run(() => StartSession(options, held));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -25,21 +30,24 @@ public static class WindowLoop
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("FizzBurst: could not open a window (is there a display?); try --headless");
-            session.Dispose();
+            starting.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); else held.Dispose(); }).Wait();
             return 1;
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not "quit"
-        if (script == null) MouseButtonEdges.Install(session.Host.Logger.Line);
-
+        GameSession session = null;
         IAudioDevice audio = null;
         TextFont font = null;
         try
         {
+            session = starting.GetAwaiter().GetResult();
+            if (script == null) MouseButtonEdges.Install(session.Host.Logger.Line);
             var host = session.Host;
             audio = RaylibAudioDevice.Open(host.Logger, options.Mute);
             host.Audio = audio;
+            // The sound device is there: the clips are synthesised ahead of their first play.
+            if (audio is RaylibAudioDevice) Task.Run(() => { foreach (var clip in GameSounds.Shared.All) _ = clip.Samples; });
             font = TextFont.Load(host.Logger.Line);
             var frame = new FrameDrawer(font);
 
@@ -68,6 +76,13 @@ public static class WindowLoop
                 frames++;
 
                 Raylib.BeginDrawing();
+                if (frames == 1)
+                {
+                    // The first screen's pictures are painted together before it shows; the rest
+                    // of the game's pictures then fill the art cache in the background.
+                    SpriteTextures.Survey(() => frame.Draw(host, view));
+                    Task.Run(() => { foreach (var sprite in GameArt.Shared.All()) sprite.Paint(); });
+                }
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 frame.Draw(host, view);
                 // Without a frame number the shot is of the last frame: the frame limit, a quit, or the window closing.
@@ -87,9 +102,18 @@ public static class WindowLoop
             font?.Dispose();
             SpriteTextures.UnloadAll();
             (audio as IDisposable)?.Dispose();
-            session.Dispose();
+            session?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    static GameSession StartSession(LaunchOptions options, DataDirectoryLock held)
+    {
+        var session = new GameSession(options, heldLock: held);
+        GameArt.Shared.UseCache(new ArtCache(ArtCache.DefaultRoot(), session.Host.Logger.Line));
+        // The window opens at its default size, where pictures show at their reference size.
+        GameArt.Shared.PrepareDescribed(1f);
+        return session;
     }
 
     static void ToggleFullscreen()

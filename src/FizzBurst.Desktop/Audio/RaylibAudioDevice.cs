@@ -42,7 +42,7 @@ sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Play(SoundClip clip, float volume, float pitch = 1f)
     {
-        if (clip == null || clip.Samples.Length == 0) return;
+        if (clip == null || clip.SampleCount == 0) return;
         var v = clip.DeviceHandle as Voices ?? Load(clip);
         if (!v.Valid) return;
         int slot = FreeVoice(v);

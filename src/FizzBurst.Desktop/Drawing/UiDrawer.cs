@@ -48,14 +48,15 @@ sealed class UiDrawer
             Quad(default, false, tint);
             return;
         }
-        var tex = SpriteTextures.Get(sprite);
         if (sprite.Border != Vector4.Zero && IsUpright())
         {
+            // The border keeps its size, so the canvas scale is how large the picture is shown.
             float scale = item.Canvas != null ? item.Canvas.Scale : 1f;
-            NineSlice(tex, sprite, new Rectangle(_corners[1].X, _corners[1].Y, _corners[3].X - _corners[1].X, _corners[3].Y - _corners[1].Y), scale, tint);
+            NineSlice(SpriteTextures.Get(sprite, scale), sprite, new Rectangle(_corners[1].X, _corners[1].Y, _corners[3].X - _corners[1].X, _corners[3].Y - _corners[1].Y), scale, tint);
             return;
         }
-        Quad(tex, true, tint);
+        float shown = MathF.Max(Vector2.Distance(_corners[1], _corners[2]) / sprite.Width, Vector2.Distance(_corners[0], _corners[1]) / sprite.Height);
+        Quad(SpriteTextures.Get(sprite, shown), true, tint);
     }
 
     /// <summary>Corners in their own order with no turn and no flip: bottom-left below top-left, top-right right of it.</summary>
@@ -88,7 +89,7 @@ sealed class UiDrawer
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>Nine pieces: corners keep their size (sprite pixels are reference units), edges stretch one way, the middle both.</summary>
+    /// <summary>Nine pieces: corners keep their size (sprite reference pixels are reference units), edges stretch one way, the middle both.</summary>
     static void NineSlice(Texture2D tex, Sprite sprite, Rectangle dest, float scale, Raylib_cs.Color tint)
     {
         var b = sprite.Border; // left, top, right, bottom in sprite pixels
@@ -96,8 +97,10 @@ sealed class UiDrawer
         // Shrink the borders evenly when the element is smaller than them.
         float fit = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(l + r, 1e-3f), dest.Height / MathF.Max(t + bo, 1e-3f)));
         l *= fit; t *= fit; r *= fit; bo *= fit;
-        Span<float> sx = stackalloc float[] { 0, b.X, sprite.Width - b.Z, sprite.Width };
-        Span<float> sy = stackalloc float[] { 0, b.Y, sprite.Height - b.W, sprite.Height };
+        // The texture may be painted larger than the sprite's reference size.
+        float px = tex.Width / (float)sprite.Width, py = tex.Height / (float)sprite.Height;
+        Span<float> sx = stackalloc float[] { 0, b.X * px, tex.Width - b.Z * px, tex.Width };
+        Span<float> sy = stackalloc float[] { 0, b.Y * py, tex.Height - b.W * py, tex.Height };
         Span<float> dx = stackalloc float[] { dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width };
         Span<float> dy = stackalloc float[] { dest.Y, dest.Y + t, dest.Y + dest.Height - bo, dest.Y + dest.Height };
         for (int row = 0; row < 3; row++)

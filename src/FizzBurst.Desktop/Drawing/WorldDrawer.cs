@@ -3,6 +3,7 @@
 // world point is drawn at (x, -y) and angles turn the other way. Allocates nothing per frame.
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game.Content.Art;
 using Raylib_cs;
 using EngineColor = FizzBurst.Engine.Color;
 
@@ -13,7 +14,10 @@ sealed class WorldDrawer
     static readonly EngineColor NoCamera = EngineColor.FromBytes(30, 30, 40);
 
     /// <summary>A round soft dot for particles that carry no sprite.</summary>
-    readonly Sprite _dot = PaintDot();
+    readonly Sprite _dot = GameArt.Shared.ParticleDot;
+
+    /// <summary>Screen pixels per world unit this frame.</summary>
+    float _zoom;
 
     public void Draw(EngineHost host, Letterbox view)
     {
@@ -30,11 +34,12 @@ sealed class WorldDrawer
             Rotation = 0,
             Zoom = view.Height / (2f * Math.Max(1e-4f, camera.OrthographicSize)),
         };
+        _zoom = cam2d.Zoom;
         Raylib.BeginMode2D(cam2d);
 
         world.SortSprites();
         var sprites = world.Sprites;
-        for (int i = 0; i < sprites.Count; i++) DrawSprite(sprites[i]);
+        for (int i = 0; i < sprites.Count; i++) DrawSprite(sprites[i], _zoom);
 
         var lines = world.Lines;
         for (int i = 0; i < lines.Count; i++) DrawLine(lines[i]);
@@ -45,7 +50,7 @@ sealed class WorldDrawer
         Raylib.EndMode2D();
     }
 
-    static void DrawSprite(SpriteRenderer r)
+    static void DrawSprite(SpriteRenderer r, float zoom)
     {
         var sprite = r.Sprite;
         if (sprite == null || r.Color.A <= 0) return;
@@ -56,8 +61,8 @@ sealed class WorldDrawer
         float w = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X);
         float h = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y);
         if (w <= 0 || h <= 0) return;
-        var tex = SpriteTextures.Get(sprite);
-        var src = new Rectangle(0, 0, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
+        var tex = SpriteTextures.Get(sprite, zoom * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / sprite.PixelsPerUnit);
+        var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
         var pivot = sprite.Pivot;
         var origin = new Vector2((flipX ? 1 - pivot.X : pivot.X) * w, (flipY ? pivot.Y : 1 - pivot.Y) * h);
         Raylib.DrawTexturePro(tex, src, new Rectangle(pos.X, -pos.Y, w, h), origin, -ZDegrees(t.Rotation), r.Color.ToRaylib());
@@ -120,8 +125,10 @@ sealed class WorldDrawer
         var particles = e.Particles;
         if (particles.Length == 0) return;
         var sprite = e.Sprite ?? _dot;
-        var tex = SpriteTextures.Get(sprite);
-        var src = new Rectangle(0, 0, sprite.Width, sprite.Height);
+        float largest = 0;
+        for (int i = 0; i < particles.Length; i++) largest = MathF.Max(largest, particles[i].Size);
+        var tex = SpriteTextures.Get(sprite, largest * _zoom / sprite.Width);
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
         float aspect = sprite.Height / (float)sprite.Width;
         for (int i = 0; i < particles.Length; i++)
         {
@@ -130,21 +137,5 @@ sealed class WorldDrawer
             float w = p.Size, h = p.Size * aspect;
             Raylib.DrawTexturePro(tex, src, new Rectangle(p.Position.X, -p.Position.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), 0, p.Color.ToRaylib());
         }
-    }
-
-    static Sprite PaintDot()
-    {
-        const int size = 32;
-        var px = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
-            float a = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) * 4f, 0f, 1f);
-            int o = (y * size + x) * 4;
-            px[o] = px[o + 1] = px[o + 2] = 255;
-            px[o + 3] = (byte)(a * 255);
-        }
-        return new Sprite("particle dot", size, size, px);
     }
 }

@@ -17,11 +17,12 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Starts a run. Throws <see cref="DataDirectoryException"/> when another process holds
     /// the data directory (or it cannot be used); nothing in it has been touched then.</summary>
-    public GameSession(LaunchOptions options, bool echoLog = true)
+    /// <param name="heldLock">The data directory's lock when the caller took it already; the session then owns it.</param>
+    public GameSession(LaunchOptions options, bool echoLog = true, DataDirectoryLock heldLock = null)
     {
         Options = options;
         string dataDir = options.ResolvedDataDir();
-        _lock = DataDirectoryLock.Acquire(dataDir);
+        _lock = heldLock ?? DataDirectoryLock.Acquire(dataDir);
         try
         {
             Host = new EngineHost(options.Seed, dataDir) { Platform = options.Platform };

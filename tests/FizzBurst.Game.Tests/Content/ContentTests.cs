@@ -13,10 +13,10 @@ public class ContentTests
         Assert.Equal(5, sounds.LobbySounds.Length);
         Assert.Equal(13, sounds.InGameSounds.Length);
         Assert.Equal(4, sounds.StarCountingSounds.Length);
-        var all = sounds.LobbySounds.Concat(sounds.InGameSounds).Concat(sounds.StarCountingSounds).Append(sounds.SplashSmall);
-        foreach (var clip in all)
+        foreach (var clip in sounds.All)
         {
             Assert.InRange(clip.Length, 0.05f, 2f);
+            Assert.Equal(clip.SampleCount, clip.Samples.Length);  // the described length is the made one
             float peak = clip.Samples.Max(MathF.Abs);
             Assert.InRange(peak, 0.3f, 1f);                     // audible, never clipping
             Assert.Equal(0f, clip.Samples[0], 3);               // starts and ends in silence: no click
@@ -29,27 +29,47 @@ public class ContentTests
     }
 
     [Fact]
-    public void Art_PaintsEveryPicture_WithSolidPixelsAndSeeThroughCorners()
+    public void Art_PaintsEveryPicture_AtItsDescribedSize_WithSolidPixelsAndSeeThroughCorners()
     {
-        var art = GameArt.Shared;
-        var pictures = new List<Sprite>
-        {
-            art.Bottle, art.BottleGlass, art.Candy, art.Box, art.LauncherBase, art.LauncherBarrel, art.SmokePuff,
-            art.Droplet, art.SprayNozzle, art.StarLit, art.StarUnlit, art.SodaCoin, art.Panel, art.CandyIcon,
-            art.StageEntry, art.StageEntryCleared, art.TutorialHand, art.TutorialPicture, art.WideButton,
-        };
-        pictures.AddRange(art.BoxFragments);
-        pictures.AddRange(art.ClearMessages);
-        foreach (ButtonIcon icon in Enum.GetValues<ButtonIcon>()) pictures.Add(art.Button(icon));
+        var art = new GameArt();
+        var pictures = art.All().ToList();
+        Assert.Equal(pictures.Count, pictures.Select(p => p.Name).Distinct().Count());
         foreach (var s in pictures)
         {
+            var px = s.Paint(1f);
+            Assert.Equal((s.Width, s.Height), (px.Width, px.Height));
+            if (s == art.WhiteSquare || s == art.Sky || s == art.GroundTile || s == art.WallTile || s == art.Box) continue; // full-bleed by design
             int solid = 0;
-            for (int i = 3; i < s.Pixels.Length; i += 4) if (s.Pixels[i] > 250) solid++;
-            Assert.True(solid > s.Width * s.Height / 10, $"{s.Name} is mostly empty");
-            Assert.True(s.Pixels[3] < 30, $"{s.Name} has a solid top-left corner"); // cut-out shapes, not boxes
+            for (int i = 3; i < px.Rgba.Length; i += 4) if (px.Rgba[i] > 250) solid++;
+            Assert.True(solid > s.Width * s.Height / 10 || s == art.BottleGlow || s == art.Bubble || s == art.SmokePuff || s == art.ParticleDot, $"{s.Name} is mostly empty");
+            Assert.True(px.Rgba[3] < 30, $"{s.Name} has a solid top-left corner"); // cut-out shapes, not boxes
         }
         Assert.Equal(4, art.ClearMessages.Count);
-        Assert.Same(art.Candy, GameArt.Shared.Candy);                   // painted once
+        Assert.Same(art.Candy, art.Candy);                                  // described once
         Assert.Equal(new System.Numerics.Vector2(10.8f, 19.2f), art.Sky.WorldSize); // fills the default view
+    }
+
+    [Fact]
+    public void Art_PaintedLarger_KeepsItsLook_AndStraightAlpha()
+    {
+        var art = new GameArt();
+        var small = art.Button(ButtonIcon.Play).Paint(1f);
+        var large = art.Button(ButtonIcon.Play).Paint(2f);
+        Assert.Equal((256, 256), (large.Width, large.Height));
+        // The same drawing fills the larger picture: a pixel of the small one matches the four it became.
+        int diff = 0, n = 0;
+        for (int y = 8; y < 120; y += 7)
+        for (int x = 8; x < 120; x += 7)
+        {
+            int a = small.Rgba[(y * 128 + x) * 4 + 3], b = large.Rgba[((2 * y) * 256 + 2 * x) * 4 + 3];
+            diff += Math.Abs(a - b); n++;
+        }
+        Assert.True(diff / (float)n < 12, $"the large button differs from the small one by {diff / (float)n} on average");
+        // Straight alpha: the pale glow keeps its colour where it fades instead of darkening.
+        var glow = art.BottleGlow.Paint(1f);
+        bool softLight = false;
+        for (int i = 0; i < glow.Rgba.Length; i += 4)
+            if (glow.Rgba[i + 3] is > 10 and < 60 && glow.Rgba[i] > 240 && glow.Rgba[i + 2] > 200) softLight = true;
+        Assert.True(softLight, "no half-transparent light pixel: alpha looks premultiplied");
     }
 }

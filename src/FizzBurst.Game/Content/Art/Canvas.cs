@@ -1,114 +1,125 @@
-// A picture being painted: premultiplied float RGBA, y down, pixel centres at +0.5. Shapes are
-// filled with a paint (a colour per point) and composited over what is there.
+// A picture being painted, in reference pixels (y down) whatever the size it is painted at: a
+// canvas at scale 2 has twice the pixels each way and the same drawing fills it. Shapes are
+// filled with a paint, anti-aliased, over what is there; softness blurs the edge for glows.
+using System.Runtime.InteropServices;
 using FizzBurst.Engine;
-using System.Numerics;
+using SkiaSharp;
 
 namespace FizzBurst.Game.Content.Art;
 
-public delegate Color Paint(float x, float y);
-
-public sealed class Canvas
+public sealed class Canvas : IDisposable
 {
-    readonly float[] _px;
+    static readonly Color ShadowColor = new(0.05f, 0.05f, 0.15f, 1f);
 
-    public Canvas(int width, int height)
+    readonly SKBitmap _bitmap;
+    readonly SKCanvas _canvas;
+    readonly SKPaint _paint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    public Canvas(int width, int height, float scale = 1f)
     {
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        Scale = scale;
+        PixelWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        PixelHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        _bitmap = new SKBitmap(new SKImageInfo(PixelWidth, PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _bitmap.Erase(SKColors.Transparent);
+        _canvas = new SKCanvas(_bitmap);
+        _canvas.Scale(PixelWidth / (float)width, PixelHeight / (float)height);
     }
 
+    /// <summary>Size in reference pixels, the coordinates every painting uses.</summary>
     public int Width { get; }
     public int Height { get; }
+    public float Scale { get; }
+    public int PixelWidth { get; }
+    public int PixelHeight { get; }
 
-    public static Paint Solid(Color c) => (_, _) => c;
-
-    /// <summary>Blends from c0 at (x0, y0) to c1 at (x1, y1), flat beyond the ends.</summary>
-    public static Paint Linear(float x0, float y0, Color c0, float x1, float y1, Color c1)
-    {
-        float dx = x1 - x0, dy = y1 - y0, len2 = MathF.Max(dx * dx + dy * dy, 1e-6f);
-        return (x, y) => Color.Lerp(c0, c1, Math.Clamp(((x - x0) * dx + (y - y0) * dy) / len2, 0f, 1f));
-    }
-
-    /// <summary>Vertical blend through evenly spaced stops from y0 to y1.</summary>
-    public static Paint Vertical(float y0, float y1, params Color[] stops) => (x, y) => Stops(stops, (y - y0) / (y1 - y0));
-
-    public static Paint Radial(float cx, float cy, float r, Color inner, Color outer) =>
-        (x, y) => Color.Lerp(inner, outer, Math.Clamp(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / r, 0f, 1f));
-
-    public static Color Stops(Color[] stops, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f) * (stops.Length - 1);
-        int i = Math.Min((int)t, stops.Length - 2);
-        return Color.Lerp(stops[i], stops[i + 1], t - i);
-    }
+    public static Paint Solid(Color c) => Paint.Solid(c);
+    public static Paint Linear(float x0, float y0, Color c0, float x1, float y1, Color c1) => Paint.Linear(x0, y0, c0, x1, y1, c1);
+    public static Paint Vertical(float y0, float y1, params Color[] stops) => Paint.Vertical(y0, y1, stops);
+    public static Paint Radial(float cx, float cy, float r, Color inner, Color outer) => Paint.Radial(cx, cy, r, inner, outer);
 
     /// <summary>Fills a shape. Softness is the width of the edge blend in pixels (1 is a crisp, smooth edge).</summary>
     public void Fill(Shape shape, Paint paint, float softness = 1f, float opacity = 1f)
     {
-        softness = MathF.Max(softness, 0.01f);
-        int x0 = Math.Max(0, (int)MathF.Floor(shape.X0 - softness));
-        int y0 = Math.Max(0, (int)MathF.Floor(shape.Y0 - softness));
-        int x1 = Math.Min(Width, (int)MathF.Ceiling(shape.X1 + softness));
-        int y1 = Math.Min(Height, (int)MathF.Ceiling(shape.Y1 + softness));
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
+        if (shape.Path.IsEmpty || opacity <= 0) return;
+        if (paint.PerPixel != null)
         {
-            float px = x + 0.5f, py = y + 0.5f;
-            float cover = Math.Clamp(0.5f - shape.Distance(px, py) / softness, 0f, 1f);
-            if (cover <= 0) continue;
-            Blend(x, y, paint(px, py), cover * opacity);
+            FillPerPixel(shape, paint.PerPixel, opacity);
+            return;
         }
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        paint.Apply(_paint, opacity);
+        // A linear edge ramp of this width spreads about as much as a blur of sigma 0.3 × width.
+        if (softness > 1.25f) _paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.3f * softness);
+        _canvas.DrawPath(shape.Path, _paint);
+        _paint.Shader?.Dispose();
+        _paint.MaskFilter?.Dispose();
+        _paint.Shader = null;
+        _paint.MaskFilter = null;
     }
 
-    public void Fill(Shape shape, Color color, float softness = 1f, float opacity = 1f) => Fill(shape, Solid(color), softness, opacity);
+    public void Fill(Shape shape, Color color, float softness = 1f, float opacity = 1f) => Fill(shape, Paint.Solid(color), softness, opacity);
+
+    public void Fill(Shape shape, Func<float, float, Color> colorAt, float opacity = 1f) => Fill(shape, Paint.Function(colorAt), 1f, opacity);
 
     /// <summary>A soft dark copy of the shape, offset, under what comes next.</summary>
     public void Shadow(Shape shape, float dx, float dy, float blur, float opacity = 0.35f) =>
-        Fill(shape.Move(dx, dy), new Color(0.05f, 0.05f, 0.15f, 1f), blur, opacity);
+        Fill(shape.Move(dx, dy), ShadowColor, blur, opacity);
 
-    /// <summary>Paints every pixel (of an optional shape) through a function of the pixel and what is there.</summary>
-    public void Filter(Func<float, float, Color, Color> f)
+    /// <summary>Works out the colour of every pixel under the shape, then lays it on through the shape's edge.</summary>
+    void FillPerPixel(Shape shape, Func<float, float, Color> colorAt, float opacity)
     {
-        for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
+        float sx = PixelWidth / (float)Width, sy = PixelHeight / (float)Height;
+        var b = shape.Path.Bounds;
+        int x0 = Math.Max(0, (int)MathF.Floor(b.Left * sx)), y0 = Math.Max(0, (int)MathF.Floor(b.Top * sy));
+        int x1 = Math.Min(PixelWidth, (int)MathF.Ceiling(b.Right * sx)), y1 = Math.Min(PixelHeight, (int)MathF.Ceiling(b.Bottom * sy));
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0) return;
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
         {
-            int o = (y * Width + x) * 4;
-            float a = _px[o + 3];
-            var straight = a > 0 ? new Color(_px[o] / a, _px[o + 1] / a, _px[o + 2] / a, a) : new Color(0, 0, 0, 0);
-            var c = f(x + 0.5f, y + 0.5f, straight);
-            _px[o] = c.R * c.A; _px[o + 1] = c.G * c.A; _px[o + 2] = c.B * c.A; _px[o + 3] = c.A;
+            var c = colorAt((x0 + x + 0.5f) / sx, (y0 + y + 0.5f) / sy);
+            int o = (y * w + x) * 4;
+            px[o] = Byte(c.R); px[o + 1] = Byte(c.G); px[o + 2] = Byte(c.B); px[o + 3] = Byte(c.A);
         }
+        using var image = SKImage.FromPixelCopy(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), px);
+        _canvas.Save();
+        _canvas.ClipPath(shape.Path, SKClipOperation.Intersect, antialias: true);
+        _paint.Reset();
+        _paint.Color = new SKColor(255, 255, 255, Byte(opacity));
+        _canvas.DrawImage(image, new SKRect(x0 / sx, y0 / sy, x1 / sx, y1 / sy), new SKSamplingOptions(SKFilterMode.Linear), _paint);
+        _canvas.Restore();
     }
 
-    void Blend(int x, int y, Color c, float cover)
+    /// <summary>The finished picture as straight-alpha RGBA bytes, the form the window uploads.</summary>
+    public SpritePixels Finish()
     {
-        float a = Math.Clamp(c.A * cover, 0f, 1f);
-        if (a <= 0) return;
-        int o = (y * Width + x) * 4;
-        float keep = 1f - a;
-        _px[o] = c.R * a + _px[o] * keep;
-        _px[o + 1] = c.G * a + _px[o + 1] * keep;
-        _px[o + 2] = c.B * a + _px[o + 2] * keep;
-        _px[o + 3] = a + _px[o + 3] * keep;
-    }
-
-    /// <summary>The finished picture as a sprite (straight-alpha RGBA bytes).</summary>
-    public Sprite ToSprite(string name, float pixelsPerUnit = 100f, Vector2? pivot = null)
-    {
-        var bytes = new byte[Width * Height * 4];
-        for (int i = 0; i < Width * Height; i++)
+        _canvas.Flush();
+        var bytes = new byte[PixelWidth * PixelHeight * 4];
+        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
         {
-            int o = i * 4;
-            float a = _px[o + 3];
-            if (a <= 0) continue;
-            bytes[o] = ToByte(_px[o] / a);
-            bytes[o + 1] = ToByte(_px[o + 1] / a);
-            bytes[o + 2] = ToByte(_px[o + 2] / a);
-            bytes[o + 3] = ToByte(a);
+            var straight = new SKImageInfo(PixelWidth, PixelHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            if (!_bitmap.PeekPixels().ReadPixels(straight, handle.AddrOfPinnedObject(), PixelWidth * 4))
+                throw new InvalidOperationException("the painted picture could not be read back");
         }
-        return new Sprite(name, Width, Height, bytes, pivot, pixelsPerUnit);
+        finally
+        {
+            handle.Free();
+        }
+        return new SpritePixels(PixelWidth, PixelHeight, bytes);
     }
 
-    static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    public void Dispose()
+    {
+        _paint.Dispose();
+        _canvas.Dispose();
+        _bitmap.Dispose();
+    }
+
+    static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

@@ -10,22 +10,21 @@ public sealed partial class GameArt
     const int BottleW = 160, BottleH = 400;
 
     /// <summary>The bottle's glass with an open neck (no cap), drawn behind the cola.</summary>
-    public Sprite BottleOpenGlass => Get("BottleOpenGlass", PaintOpenGlass);
+    public Sprite BottleOpenGlass => Picture("BottleOpenGlass", BottleW, BottleH, PaintOpenGlass);
 
     /// <summary>The cola inside the bottle.</summary>
-    public Sprite ColaFill => Get("ColaFill", PaintColaFill);
+    public Sprite ColaFill => Picture("ColaFill", BottleW, BottleH, c => PaintCola(c, OpenBottle(), BottleW / 2f, skipUnderLabel: false));
 
     /// <summary>The label band and the glass shine, drawn over the cola.</summary>
-    public Sprite BottleLabel => Get("BottleLabel", PaintBottleLabel);
+    public Sprite BottleLabel => Picture("BottleLabel", BottleW, BottleH, c => PaintLabelAndShine(c, OpenBottle(), BottleW / 2f));
 
     /// <summary>A soft round glow that sits behind the bottle.</summary>
-    public Sprite BottleGlow => Get("BottleGlow", PaintBottleGlow);
+    public Sprite BottleGlow => Picture("BottleGlow", 128, 128, PaintBottleGlow);
 
     static Shape OpenBottle() => BottleShape(BottleW / 2f, 6, BottleH - 6);
 
-    Sprite PaintOpenGlass()
+    static void PaintOpenGlass(Canvas c)
     {
-        var c = new Canvas(BottleW, BottleH);
         float cx = BottleW / 2f;
         var glass = OpenBottle();
         c.Shadow(glass.Grow(5), 3, 5, 8, 0.3f);
@@ -36,28 +35,11 @@ public sealed partial class GameArt
         c.Fill(lip.Grow(3), Ink);
         c.Fill(lip, Canvas.Vertical(30, 44, new Color(0.85f, 0.97f, 0.94f), new Color(0.55f, 0.8f, 0.74f)));
         c.Fill(Shape.Ellipse(cx, 37, 18, 4), new Color(0.2f, 0.3f, 0.3f, 0.7f));
-        return c.ToSprite("BottleOpenGlass");
     }
 
-    Sprite PaintColaFill()
-    {
-        var c = new Canvas(BottleW, BottleH);
-        PaintCola(c, OpenBottle(), BottleW / 2f, skipUnderLabel: false);
-        return c.ToSprite("ColaFill");
-    }
-
-    Sprite PaintBottleLabel()
-    {
-        var c = new Canvas(BottleW, BottleH);
-        PaintLabelAndShine(c, OpenBottle(), BottleW / 2f);
-        return c.ToSprite("BottleLabel");
-    }
-
-    Sprite PaintBottleGlow()
+    static void PaintBottleGlow(Canvas c)
     {
         const int s = 128;
-        var c = new Canvas(s, s);
         c.Fill(Shape.Circle(s / 2f, s / 2f, s / 2f - 2), Canvas.Radial(s / 2f, s / 2f, s / 2f, new Color(1f, 1f, 0.85f, 0.55f), new Color(1f, 1f, 0.85f, 0f)), 2f);
-        return c.ToSprite("BottleGlow");
     }
 }

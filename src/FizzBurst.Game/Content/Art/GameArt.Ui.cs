@@ -9,34 +9,36 @@ public enum ButtonIcon { Replay, Home, Next, Play, Close, Video, Ok }
 
 public sealed partial class GameArt
 {
-    public Sprite StarLit => Get("StarLit", () => PaintStar(true));
-    public Sprite StarUnlit => Get("StarUnlit", () => PaintStar(false));
-    public Sprite SodaCoin => Get("SodaCoin", PaintCoin);
+    public Sprite StarLit => Picture("StarLit", 128, 128, c => PaintStar(c, true));
+    public Sprite StarUnlit => Picture("StarUnlit", 128, 128, c => PaintStar(c, false));
+    public Sprite SodaCoin => Picture("SodaCoin", 72, 72, PaintCoin);
     /// <summary>A cream panel with rounded corners and a shadow; stretches by its border.</summary>
-    public Sprite Panel => Get("Panel", PaintPanel);
+    public Sprite Panel => Picture("Panel", 192, 192, PaintPanel, border: new Vector4(60, 60, 60, 60));
     /// <summary>A plain white square, tinted by UI images for dimmers and bars.</summary>
-    public Sprite WhiteSquare => Get("WhiteSquare", () => new Canvas(8, 8).Also(c => c.Fill(Shape.RoundRect(-2, -2, 12, 12, 0), White)).ToSprite("WhiteSquare"));
+    public Sprite WhiteSquare => Picture("WhiteSquare", 8, 8, c => c.Fill(Shape.RoundRect(-2, -2, 12, 12, 0), White));
     /// <summary>A round button with an icon.</summary>
-    public Sprite Button(ButtonIcon icon) => Get("Button" + icon, () => PaintRoundButton(icon));
+    public Sprite Button(ButtonIcon icon) => Picture("Button" + icon, 128, 128, c => PaintRoundButton(c, icon));
     /// <summary>A wide green button for a text label; stretches by its border.</summary>
-    public Sprite WideButton => Get("WideButton", () => PaintWideButton(Green, GreenDeep, "WideButton"));
+    public Sprite WideButton => Picture("WideButton", 240, 96, c => PaintWideButton(c, Green, GreenDeep), border: WideButtonBorder);
     /// <summary>A wide yellow button (the reward offer).</summary>
-    public Sprite WideButtonGold => Get("WideButtonGold", () => PaintWideButton(Gold, GoldDeep, "WideButtonGold"));
+    public Sprite WideButtonGold => Picture("WideButtonGold", 240, 96, c => PaintWideButton(c, Gold, GoldDeep), border: WideButtonBorder);
     /// <summary>The candy of the budget row.</summary>
-    public Sprite CandyIcon => Get("CandyIcon", PaintCandyIcon);
-    public Sprite StageEntry => Get("StageEntry", () => PaintStageEntry(false));
-    public Sprite StageEntryCleared => Get("StageEntryCleared", () => PaintStageEntry(true));
-    public Sprite TutorialHand => Get("TutorialHand", PaintHand);
+    public Sprite CandyIcon => Picture("CandyIcon", 64, 64, PaintCandyIcon);
+    public Sprite StageEntry => Picture("StageEntry", 120, 120, c => PaintStageEntry(c, false));
+    public Sprite StageEntryCleared => Picture("StageEntryCleared", 120, 120, c => PaintStageEntry(c, true));
+    /// <summary>The tutorial's pointing hand, pivot at the fingertip.</summary>
+    public Sprite TutorialHand => Picture("TutorialHand", 110, 140, PaintHand, 100f, new Vector2(38f / 110, 1f - 10f / 140));
     /// <summary>The tutorial card: drag back from the launcher, let go, the candy flies into the bottle.</summary>
-    public Sprite TutorialPicture => Get("TutorialPicture", PaintTutorial);
+    public Sprite TutorialPicture => Picture("TutorialPicture", 420, 300, PaintTutorial);
     /// <summary>The clear message banners, indexed by the star count 0..3.</summary>
-    public IReadOnlyList<Sprite> ClearMessages => _clear ??= new[] { PaintBanner(0), PaintBanner(1), PaintBanner(2), PaintBanner(3) };
+    public IReadOnlyList<Sprite> ClearMessages => _clear ??= new[] { Banner(0), Banner(1), Banner(2), Banner(3) };
+    Sprite Banner(int stars) => Picture("ClearMessage" + stars, 480, 170, c => PaintBanner(c, stars));
+    static readonly Vector4 WideButtonBorder = new(44, 40, 44, 40);
     IReadOnlyList<Sprite> _clear;
 
-    Sprite PaintStar(bool lit)
+    static void PaintStar(Canvas c, bool lit)
     {
         const int s = 128;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         var star = Shape.Star(m, m + 4, 52, 24).Grow(4);
         c.Shadow(star.Grow(5), 0, 5, 7, 0.3f);
@@ -52,13 +54,11 @@ public sealed partial class GameArt
             c.Fill(star, Canvas.Vertical(10, s, new Color(0.62f, 0.66f, 0.78f), new Color(0.42f, 0.45f, 0.58f)));
             c.Fill(Shape.Star(m, m + 4, 34, 15).Grow(2), new Color(0.35f, 0.38f, 0.5f, 0.5f), 3);
         }
-        return c.ToSprite(lit ? "StarLit" : "StarUnlit");
     }
 
-    Sprite PaintCoin()
+    static void PaintCoin(Canvas c)
     {
         const int s = 72;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         var coin = Shape.Circle(m, m, 30);
         c.Shadow(coin.Grow(3), 0, 3, 4, 0.3f);
@@ -70,21 +70,16 @@ public sealed partial class GameArt
         c.Fill(bottle.Move(1.5f, 1.5f), Alpha(OrangeDeep, 0.8f));
         c.Fill(bottle, new Color(1f, 0.97f, 0.7f));
         Shine(c, m - 11, m - 13, 8, 5, 0.8f);
-        return c.ToSprite("SodaCoin");
     }
 
-    Sprite PaintPanel()
+    static void PaintPanel(Canvas c)
     {
         const int s = 192;
-        var c = new Canvas(s, s);
         var panel = Shape.RoundRect(12, 10, s - 24, s - 26, 34);
         c.Shadow(panel, 0, 8, 12, 0.35f);
         c.Fill(panel.Grow(4), Ink);
         c.Fill(panel, Canvas.Vertical(10, s - 16, new Color(1f, 0.99f, 0.95f), new Color(1f, 0.9f, 0.76f)));
         c.Fill(Shape.RoundRect(24, 22, s - 48, s - 50, 24).Outline(3), new Color(0.95f, 0.78f, 0.55f, 0.7f));
-        var sprite = c.ToSprite("Panel");
-        sprite.Border = new Vector4(60, 60, 60, 60);
-        return sprite;
     }
 
     static (Color light, Color deep) ButtonColors(ButtonIcon icon) => icon switch
@@ -96,10 +91,9 @@ public sealed partial class GameArt
         _ => (Green, GreenDeep),
     };
 
-    Sprite PaintRoundButton(ButtonIcon icon)
+    static void PaintRoundButton(Canvas c, ButtonIcon icon)
     {
         const int s = 128;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         var (light, deep) = ButtonColors(icon);
         var body = Shape.Circle(m, m - 2, 50);
@@ -112,7 +106,6 @@ public sealed partial class GameArt
         var glyph = Icon(icon, m, m - 2);
         c.Fill(glyph.Move(0, 3), Alpha(deep, 0.9f));
         c.Fill(glyph, White);
-        return c.ToSprite("Button" + icon);
     }
 
     /// <summary>The white symbol of a button, about 56 pixels across, centred on (cx, cy).</summary>
@@ -146,10 +139,9 @@ public sealed partial class GameArt
         }
     }
 
-    Sprite PaintWideButton(Color light, Color deep, string name)
+    static void PaintWideButton(Canvas c, Color light, Color deep)
     {
         const int w = 240, h = 96;
-        var c = new Canvas(w, h);
         var body = Shape.RoundRect(10, 8, w - 20, h - 26, 30);
         c.Shadow(body.Grow(4), 0, 8, 7, 0.35f);
         c.Fill(body.Grow(4).Move(0, 6), Ink);
@@ -157,15 +149,11 @@ public sealed partial class GameArt
         c.Fill(body.Move(0, 6), deep);
         c.Fill(body, Canvas.Vertical(8, h - 18, Mix(light, White, 0.3f), light));
         c.Fill(Shape.RoundRect(28, 14, w - 56, 14, 7), new Color(1, 1, 1, 0.4f), 3);
-        var sprite = c.ToSprite(name);
-        sprite.Border = new Vector4(44, 40, 44, 40);
-        return sprite;
     }
 
-    Sprite PaintCandyIcon()
+    static void PaintCandyIcon(Canvas c)
     {
         const int s = 64;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         var disc = Shape.Circle(m, m, 24);
         c.Shadow(disc.Grow(3), 0, 3, 4, 0.3f);
@@ -173,13 +161,11 @@ public sealed partial class GameArt
         c.Fill(disc, Canvas.Radial(m - 7, m - 7, 32, White, new Color(0.78f, 0.82f, 0.9f)));
         c.Fill(Shape.Circle(m, m, 16).Outline(2), new Color(0.68f, 0.72f, 0.82f, 0.8f));
         Shine(c, m - 8, m - 10, 9, 5, 0.9f);
-        return c.ToSprite("CandyIcon");
     }
 
-    Sprite PaintStageEntry(bool cleared)
+    static void PaintStageEntry(Canvas c, bool cleared)
     {
         const int s = 120;
-        var c = new Canvas(s, s);
         var tile = Shape.RoundRect(12, 10, s - 24, s - 26, 22);
         c.Shadow(tile.Grow(4), 0, 6, 6, 0.3f);
         c.Fill(tile.Grow(4).Move(0, 5), Ink);
@@ -198,7 +184,6 @@ public sealed partial class GameArt
         {
             c.Fill(Shape.Circle(s / 2f, 58, 16).Outline(5), new Color(1, 1, 1, 0.8f));
         }
-        return c.ToSprite(cleared ? "StageEntryCleared" : "StageEntry");
     }
 
     static Shape HandShape(float x, float y)
@@ -212,21 +197,18 @@ public sealed partial class GameArt
         return finger.Union(palm).Union(knuckles).Union(thumb).Union(cuff);
     }
 
-    Sprite PaintHand()
+    static void PaintHand(Canvas c)
     {
         const int w = 110, h = 140;
-        var c = new Canvas(w, h);
         var hand = HandShape(38, 10);
         Inked(c, hand, Canvas.Vertical(10, 130, White, new Color(0.86f, 0.88f, 0.95f)), 4, 5);
         c.Fill(Shape.Capsule(V(42, 100), V(76, 100), 1.8f), Alpha(Ink, 0.5f));
         c.Fill(Shape.Capsule(V(34, 24), V(34, 50), 3), new Color(1, 1, 1, 0.9f));
-        return c.ToSprite("TutorialHand", 100f, new Vector2(38f / w, 1f - 10f / h));
     }
 
-    Sprite PaintTutorial()
+    static void PaintTutorial(Canvas c)
     {
         const int w = 420, h = 300;
-        var c = new Canvas(w, h);
         var card = Shape.RoundRect(10, 8, w - 20, h - 22, 28);
         c.Shadow(card, 0, 8, 10, 0.35f);
         c.Fill(card.Grow(4), Ink);
@@ -256,16 +238,16 @@ public sealed partial class GameArt
         var hand = HandShape(160, 200).Turn(-20, 160, 200);
         c.Fill(hand.Grow(3.5f), Ink);
         c.Fill(hand, Canvas.Vertical(200, 300, White, new Color(0.86f, 0.88f, 0.95f)));
-        var sprite = c.ToSprite("TutorialPicture");
-        return sprite;
     }
+
+    /// <summary>How far the banner's band bows up at x.</summary>
+    static float Bow(float x) => 14 * MathF.Sin((x - 50) / (480 - 100) * MathF.PI);
 
     static readonly string[] ClearWords = { "CLEAR", "GOOD!", "GREAT!", "PERFECT!" };
 
-    Sprite PaintBanner(int stars)
+    static void PaintBanner(Canvas c, int stars)
     {
         const int w = 480, h = 170;
-        var c = new Canvas(w, h);
         var (light, deep) = stars switch
         {
             0 => (new Color(0.55f, 0.7f, 0.95f), new Color(0.3f, 0.42f, 0.75f)),
@@ -281,12 +263,10 @@ public sealed partial class GameArt
             c.Fill(tail.Grow(4), Ink);
             c.Fill(tail, deep);
         }
-        var band = new Shape(50, 30, w - 50, 130, (x, y) =>
-        {
-            float bow = 14 * MathF.Sin((x - 50) / (w - 100) * MathF.PI);
-            float topY = 40 - bow, botY = 124 - bow;
-            return MathF.Max(MathF.Max(topY - y, y - botY), MathF.Max(50 - x, x - (w - 50)));
-        });
+        var edge = new List<Vector2>();
+        for (float x = 50; x <= w - 50; x += 4) edge.Add(V(x, 40 - Bow(x)));
+        for (float x = w - 50; x >= 50; x -= 4) edge.Add(V(x, 124 - Bow(x)));
+        var band = Shape.Polygon(edge.ToArray());
         c.Shadow(band.Grow(4), 0, 6, 8, 0.35f);
         c.Fill(band.Grow(4), Ink);
         c.Fill(band, Canvas.Vertical(24, 124, Mix(light, White, 0.35f), light));
@@ -307,15 +287,5 @@ public sealed partial class GameArt
             c.Fill(s.Grow(3), Ink);
             c.Fill(s, Gold);
         }
-        return c.ToSprite("ClearMessage" + stars);
-    }
-}
-
-static class CanvasExtensions
-{
-    public static Canvas Also(this Canvas c, Action<Canvas> paint)
-    {
-        paint(c);
-        return c;
     }
 }

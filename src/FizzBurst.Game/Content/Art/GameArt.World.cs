@@ -7,39 +7,38 @@ namespace FizzBurst.Game.Content.Art;
 public sealed partial class GameArt
 {
     /// <summary>The sky behind a stage: 10.8 × 19.2 units, the whole default view.</summary>
-    public Sprite Sky => Get("Sky", PaintSky);
+    public Sprite Sky => Picture("Sky", 540, 960, PaintSky, 50f);
     /// <summary>The cola bottle with its liquid and label, 1.6 × 4 units, pivot at the centre.</summary>
-    public Sprite Bottle => Get("Bottle", () => PaintBottle(true));
-    /// <summary>The same bottle empty, for a liquid drawn by the water surface behind it.</summary>
-    public Sprite BottleGlass => Get("BottleGlass", () => PaintBottle(false));
-    /// <summary>A block of cola (tiles vertically), 1 × 1 unit.</summary>
-    public Sprite ColaLiquid => Get("ColaLiquid", PaintColaLiquid);
+    public Sprite Bottle => Picture("Bottle", 160, 400, PaintBottle);
     /// <summary>The Mentos candy, 0.5 units across.</summary>
-    public Sprite Candy => Get("Candy", PaintCandy);
+    public Sprite Candy => Picture("Candy", 64, 64, PaintCandy, 128f);
     /// <summary>A wooden box, 1 × 1 unit.</summary>
-    public Sprite Box => Get("Box", PaintBox);
+    public Sprite Box => Picture("Box", 100, 100, PaintBox);
     /// <summary>Four pieces of a broken box, 0.5 units each.</summary>
     public IReadOnlyList<Sprite> BoxFragments => _fragments ??= new[] { Fragment(0), Fragment(1), Fragment(2), Fragment(3) };
+    Sprite Fragment(int k) => Picture("BoxFragment" + k, 50, 50, c => PaintFragment(c, k));
     IReadOnlyList<Sprite> _fragments;
     /// <summary>The launcher's stand, pivot at the axle where the barrel turns.</summary>
-    public Sprite LauncherBase => Get("LauncherBase", PaintLauncherBase);
+    public Sprite LauncherBase => Picture("LauncherBase", 140, 120, PaintLauncherBase, 100f, new Vector2(70f / 140, 1f - 34f / 120));
     /// <summary>The launcher's barrel pointing right (+x), pivot at its breech.</summary>
-    public Sprite LauncherBarrel => Get("LauncherBarrel", PaintLauncherBarrel);
-    public Sprite SmokePuff => Get("SmokePuff", PaintSmoke);
-    public Sprite Bubble => Get("Bubble", PaintBubble);
+    public Sprite LauncherBarrel => Picture("LauncherBarrel", 180, 80, PaintLauncherBarrel, 100f, new Vector2(34f / 180, 0.5f));
+    public Sprite SmokePuff => Picture("SmokePuff", 96, 96, PaintSmoke);
+    public Sprite Bubble => Picture("Bubble", 40, 40, PaintBubble);
     /// <summary>A drop of cola for splashes.</summary>
-    public Sprite Droplet => Get("Droplet", PaintDroplet);
+    public Sprite Droplet => Picture("Droplet", 28, 36, PaintDroplet);
     /// <summary>A spray can with its nozzle up, pivot at the foot of the can.</summary>
-    public Sprite SprayNozzle => Get("SprayNozzle", PaintSpray);
+    public Sprite SprayNozzle => Picture("SprayNozzle", 90, 150, PaintSpray, 100f, new Vector2(0.5f, 6f / 150));
     /// <summary>A grass-topped ground tile, 1 × 1 unit.</summary>
-    public Sprite GroundTile => Get("GroundTile", PaintGround);
+    public Sprite GroundTile => Picture("GroundTile", 100, 100, PaintGround);
+    /// <summary>A round soft dot, for particles that carry no picture of their own.</summary>
+    public Sprite ParticleDot => Picture("ParticleDot", 32, 32, c =>
+        c.Fill(Shape.Circle(16, 16, 14), White, 4f));
     /// <summary>A brick wall tile, 1 × 1 unit.</summary>
-    public Sprite WallTile => Get("WallTile", PaintWall);
+    public Sprite WallTile => Picture("WallTile", 100, 100, PaintWall);
 
-    Sprite PaintSky()
+    void PaintSky(Canvas c)
     {
         const int w = 540, h = 960;
-        var c = new Canvas(w, h);
         c.Fill(Shape.RoundRect(0, 0, w, h, 0), Canvas.Vertical(0, h,
             new Color(0.28f, 0.6f, 0.98f), new Color(0.5f, 0.8f, 1f), new Color(0.82f, 0.95f, 1f)));
         // A warm glow low in the sky.
@@ -52,7 +51,6 @@ public sealed partial class GameArt
         // Far hills, then near ones.
         Hills(c, h * 0.78f, 60, new Color(0.56f, 0.82f, 0.62f), 1);
         Hills(c, h * 0.84f, 45, new Color(0.42f, 0.76f, 0.45f), 2);
-        return c.ToSprite("Sky", 50f);
     }
 
     static void Cloud(Canvas c, float x, float y, float s)
@@ -65,11 +63,12 @@ public sealed partial class GameArt
 
     static void Hills(Canvas c, float top, float amp, Color color, int seed)
     {
-        var hill = new Shape(0, top - amp * 1.5f, c.Width, c.Height, (x, y) =>
-        {
-            float ridge = top - amp * (0.6f * MathF.Sin(x * 0.012f + seed) + 0.4f * MathF.Sin(x * 0.031f + seed * 2.1f));
-            return ridge - y;
-        });
+        var ridge = new List<Vector2>();
+        for (float x = -2; x < c.Width + 6; x += 4)
+            ridge.Add(V(x, top - amp * (0.6f * MathF.Sin(x * 0.012f + seed) + 0.4f * MathF.Sin(x * 0.031f + seed * 2.1f))));
+        ridge.Add(V(c.Width + 2, c.Height + 2));
+        ridge.Add(V(-2, c.Height + 2));
+        var hill = Shape.Polygon(ridge.ToArray());
         c.Fill(hill, Canvas.Vertical(top - amp, c.Height, Mix(color, White, 0.15f), color), 1.5f);
     }
 
@@ -119,7 +118,9 @@ public sealed partial class GameArt
     {
         var band = glass.Within(Shape.RoundRect(0, 236, c.Width, 96, 0));
         c.Fill(band, Canvas.Vertical(236, 332, new Color(1f, 0.3f, 0.32f), RedDeep));
-        var wave = new Shape(0, 300, c.Width, 322, (x, y) => MathF.Abs(y - (311 + 5 * MathF.Sin(x * 0.08f))) - 3.5f).Within(glass);
+        var crest = new List<Vector2>();
+        for (float x = -4; x <= c.Width + 4; x += 2) crest.Add(V(x, 311 + 5 * MathF.Sin(x * 0.08f)));
+        var wave = Shape.Stroke(crest, 7).Within(glass);
         c.Fill(wave, White);
         c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7).Grow(2.5f), RedDeep);
         c.Fill(StrokeFont.Centred("COLA", cx, 268, 30, 7), White);
@@ -127,16 +128,15 @@ public sealed partial class GameArt
         c.Fill(Shape.Capsule(V(cx - 12, 60), V(cx - 12, 125), 3.5f), new Color(1, 1, 1, 0.55f), 2);
     }
 
-    Sprite PaintBottle(bool withCola)
+    void PaintBottle(Canvas c)
     {
         const int w = 160, h = 400;
-        var c = new Canvas(w, h);
         float cx = w / 2f, top = 6, bottom = h - 6;
         var glass = BottleShape(cx, top, bottom);
         c.Shadow(glass.Grow(5), 3, 5, 8, 0.3f);
         c.Fill(glass.Grow(5), Ink);
         c.Fill(glass, Canvas.Linear(cx - 64, 0, new Color(0.72f, 0.93f, 0.86f, 0.75f), cx + 64, 0, new Color(0.5f, 0.8f, 0.74f, 0.6f)));
-        if (withCola) PaintCola(c, glass, cx, skipUnderLabel: true);
+        PaintCola(c, glass, cx, skipUnderLabel: true);
         PaintLabelAndShine(c, glass, cx);
         // Red cap with ridges.
         var cap = Shape.RoundRect(cx - 30, top, 60, 30, 7);
@@ -144,27 +144,11 @@ public sealed partial class GameArt
         c.Fill(cap, Canvas.Vertical(top, top + 30, new Color(1f, 0.42f, 0.4f), RedDeep));
         for (int i = 0; i < 6; i++) c.Fill(Shape.RoundRect(cx - 24 + i * 9.5f, top + 5, 3, 20, 1.5f), Alpha(RedDeep, 0.7f));
         c.Fill(Shape.RoundRect(cx - 24, top + 3, 48, 5, 2.5f), new Color(1, 1, 1, 0.5f));
-        return c.ToSprite(withCola ? "Bottle" : "BottleGlass");
     }
 
-    Sprite PaintColaLiquid()
-    {
-        const int s = 100;
-        var c = new Canvas(s, s);
-        c.Fill(Shape.RoundRect(0, 0, s, s, 0), Canvas.Vertical(0, s, ColaLight, Cola));
-        var rng = new Random(3);
-        for (int i = 0; i < 10; i++)
-        {
-            float x = (float)rng.NextDouble() * s, y = (float)rng.NextDouble() * s, r = 1.5f + (float)rng.NextDouble() * 3;
-            c.Fill(Shape.Circle(x, y, r).Outline(1.4f), new Color(1f, 0.85f, 0.65f, 0.6f));
-        }
-        return c.ToSprite("ColaLiquid");
-    }
-
-    Sprite PaintCandy()
+    void PaintCandy(Canvas c)
     {
         const int s = 64;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         var disc = Shape.Circle(m, m, 27);
         c.Fill(disc.Grow(3), Ink);
@@ -172,7 +156,6 @@ public sealed partial class GameArt
         c.Fill(Shape.Circle(m, m, 19).Outline(2.2f), new Color(0.7f, 0.74f, 0.82f, 0.7f), 1.5f);
         Shine(c, m - 9, m - 11, 10, 6, 0.9f);
         c.Fill(Shape.Circle(m + 10, m + 12, 2.5f), new Color(1, 1, 1, 0.8f));
-        return c.ToSprite("Candy", 128f);
     }
 
     static void WoodPlanks(Canvas c, Shape area, int seed)
@@ -185,10 +168,9 @@ public sealed partial class GameArt
         });
     }
 
-    Sprite PaintBox()
+    void PaintBox(Canvas c)
     {
         const int s = 100;
-        var c = new Canvas(s, s);
         var outer = Shape.RoundRect(4, 4, s - 8, s - 8, 8);
         c.Fill(outer.Grow(3), Ink);
         WoodPlanks(c, outer, 1);
@@ -206,13 +188,11 @@ public sealed partial class GameArt
             c.Fill(Shape.Circle(x - 1, y - 1, 1.3f), new Color(0.9f, 0.9f, 0.95f));
         }
         c.Fill(Shape.RoundRect(8, 6, s - 16, 4, 2), new Color(1, 1, 1, 0.35f), 1.5f);
-        return c.ToSprite("Box");
     }
 
-    Sprite Fragment(int k)
+    static void PaintFragment(Canvas c, int k)
     {
         const int s = 50;
-        var c = new Canvas(s, s);
         Vector2[][] chunks =
         {
             new[] { V(4, 6), V(44, 3), V(38, 30), V(12, 44) },
@@ -224,13 +204,11 @@ public sealed partial class GameArt
         c.Fill(chunk.Grow(2.5f), Ink);
         WoodPlanks(c, chunk, 10 + k);
         c.Fill(chunk.Outline(3).Within(chunk), Alpha(WoodDeep, 0.6f));
-        return c.ToSprite("BoxFragment" + k);
     }
 
-    Sprite PaintLauncherBase()
+    void PaintLauncherBase(Canvas c)
     {
         const int w = 140, h = 120;
-        var c = new Canvas(w, h);
         // Stand: a rounded trapezoid on two wheels, axle near the top.
         var stand = Shape.Polygon(V(40, 40), V(100, 40), V(122, 92), V(18, 92)).Grow(6);
         Inked(c, stand, Canvas.Vertical(30, 98, new Color(0.45f, 0.55f, 0.7f), new Color(0.25f, 0.3f, 0.45f)), 4, 4);
@@ -248,13 +226,11 @@ public sealed partial class GameArt
         }
         c.Fill(Shape.Circle(70, 34, 14).Grow(3), Ink);
         c.Fill(Shape.Circle(70, 34, 14), Canvas.Radial(66, 30, 16, new Color(0.8f, 0.85f, 0.95f), new Color(0.4f, 0.45f, 0.6f)));
-        return c.ToSprite("LauncherBase", 100f, new Vector2(70f / w, 1f - 34f / h));
     }
 
-    Sprite PaintLauncherBarrel()
+    void PaintLauncherBarrel(Canvas c)
     {
         const int w = 180, h = 80;
-        var c = new Canvas(w, h);
         var barrel = Shape.Polygon(V(20, 22), V(150, 16), V(150, 64), V(20, 58)).Grow(8);
         Inked(c, barrel, Canvas.Vertical(8, 72, new Color(1f, 0.45f, 0.45f), RedDeep), 4, 4);
         // Stripes and a muzzle ring.
@@ -265,44 +241,36 @@ public sealed partial class GameArt
         c.Fill(Shape.RoundRect(20, 18, 130, 8, 4), new Color(1, 1, 1, 0.45f), 2);
         c.Fill(Shape.Circle(34, 40, 16).Grow(3), Ink);
         c.Fill(Shape.Circle(34, 40, 16), Canvas.Radial(30, 36, 18, new Color(0.8f, 0.85f, 0.95f), new Color(0.4f, 0.45f, 0.6f)));
-        return c.ToSprite("LauncherBarrel", 100f, new Vector2(34f / w, 0.5f));
     }
 
-    Sprite PaintSmoke()
+    void PaintSmoke(Canvas c)
     {
         const int s = 96;
-        var c = new Canvas(s, s);
         var puff = Shape.Circle(36, 54, 24).Union(Shape.Circle(58, 44, 28)).Union(Shape.Circle(48, 66, 22)).Union(Shape.Circle(66, 64, 18));
         c.Fill(puff, Canvas.Radial(44, 40, 50, White, new Color(0.82f, 0.85f, 0.92f)), 6);
         Shine(c, 50, 38, 14, 8, 0.6f);
-        return c.ToSprite("SmokePuff");
     }
 
-    Sprite PaintBubble()
+    void PaintBubble(Canvas c)
     {
         const int s = 40;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         c.Fill(Shape.Circle(m, m, 16), Canvas.Radial(m, m, 16, new Color(1, 1, 1, 0.05f), new Color(0.85f, 0.95f, 1f, 0.45f)));
         c.Fill(Shape.Circle(m, m, 16).Outline(2.2f), new Color(1, 1, 1, 0.9f));
         c.Fill(Shape.Ellipse(m - 6, m - 7, 5, 3.5f), new Color(1, 1, 1, 0.95f), 1.5f);
-        return c.ToSprite("Bubble", 100f);
     }
 
-    Sprite PaintDroplet()
+    void PaintDroplet(Canvas c)
     {
         const int w = 28, h = 36;
-        var c = new Canvas(w, h);
         var drop = Shape.Circle(14, 23, 10).Union(Shape.Polygon(V(14, 2), V(23.5f, 20), V(4.5f, 20)));
         c.Fill(drop, Canvas.Vertical(0, h, ColaLight, Cola));
         c.Fill(Shape.Ellipse(10.5f, 22, 3, 4.5f), new Color(1, 0.9f, 0.8f, 0.7f), 1.5f);
-        return c.ToSprite("Droplet");
     }
 
-    Sprite PaintSpray()
+    void PaintSpray(Canvas c)
     {
         const int w = 90, h = 150;
-        var c = new Canvas(w, h);
         var can = Shape.RoundRect(15, 40, 60, 104, 12);
         Inked(c, can, Canvas.Linear(15, 0, new Color(0.9f, 0.93f, 0.98f), 75, 0, new Color(0.55f, 0.6f, 0.7f)), 4, 4);
         var band = can.Within(Shape.RoundRect(0, 70, w, 44, 0));
@@ -316,13 +284,11 @@ public sealed partial class GameArt
         var nozzle = Shape.RoundRect(36, 4, 18, 26, 5);
         Inked(c, nozzle, Canvas.Vertical(4, 30, new Color(1f, 0.45f, 0.45f), RedDeep), 4, 0);
         c.Fill(Shape.Circle(45, 9, 3), Ink);
-        return c.ToSprite("SprayNozzle", 100f, new Vector2(0.5f, 6f / h));
     }
 
-    Sprite PaintGround()
+    void PaintGround(Canvas c)
     {
         const int s = 100;
-        var c = new Canvas(s, s);
         c.Fill(Shape.RoundRect(0, 0, s, s, 0), (x, y) => Mix(new Color(0.78f, 0.52f, 0.3f), new Color(0.62f, 0.38f, 0.2f), Noise(x * 0.06f, y * 0.06f, 4)));
         var rng = new Random(8);
         for (int i = 0; i < 7; i++)
@@ -331,18 +297,18 @@ public sealed partial class GameArt
             c.Fill(Shape.Ellipse(x, y, 5, 3.5f), new Color(0.55f, 0.35f, 0.2f));
             c.Fill(Shape.Ellipse(x - 1, y - 1, 2.5f, 1.5f), new Color(0.88f, 0.68f, 0.45f));
         }
-        // Grass along the top with rounded tufts; x wraps so tiles join.
-        var grass = new Shape(0, 0, s, 36, (x, y) => y - (24 + 5 * MathF.Sin(x / s * MathF.PI * 8)));
+        // Grass along the top with rounded tufts; the edge repeats every tile, so tiles join.
+        var blades = new List<Vector2> { V(-2, -2), V(s + 2, -2) };
+        for (float x = s + 2; x >= -2; x -= 1) blades.Add(V(x, 24 + 5 * MathF.Sin(x / s * MathF.PI * 8)));
+        var grass = Shape.Polygon(blades.ToArray());
         c.Fill(grass.Move(0, 4), new Color(0.25f, 0.55f, 0.2f));
         c.Fill(grass, Canvas.Vertical(0, 30, new Color(0.55f, 0.9f, 0.35f), new Color(0.3f, 0.7f, 0.25f)));
         c.Fill(Shape.RoundRect(0, 4, s, 5, 2.5f), new Color(1, 1, 1, 0.3f), 2);
-        return c.ToSprite("GroundTile");
     }
 
-    Sprite PaintWall()
+    void PaintWall(Canvas c)
     {
         const int s = 100;
-        var c = new Canvas(s, s);
         c.Fill(Shape.RoundRect(0, 0, s, s, 0), new Color(0.55f, 0.42f, 0.4f));
         for (int row = 0; row < 4; row++)
         {
@@ -358,6 +324,5 @@ public sealed partial class GameArt
                 if (x + 50 > s) { var wrap = Shape.RoundRect(x - s, y, 46, 21, 4); c.Fill(wrap, Canvas.Vertical(y, y + 21, Mix(tint, White, 0.15f), tint)); }
             }
         }
-        return c.ToSprite("WallTile");
     }
 }

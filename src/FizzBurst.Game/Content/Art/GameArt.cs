@@ -1,28 +1,95 @@
-// Every picture of the game, painted by code the first time it is asked for and kept from then on.
-// World pictures use 100 pixels per unit (twice the default view's 50), so they stay sharp in a
-// larger window; UI pictures are sized for a 540 × 960 view and stretched by their rects.
+// Every picture of the game, described the first time it is asked for (its size, pivot and pixels
+// per unit are known at once, for layout) and painted only when a window first draws it, at the
+// size the window shows it. Painted pictures are kept in the art cache, so a second start paints
+// nothing. World pictures use 100 pixels per unit (twice the default view's 50); UI pictures are
+// sized for a 540 × 960 view and stretched by their rects.
 using FizzBurst.Engine;
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace FizzBurst.Game.Content.Art;
 
 public sealed partial class GameArt
 {
+    /// <summary>Raise this whenever a painting changes, so cached pictures of the old look are not used.</summary>
+    public const int ArtVersion = 1;
+
     static GameArt _shared;
 
-    /// <summary>The pictures of this run (painting happens on first use of each one).</summary>
+    /// <summary>The pictures of this run.</summary>
     public static GameArt Shared => _shared ??= new GameArt();
 
-    readonly Dictionary<string, Sprite> _painted = new();
+    readonly Dictionary<string, Sprite> _described = new();
+    readonly ConcurrentDictionary<(string name, int w, int h), SpritePixels> _prepared = new();
+    ArtCache _cache;
+    int _painted;
 
-    Sprite Get(string name, Func<Sprite> paint)
+    /// <summary>How many pictures this art has painted (not taken from the cache).</summary>
+    internal int Painted => Volatile.Read(ref _painted);
+
+    /// <summary>Where painted pictures are kept between runs; none keeps nothing.</summary>
+    public void UseCache(ArtCache cache) => _cache = cache;
+
+    /// <summary>The picture of this name: w × h reference pixels, painted by paint when first drawn.</summary>
+    Sprite Picture(string name, int w, int h, Action<Canvas> paint, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default)
     {
-        if (!_painted.TryGetValue(name, out var s))
+        lock (_described)
         {
-            s = paint();
-            _painted[name] = s;
+            if (_described.TryGetValue(name, out var s)) return s;
+            s = new Sprite(name, w, h, (sprite, scale) => Render(sprite, paint, scale), pivot, pixelsPerUnit) { Border = border };
+            _described[name] = s;
+            return s;
         }
-        return s;
+    }
+
+    /// <summary>
+    /// Paints, on worker threads in parallel, every picture described so far (those of the scenes
+    /// built so far) at a scale, and keeps them until first drawn: the first screen's pictures,
+    /// made while the window opens.
+    /// </summary>
+    public void PrepareDescribed(float scale = 1f)
+    {
+        Sprite[] described;
+        lock (_described) described = _described.Values.ToArray();
+        Parallel.ForEach(described, sprite =>
+        {
+            var pixels = sprite.Paint(scale);
+            _prepared[(sprite.Name, pixels.Width, pixels.Height)] = pixels;
+        });
+    }
+
+    /// <summary>Paints a picture at a scale (or takes it from the cache); safe on any thread.</summary>
+    SpritePixels Render(Sprite sprite, Action<Canvas> paint, float scale)
+    {
+        scale = Math.Clamp(scale, 0.25f, 8f);
+        int pw = Math.Max(1, (int)MathF.Round(sprite.Width * scale)), ph = Math.Max(1, (int)MathF.Round(sprite.Height * scale));
+        if (_prepared.TryRemove((sprite.Name, pw, ph), out var ready)) return ready;
+        var cache = _cache;
+        if (cache != null && cache.TryLoad(sprite.Name, pw, ph, out var cached)) return cached;
+        Interlocked.Increment(ref _painted);
+        using var canvas = new Canvas(sprite.Width, sprite.Height, scale);
+        paint(canvas);
+        var pixels = canvas.Finish();
+        cache?.Store(sprite.Name, pixels);
+        return pixels;
+    }
+
+    /// <summary>
+    /// Every picture of the game, for painting ahead of the first frame that needs it. A new
+    /// picture is listed here too, or it is painted only when first drawn.
+    /// </summary>
+    public IEnumerable<Sprite> All()
+    {
+        yield return Sky; yield return Bottle; yield return Candy; yield return Box; yield return LauncherBase;
+        yield return LauncherBarrel; yield return SmokePuff; yield return Bubble; yield return Droplet;
+        yield return SprayNozzle; yield return GroundTile; yield return WallTile; yield return ParticleDot;
+        foreach (var s in BoxFragments) yield return s;
+        yield return BottleOpenGlass; yield return ColaFill; yield return BottleLabel; yield return BottleGlow;
+        yield return StarLit; yield return StarUnlit; yield return SodaCoin; yield return Panel; yield return WhiteSquare;
+        foreach (ButtonIcon icon in Enum.GetValues<ButtonIcon>()) yield return Button(icon);
+        yield return WideButton; yield return WideButtonGold; yield return CandyIcon; yield return StageEntry;
+        yield return StageEntryCleared; yield return TutorialHand; yield return TutorialPicture;
+        foreach (var s in ClearMessages) yield return s;
     }
 
     // ---------------------------------------------------------------- palette

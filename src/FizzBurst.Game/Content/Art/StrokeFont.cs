@@ -82,7 +82,7 @@ public static class StrokeFont
                         return new Vector2(cx + float.Parse(xy[0], CultureInfo.InvariantCulture) * unit,
                                            y + float.Parse(xy[1], CultureInfo.InvariantCulture) * unit);
                     }).ToArray();
-                    for (int i = 0; i < pts.Length - 1; i++) strokes.Add(Shape.Capsule(pts[i], pts[i + 1], thickness * 0.5f));
+                    strokes.Add(Shape.Stroke(pts, thickness));
                 }
             }
             cx += (GlyphWidth + Gap) * unit;

@@ -1,5 +1,5 @@
-// Every sound of the game, synthesised the first time it is asked for, and the three slot lists
-// the sound service is filled with, in slot order:
+// Every sound of the game, described when first asked for and synthesised when a sound device
+// first reads it, and the three slot lists the sound service is filled with, in slot order:
 //   lobby:    0 swoosh (buttons, going to the stage)  1 pop (a tap)  2 fizz  3 burst  4 click (popup closed)
 //   in-game:  0 stage jingle  1 launch whoosh  2 knock  3 fizz  4 splash  5 burst  6 click
 //             7 swoosh (next stage, replay, reward)  8 coin  9 pop (unused slot)  10 wood crack
@@ -19,58 +19,66 @@ public sealed class GameSounds
 
     readonly Dictionary<string, SoundClip> _made = new();
 
-    SoundClip Get(string name, Func<SoundClip> make)
+    /// <summary>
+    /// The clip of this name: seconds long, its noise seeded by seed, composed by compose and scaled
+    /// to a peak level. Only its length is known until a sound device first reads its samples.
+    /// </summary>
+    SoundClip Clip(string name, float seconds, int seed, float peak, Action<Synth> compose)
     {
-        if (!_made.TryGetValue(name, out var c)) _made[name] = c = make();
-        return c;
+        lock (_made)
+        {
+            if (!_made.TryGetValue(name, out var c))
+                _made[name] = c = new SoundClip(name, Synth.SamplesFor(seconds), Synth.Rate, () =>
+                {
+                    var synth = new Synth(seconds, seed);
+                    compose(synth);
+                    return synth.Finish(peak);
+                });
+            return c;
+        }
     }
 
-    public SoundClip Knock => Get("Knock", () => new Synth(0.18f, 2)
+    /// <summary>Every clip of the game, for making their samples ahead of their first play.</summary>
+    public IEnumerable<SoundClip> All => LobbySounds.Concat(InGameSounds).Concat(StarCountingSounds).Append(SplashSmall).Distinct();
+
+    public SoundClip Knock => Clip("Knock", 0.18f, 2, 0.75f, s => s
         .Tone(0, 0.16f, 190, 80, 1f, Decay(6f))
-        .Noise(0, 0.03f, 2500, 900, 0.9f, Decay(5f), 1.5f)
-        .ToClip("Knock", 0.75f));
+        .Noise(0, 0.03f, 2500, 900, 0.9f, Decay(5f), 1.5f));
 
-    public SoundClip LaunchWhoosh => Get("LaunchWhoosh", () => new Synth(0.45f, 3)
+    public SoundClip LaunchWhoosh => Clip("LaunchWhoosh", 0.45f, 3, 0.8f, s => s
         .Tone(0, 0.12f, 120, 55, 1f, Decay(5f))
-        .Noise(0, 0.42f, 500, 4000, 1.4f, Swell(0.25f), 2.5f)
-        .ToClip("LaunchWhoosh"));
+        .Noise(0, 0.42f, 500, 4000, 1.4f, Swell(0.25f), 2.5f));
 
-    public SoundClip Fizz => Get("Fizz", () => new Synth(1.4f, 4)
+    public SoundClip Fizz => Clip("Fizz", 1.4f, 4, 0.7f, s => s
         .Noise(0, 1.4f, 6000, 9000, 0.5f, Hold(0.05f, 0.5f), 0.7f, FilterMode.HighPass)
         .Crackle(0, 1.4f, 420, 0.5f, t => 1f - 0.6f * t)
-        .Bubbles(0.05f, 1.1f, 14, 0.25f)
-        .ToClip("Fizz", 0.7f));
+        .Bubbles(0.05f, 1.1f, 14, 0.25f));
 
-    public SoundClip Pop => Get("Pop", () => new Synth(0.14f, 5)
+    public SoundClip Pop => Clip("Pop", 0.14f, 5, 0.75f, s => s
         .Tone(0, 0.1f, 950, 280, 1f, Decay(4f))
-        .Noise(0, 0.015f, 3000, 3000, 0.5f, Decay(3f), 1f)
-        .ToClip("Pop", 0.75f));
+        .Noise(0, 0.015f, 3000, 3000, 0.5f, Decay(3f), 1f));
 
-    public SoundClip Burst => Get("Burst", () => new Synth(1.6f, 6)
+    public SoundClip Burst => Clip("Burst", 1.6f, 6, 0.85f, s => s
         .Tone(0, 0.7f, 90, 38, 1f, Decay(4f))
         .Noise(0, 0.9f, 1800, 300, 1.6f, Decay(4f), 0.8f, FilterMode.LowPass)
         .Noise(0.05f, 1.5f, 5000, 8000, 0.35f, Swell(0.15f), 0.7f, FilterMode.HighPass)
-        .Crackle(0.05f, 1.4f, 500, 0.35f, t => 1f - t)
-        .ToClip("Burst", 0.85f));
+        .Crackle(0.05f, 1.4f, 500, 0.35f, t => 1f - t));
 
-    public SoundClip Coin => Get("Coin", () => new Synth(0.4f, 7)
+    public SoundClip Coin => Clip("Coin", 0.4f, 7, 0.6f, s => s
         .Tone(0, 0.08f, 988, 988, 0.5f, Hold(0.02f, 0.1f), Wave.Square)
         .Tone(0.07f, 0.32f, 1319, 1319, 0.5f, Decay(5f), Wave.Square)
-        .Tone(0.07f, 0.32f, 2638, 2638, 0.15f, Decay(7f))
-        .ToClip("Coin", 0.6f));
+        .Tone(0.07f, 0.32f, 2638, 2638, 0.15f, Decay(7f)));
 
-    public SoundClip StarChime1 => Get("StarChime1", () => Chime("StarChime1", 1047f));
-    public SoundClip StarChime2 => Get("StarChime2", () => Chime("StarChime2", 1319f));
-    public SoundClip StarChime3 => Get("StarChime3", () => Chime("StarChime3", 1568f));
+    public SoundClip StarChime1 => Chime("StarChime1", 1047f);
+    public SoundClip StarChime2 => Chime("StarChime2", 1319f);
+    public SoundClip StarChime3 => Chime("StarChime3", 1568f);
 
-    static SoundClip Chime(string name, float freq) => new Synth(0.8f, 8)
+    SoundClip Chime(string name, float freq) => Clip(name, 0.8f, 8, 0.7f, s => s
         .Bell(0, 0.8f, freq, 1f)
-        .Bell(0.05f, 0.6f, freq * 1.5f, 0.35f)
-        .ToClip(name, 0.7f);
+        .Bell(0.05f, 0.6f, freq * 1.5f, 0.35f));
 
-    public SoundClip Fanfare => Get("Fanfare", () =>
+    public SoundClip Fanfare => Clip("Fanfare", 1.7f, 9, 0.75f, s =>
     {
-        var s = new Synth(1.7f, 9);
         float[] notes = { 523.25f, 659.25f, 783.99f };
         for (int i = 0; i < notes.Length; i++)
         {
@@ -84,48 +92,40 @@ public sealed class GameSounds
             s.Tone(0.4f, 1.25f, f * 1.003f, f * 1.003f, 0.12f, Hold(0.03f, 0.6f), Wave.Square);
         }
         s.Bell(0.4f, 1.2f, 2093f, 0.3f);
-        return s.ToClip("Fanfare", 0.75f);
     });
 
-    public SoundClip UiClick => Get("UiClick", () => new Synth(0.07f, 10)
+    public SoundClip UiClick => Clip("UiClick", 0.07f, 10, 0.6f, s => s
         .Tone(0, 0.05f, 1400, 900, 1f, Decay(6f))
-        .Noise(0, 0.01f, 5000, 5000, 0.6f, Decay(3f), 1f)
-        .ToClip("UiClick", 0.6f));
+        .Noise(0, 0.01f, 5000, 5000, 0.6f, Decay(3f), 1f));
 
-    public SoundClip WoodCrack => Get("WoodCrack", () =>
+    public SoundClip WoodCrack => Clip("WoodCrack", 0.5f, 11, 0.8f, s =>
     {
-        var s = new Synth(0.5f, 11);
         s.Tone(0, 0.15f, 160, 70, 0.8f, Decay(5f));
         float[] at = { 0f, 0.05f, 0.11f, 0.2f };
         for (int i = 0; i < at.Length; i++)
             s.Noise(at[i], 0.09f, 900 + i * 250, 600 + i * 150, 1.4f - i * 0.25f, Decay(7f), 4f);
         s.Noise(0, 0.45f, 3000, 1200, 0.3f, Decay(5f), 1f);
-        return s.ToClip("WoodCrack", 0.8f);
     });
 
-    public SoundClip Spray => Get("Spray", () => new Synth(1.0f, 12)
+    public SoundClip Spray => Clip("Spray", 1.0f, 12, 0.55f, s => s
         .Noise(0, 1.0f, 7000, 5500, 0.9f, Hold(0.04f, 0.35f), 0.6f, FilterMode.HighPass)
-        .Noise(0, 1.0f, 2500, 2500, 0.25f, Hold(0.04f, 0.35f), 1f)
-        .ToClip("Spray", 0.55f));
+        .Noise(0, 1.0f, 2500, 2500, 0.25f, Hold(0.04f, 0.35f), 1f));
 
-    public SoundClip PageFlip => Get("PageFlip", () => new Synth(0.35f, 13)
+    public SoundClip PageFlip => Clip("PageFlip", 0.35f, 13, 0.6f, s => s
         .Noise(0, 0.2f, 1200, 5000, 0.9f, Swell(0.6f), 1.2f)
-        .Noise(0.16f, 0.17f, 4000, 1500, 0.7f, Decay(5f), 1.2f)
-        .ToClip("PageFlip", 0.6f));
+        .Noise(0.16f, 0.17f, 4000, 1500, 0.7f, Decay(5f), 1.2f));
 
-    public SoundClip Splash => Get("Splash", () => MakeSplash("Splash", 0.8f, 14, 20));
+    public SoundClip Splash => MakeSplash("Splash", 0.8f, 14, 20);
     /// <summary>A lighter splash, for small entries.</summary>
-    public SoundClip SplashSmall => Get("SplashSmall", () => MakeSplash("SplashSmall", 0.45f, 15, 8));
+    public SoundClip SplashSmall => MakeSplash("SplashSmall", 0.45f, 15, 8);
 
-    static SoundClip MakeSplash(string name, float seconds, int seed, int bubbles) => new Synth(seconds, seed)
+    SoundClip MakeSplash(string name, float seconds, int seed, int bubbles) => Clip(name, seconds, seed, 0.75f, s => s
         .Noise(0, seconds, 2500, 500, 1.3f, Decay(4f), 0.8f, FilterMode.LowPass)
         .Noise(0, seconds * 0.6f, 6000, 3000, 0.3f, Decay(5f), 0.8f)
-        .Bubbles(0.03f, seconds * 0.7f, bubbles, 0.3f)
-        .ToClip(name, 0.75f);
+        .Bubbles(0.03f, seconds * 0.7f, bubbles, 0.3f));
 
-    public SoundClip StageStartJingle => Get("StageStartJingle", () =>
+    public SoundClip StageStartJingle => Clip("StageStartJingle", 1.0f, 16, 0.7f, s =>
     {
-        var s = new Synth(1.0f, 16);
         float[] notes = { 392f, 523.25f, 659.25f, 783.99f };
         for (int i = 0; i < notes.Length; i++)
         {
@@ -133,13 +133,11 @@ public sealed class GameSounds
             s.Tone(i * 0.11f, len, notes[i], notes[i], 0.6f, Hold(0.04f, 0.5f), Wave.Triangle);
             s.Bell(i * 0.11f, len + 0.1f, notes[i] * 2, 0.15f);
         }
-        return s.ToClip("StageStartJingle", 0.7f);
     });
 
-    public SoundClip SceneSwoosh => Get("SceneSwoosh", () => new Synth(0.55f, 17)
+    public SoundClip SceneSwoosh => Clip("SceneSwoosh", 0.55f, 17, 0.65f, s => s
         .Noise(0, 0.55f, 5000, 400, 1.2f, Swell(0.35f), 2f)
-        .Tone(0.05f, 0.4f, 600, 250, 0.15f, Swell(0.3f))
-        .ToClip("SceneSwoosh", 0.65f));
+        .Tone(0.05f, 0.4f, 600, 250, 0.15f, Swell(0.3f)));
 
     /// <summary>The lobby's slots 0..4.</summary>
     public SoundClip[] LobbySounds => new[] { SceneSwoosh, Pop, Fizz, Burst, UiClick };

@@ -9,9 +9,15 @@ public sealed class Synth
     readonly float[] _buffer;
     readonly Random _random;
 
+    static int _made;
+
+    /// <summary>How many clips have been synthesised in this process.</summary>
+    internal static int Made => Volatile.Read(ref _made);
+
     public Synth(float seconds, int seed = 1)
     {
-        _buffer = new float[Math.Max(1, (int)(seconds * Rate))];
+        Interlocked.Increment(ref _made);
+        _buffer = new float[SamplesFor(seconds)];
         _random = new Random(seed);
     }
 
@@ -119,8 +125,11 @@ public sealed class Synth
     public static Func<float, float> Hold(float attack, float release) => t =>
         t < attack ? t / attack : t > 1f - release ? (1f - t) / release : 1f;
 
-    /// <summary>The finished clip, scaled to a peak of the given level, with 3 ms fades at both ends.</summary>
-    public FizzBurst.Engine.SoundClip ToClip(string name, float peak = 0.8f)
+    /// <summary>Samples a clip of this length holds.</summary>
+    public static int SamplesFor(float seconds) => Math.Max(1, (int)(seconds * Rate));
+
+    /// <summary>The finished samples, scaled to a peak of the given level, with 3 ms fades at both ends.</summary>
+    public float[] Finish(float peak = 0.8f)
     {
         float max = 0;
         for (int i = 0; i < _buffer.Length; i++) max = MathF.Max(max, MathF.Abs(_buffer[i]));
@@ -133,6 +142,6 @@ public sealed class Synth
             else if (i >= _buffer.Length - fade) edge = (_buffer.Length - 1 - i) / (float)fade;
             _buffer[i] *= scale * edge;
         }
-        return new FizzBurst.Engine.SoundClip(name, _buffer, Rate);
+        return _buffer;
     }
 }

@@ -1,0 +1,95 @@
+using FizzBurst.Game.Content.Art;
+
+namespace FizzBurst.Game.Tests;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    readonly string _root = Path.Combine(Path.GetTempPath(), "fizzburst-art-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void ASecondRun_TakesEveryPictureFromTheCache_AndPaintsNothing()
+    {
+        var first = new GameArt();
+        first.UseCache(new ArtCache(_root));
+        var painted = first.Candy.Paint(2f);
+        Assert.Equal(1, first.Painted);
+
+        var second = new GameArt();
+        second.UseCache(new ArtCache(_root));
+        var cached = second.Candy.Paint(2f);
+        Assert.Equal(0, second.Painted);
+        Assert.Equal(painted.Rgba, cached.Rgba);
+        second.Candy.Paint(1f);                       // another size is another picture
+        Assert.Equal(1, second.Painted);
+    }
+
+    [Fact]
+    public void ATornCacheFile_IsPaintedAgain_AndRepaired()
+    {
+        var cache = new ArtCache(_root);
+        var art = new GameArt();
+        art.UseCache(cache);
+        var good = art.Candy.Paint(1f);
+        var file = Directory.GetFiles(cache.Folder, "Candy-*").Single();
+        File.WriteAllBytes(file, good.Rgba.AsSpan(0, 100).ToArray());
+
+        var again = new GameArt();
+        again.UseCache(new ArtCache(_root));
+        Assert.Equal(good.Rgba, again.Candy.Paint(1f).Rgba);
+        Assert.Equal(1, again.Painted);
+        Assert.Equal(good.Rgba.Length, new FileInfo(file).Length);
+    }
+
+    [Fact]
+    public void StoringAPicture_RemovesTheFoldersOfOtherArtVersions_AndNoTemporaryFileIsLeft()
+    {
+        var stale = Path.Combine(_root, "art-v0-oldbuild");
+        Directory.CreateDirectory(stale);
+        File.WriteAllBytes(Path.Combine(stale, "Candy-64x64.rgba"), new byte[16]);
+        var cache = new ArtCache(_root);
+        var art = new GameArt();
+        art.UseCache(cache);
+        art.Candy.Paint(1f);
+        Assert.False(Directory.Exists(stale));
+        Assert.Equal(new[] { "Candy-64x64.rgba" }, Directory.GetFiles(cache.Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ACacheThatCannotBeWritten_StillPaints_AndSaysSoOnce()
+    {
+        Directory.CreateDirectory(_root);
+        var blocker = Path.Combine(_root, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var said = new List<string>();
+        var art = new GameArt();
+        art.UseCache(new ArtCache(blocker, said.Add));
+        var candy = art.Candy.Paint(1f);
+        art.Box.Paint(1f);
+        Assert.Equal(64 * 64 * 4, candy.Rgba.Length);
+        Assert.Single(said);
+        Assert.Contains("art cache", said[0]);
+    }
+
+    [Fact]
+    public void TheCacheFolder_FollowsXdgCacheHome_ElseTheHomeCache()
+    {
+        var saved = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", "/var/tmp/xdg");
+            Assert.Equal("/var/tmp/xdg/fizzburst", ArtCache.DefaultRoot());
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", "relative/ignored");
+            Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "fizzburst"), ArtCache.DefaultRoot());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", saved);
+        }
+    }
+}
