@@ -32,7 +32,7 @@ static class DrawBench
             host.Logger.WriteToConsole = false;
             host.Scenes.CreateEmpty("DrawBench");
             var scene = BuildScene(host);
-            using var font = TextFont.Load(_ => { });
+            using var font = TextFont.Load(_ => { }, TextFont.FindSystemFont());
             var drawer = new FrameDrawer(font);
             var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var bare = new BareLoop(scene);

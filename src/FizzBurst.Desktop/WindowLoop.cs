@@ -20,9 +20,10 @@ public static class WindowLoop
         if (!DisplayCheck.Available("try --headless, or xvfb-run")) return 1;
         // The data directory is held first: a second game on it stops here, before a window opens.
         // The session (its scene) and its first screen's pictures are then made on a worker while
-        // the window opens.
+        // the window opens, and the font is looked up on another.
         var held = DataDirectoryLock.Acquire(options.ResolvedDataDir());
         var starting = Task.Run(() => StartSession(options, held));
+        var fontFile = Task.Run(TextFont.FindSystemFont);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -48,7 +49,7 @@ public static class WindowLoop
             host.Audio = audio;
             // The sound device is there: the clips are synthesised ahead of their first play.
             if (audio is RaylibAudioDevice) Task.Run(() => { foreach (var clip in GameSounds.Shared.All) _ = clip.Samples; });
-            font = TextFont.Load(host.Logger.Line);
+            font = TextFont.Load(host.Logger.Line, fontFile.Result);
             var frame = new FrameDrawer(font);
 
             bool wasFocused = true;
@@ -81,7 +82,7 @@ public static class WindowLoop
                     // The first screen's pictures are painted together before it shows; the rest
                     // of the game's pictures then fill the art cache in the background.
                     SpriteTextures.Survey(() => frame.Draw(host, view));
-                    Task.Run(() => { foreach (var sprite in GameArt.Shared.All()) sprite.Paint(); });
+                    Task.Run(GameArt.Shared.FillCache);
                 }
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 frame.Draw(host, view);

@@ -18,9 +18,9 @@ sealed class TextFont : IDisposable
 
     TextFont(Font font, bool owned) { Font = font; _owned = owned; }
 
-    public static TextFont Load(Action<string> log)
+    /// <param name="path">The font file <see cref="FindSystemFont"/> found, or null.</param>
+    public static TextFont Load(Action<string> log, string path)
     {
-        string path = FindSystemFont();
         if (path != null)
         {
             var font = Raylib.LoadFontEx(path, BaseSize, null, 0);
@@ -35,7 +35,8 @@ sealed class TextFont : IDisposable
         return new TextFont(Raylib.GetFontDefault(), false);
     }
 
-    static string FindSystemFont()
+    /// <summary>The system's bold sans face through fontconfig, or null; it asks another process, so it may be run aside.</summary>
+    public static string FindSystemFont()
     {
         try
         {

@@ -34,6 +34,13 @@ public sealed class ArtCache
         return Path.Combine(baseDir, "fizzburst");
     }
 
+    /// <summary>Whether a whole picture of this name and size is kept.</summary>
+    public bool Has(string name, int width, int height)
+    {
+        var file = new FileInfo(FileFor(name, width, height));
+        return file.Exists && file.Length == (long)width * height * 4;
+    }
+
     public bool TryLoad(string name, int width, int height, out SpritePixels pixels)
     {
         pixels = default;

@@ -58,6 +58,19 @@ public sealed partial class GameArt
         });
     }
 
+    /// <summary>
+    /// Paints into the art cache, one by one, every picture of the game it lacks at its reference
+    /// size, keeping none of them in memory: run in the background, it spares later scenes the painting.
+    /// </summary>
+    public void FillCache()
+    {
+        var cache = _cache;
+        if (cache == null) return;
+        foreach (var sprite in All())
+            if (!cache.Has(sprite.Name, sprite.Width, sprite.Height) && !_prepared.ContainsKey((sprite.Name, sprite.Width, sprite.Height)))
+                sprite.Paint(1f);
+    }
+
     /// <summary>Paints a picture at a scale (or takes it from the cache); safe on any thread.</summary>
     SpritePixels Render(Sprite sprite, Action<Canvas> paint, float scale)
     {
