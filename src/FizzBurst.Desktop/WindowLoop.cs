@@ -48,7 +48,7 @@ public static class WindowLoop
             audio = RaylibAudioDevice.Open(host.Logger, options.Mute);
             host.Audio = audio;
             // The sound device is there: the clips are synthesised ahead of their first play.
-            if (audio is RaylibAudioDevice) Task.Run(() => { foreach (var clip in GameSounds.Shared.All) _ = clip.Samples; });
+            if (audio is RaylibAudioDevice) Task.Run(() => Parallel.ForEach(GameSounds.Shared.All, clip => _ = clip.Samples));
             font = TextFont.Load(host.Logger.Line, fontFile.Result);
             var frame = new FrameDrawer(font);
 

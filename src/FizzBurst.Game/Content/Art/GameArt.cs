@@ -17,7 +17,7 @@ public sealed partial class GameArt
     static GameArt _shared;
 
     /// <summary>The pictures of this run.</summary>
-    public static GameArt Shared => _shared ??= new GameArt();
+    public static GameArt Shared => LazyInitializer.EnsureInitialized(ref _shared);
 
     readonly Dictionary<string, Sprite> _described = new();
     readonly ConcurrentDictionary<(string name, int w, int h), SpritePixels> _prepared = new();

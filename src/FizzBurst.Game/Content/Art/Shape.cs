@@ -49,7 +49,8 @@ public sealed class Shape
         var line = new SKPath();
         line.MoveTo(points[0].X, points[0].Y);
         for (int i = 1; i < points.Count; i++) line.LineTo(points[i].X, points[i].Y);
-        if (points.Count == 1 || points[0] == points[^1] && points.Count == 2) line.LineTo(points[0].X + 0.01f, points[0].Y);
+        // A stroke of no length would vanish; a hair's length gives it its round dot.
+        if (points.Count == 1 || (points.Count == 2 && points[0] == points[1])) line.LineTo(points[0].X + 0.01f, points[0].Y);
         return new Shape(Outlined(line, width));
     }
 

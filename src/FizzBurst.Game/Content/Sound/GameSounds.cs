@@ -15,7 +15,7 @@ public sealed class GameSounds
     static GameSounds _shared;
 
     /// <summary>The clips of this run.</summary>
-    public static GameSounds Shared => _shared ??= new GameSounds();
+    public static GameSounds Shared => LazyInitializer.EnsureInitialized(ref _shared);
 
     readonly Dictionary<string, SoundClip> _made = new();
 
