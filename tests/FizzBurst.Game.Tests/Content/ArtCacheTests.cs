@@ -47,17 +47,23 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void StoringAPicture_RemovesTheFoldersOfOtherArtVersions_AndNoTemporaryFileIsLeft()
+    public void StoringAPicture_RemovesOtherArtVersions_AndHalfWrittenPictures_AndLeavesNoTemporaryFile()
     {
         var stale = Path.Combine(_root, "art-v0-oldbuild");
         Directory.CreateDirectory(stale);
         File.WriteAllBytes(Path.Combine(stale, "Candy-64x64.rgba"), new byte[16]);
         var cache = new ArtCache(_root);
+        Directory.CreateDirectory(cache.Folder);
+        var torn = Path.Combine(cache.Folder, "Box-100x100.rgba.0123.tmp");
+        var writing = Path.Combine(cache.Folder, "Sky-540x960.rgba.4567.tmp");
+        File.WriteAllBytes(torn, new byte[16]);
+        File.SetLastWriteTimeUtc(torn, DateTime.UtcNow.AddHours(-1)); // left by a run that was stopped
+        File.WriteAllBytes(writing, new byte[16]);                     // another run writing right now
         var art = new GameArt();
         art.UseCache(cache);
         art.Candy.Paint(1f);
         Assert.False(Directory.Exists(stale));
-        Assert.Equal(new[] { "Candy-64x64.rgba" }, Directory.GetFiles(cache.Folder).Select(Path.GetFileName));
+        Assert.Equal(new[] { "Candy-64x64.rgba", "Sky-540x960.rgba.4567.tmp" }, Directory.GetFiles(cache.Folder).Select(Path.GetFileName).Order());
     }
 
     [Fact]

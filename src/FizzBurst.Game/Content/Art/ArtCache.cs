@@ -1,7 +1,7 @@
 // Painted pictures kept between runs: one file of raw straight-alpha RGBA bytes per picture and
 // size, in a folder named after the art version and the build of the game, so a picture painted
-// by other code is never read back. Folders of other versions are removed when a picture is
-// stored. A cache that cannot be read or written only costs painting again: it never fails a run.
+// by other code is never read back. Folders of other versions, and pictures left half-written by
+// a run that was stopped, are removed when a picture is stored. A cache that cannot be read or written only costs painting again: it never fails a run.
 using FizzBurst.Engine;
 
 namespace FizzBurst.Game.Content.Art;
@@ -91,6 +91,7 @@ public sealed class ArtCache
         return Path.Combine(Folder, $"{safe}-{width}x{height}.rgba");
     }
 
+    /// <summary>Removes the folders of other versions, and pictures a run that was stopped was halfway through writing.</summary>
     void PruneOtherVersions()
     {
         foreach (var dir in Directory.EnumerateDirectories(_root, "art-*"))
@@ -98,6 +99,13 @@ public sealed class ArtCache
             if (Path.GetFullPath(dir) == Path.GetFullPath(Folder)) continue;
             try { Directory.Delete(dir, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // another run may be using it
+        }
+        // A minute old: no run still writing it (another run may be writing one of its own now).
+        var stale = DateTime.UtcNow - TimeSpan.FromMinutes(1);
+        foreach (var temp in Directory.EnumerateFiles(Folder, "*.tmp"))
+        {
+            try { if (File.GetLastWriteTimeUtc(temp) < stale) File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 
