@@ -80,6 +80,7 @@ static class SpriteTextures
     /// <summary>The painting scale for a sprite shown this large: half steps, never under its reference size, within texture limits.</summary>
     static float ScaleFor(Sprite sprite, float shown)
     {
+        if (!float.IsFinite(shown)) shown = 1f;
         float s = MathF.Ceiling(shown * 2f - 0.05f) / 2f;
         s = Math.Clamp(s, 1f, MaxScale);
         float fit = MaxPixels / MathF.Max(sprite.Width, sprite.Height);
