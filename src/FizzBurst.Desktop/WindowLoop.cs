@@ -82,6 +82,7 @@ public static class WindowLoop
                     // The first screen's pictures are painted together before it shows; the rest
                     // of the game's pictures then fill the art cache in the background.
                     SpriteTextures.Survey(() => frame.Draw(host, view));
+                    GameArt.Shared.DropPrepared();
                     Task.Run(GameArt.Shared.FillCache);
                 }
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));

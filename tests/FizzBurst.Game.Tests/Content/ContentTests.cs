@@ -50,6 +50,21 @@ public class ContentTests
     }
 
     [Fact]
+    public void Art_PreparedAhead_IsTakenOnceAtItsSize_ThenPaintedAgain()
+    {
+        var art = new GameArt();
+        var candy = art.Candy;                     // described by a scene: nothing painted yet
+        Assert.Equal(0, art.Painted);
+        art.PrepareDescribed(1f);
+        Assert.Equal(1, art.Painted);
+        candy.Paint(1f);                           // the window's first frame takes it
+        Assert.Equal(1, art.Painted);
+        candy.Paint(2f);                           // shown larger: painted at that size
+        candy.Paint(1f);                           // taken already, and no cache here
+        Assert.Equal(3, art.Painted);
+    }
+
+    [Fact]
     public void Art_PaintedLarger_KeepsItsLook_AndStraightAlpha()
     {
         var art = new GameArt();

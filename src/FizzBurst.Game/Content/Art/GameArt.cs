@@ -11,7 +11,10 @@ namespace FizzBurst.Game.Content.Art;
 
 public sealed partial class GameArt
 {
-    /// <summary>Raise this whenever a painting changes, so cached pictures of the old look are not used.</summary>
+    /// <summary>
+    /// The version of the art: cached pictures of another version, or of another build of the game,
+    /// are never used. Raise it when the way pictures are kept changes.
+    /// </summary>
     public const int ArtVersion = 1;
 
     static GameArt _shared;
@@ -58,6 +61,9 @@ public sealed partial class GameArt
         });
     }
 
+    /// <summary>Lets go of prepared pictures the first frame did not take (it showed them at another size).</summary>
+    public void DropPrepared() => _prepared.Clear();
+
     /// <summary>
     /// Paints into the art cache, one by one, every picture of the game it lacks at its reference
     /// size, keeping none of them in memory: run in the background, it spares later scenes the painting.
@@ -67,8 +73,7 @@ public sealed partial class GameArt
         var cache = _cache;
         if (cache == null) return;
         foreach (var sprite in All())
-            if (!cache.Has(sprite.Name, sprite.Width, sprite.Height) && !_prepared.ContainsKey((sprite.Name, sprite.Width, sprite.Height)))
-                sprite.Paint(1f);
+            if (!cache.Has(sprite.Name, sprite.Width, sprite.Height)) sprite.Paint(1f);
     }
 
     /// <summary>Paints a picture at a scale (or takes it from the cache); safe on any thread.</summary>
