@@ -23,7 +23,7 @@ public enum BodyType
 public sealed class PhysicsBody : Component
 {
     BodyType _bodyType = BodyType.Dynamic;
-    bool _simulated = true, _fixedRotation, _massFixed, _poseLogged;
+    bool _simulated = true, _fixedRotation, _massFixed, _poseLogged, _continuous;
     Vector2 _velocity, _pendingImpulse, _pendingForce;
     float _angularVelocity, _pendingAngularImpulse; // degrees per second; impulse in engine units
     float _mass = 1, _gravityScale = 1, _linearDrag, _angularDrag = 0.05f;
@@ -165,6 +165,18 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>Sweeps the body's path each step against every other body, moving ones included, so a fast
+    /// small body cannot pass through a thin one between two steps. Off by default: it costs time per step.</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Native != null) Native.IsBullet = value;
+        }
+    }
+
     /// <summary>Applies an impulse (mass × world units per second) at the centre of mass: the velocity changes by impulse / mass at once.</summary>
     public void AddImpulse(Vector2 impulse)
     {
@@ -227,6 +239,7 @@ public sealed class PhysicsBody : Component
         b.Tag = this;
         b.Enabled = false;
         b.FixedRotation = _fixedRotation;
+        b.IsBullet = _continuous;
         b.LinearDamping = _linearDrag;
         b.AngularDamping = _angularDrag;
         b.IgnoreGravity = _gravityScale != 1;

@@ -58,6 +58,8 @@ public static class StageTemplates
         circle.Friction = 0.5f;
         body.Mass = 1f;
         body.AngularDrag = 0.5f;
+        // Swept each step, so a fast candy cannot pass through a thin wall, a box or a moving platform.
+        body.ContinuousCollision = true;
         return Look(o, art.Candy, CandyRadius * 2.15f, 20);
     }
 

@@ -1,0 +1,40 @@
+// A wooden box that a fired candy smashes: the box gives way to its broken pieces, which fly apart,
+// and whatever was fixed to the box stays behind in the scene. Placed candies and everything else
+// only knock on it.
+using System.Numerics;
+using FizzBurst.Engine;
+using FizzBurst.Game.Stage;
+
+public class WoodBox : Script
+{
+    public Template fracture;
+
+    readonly List<PhysicsBody> _pieces = new();
+    bool _broken;
+
+    protected override void OnContactBegan(Contact contact)
+    {
+        var other = contact.OtherBody != null ? contact.OtherBody.SceneObject : contact.Other;
+        if (other == null || other.Layer != StageNames.CandyLayer || other.Name == StageNames.SceneCandy) return;
+        // Two candies (or two shapes of one) can touch it in the same step; it breaks once.
+        if (_broken) return;
+        _broken = true;
+
+        var copy = fracture.Instantiate(Transform.Position, Quaternion.Identity);
+        _pieces.Clear();
+        copy.GetComponentsInChildren(_pieces);
+        for (int i = 0; i < _pieces.Count; i++)
+        {
+            float x = GameRandom.Range(-1f, 1f);
+            float y = GameRandom.Range(-1f, 1f);
+            _pieces[i].AddImpulse(new Vector2(5f * x, 5f * y));
+            _pieces[i].AddAngularImpulse(GameRandom.Range(-3f, 3f));
+        }
+
+        while (Transform.ChildCount > 0) Transform.GetChild(Transform.ChildCount - 1).DetachFromParent();
+
+        var audio = AudioManager.instance;
+        audio.PlaySound(audio.inGameSounds[10]);
+        SceneObject.Destroy();
+    }
+}
