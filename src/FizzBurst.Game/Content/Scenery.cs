@@ -27,13 +27,15 @@ public static class Scenery
         return sky;
     }
 
-    /// <summary>The ground's tiles; a solid ground also gets its collider.</summary>
-    public static SceneObject Ground(GameArt art, bool solid)
+    /// <summary>The ground's tiles from a little beyond left to a little beyond right; a solid ground also gets its collider.</summary>
+    public static SceneObject Ground(GameArt art, bool solid, float left = -5.9f, float right = 5.9f)
     {
         var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0, GroundTop - 0.9f, 0);
-        if (solid) ground.AddComponent<BoxCollider>().Size = new Vector2(14f, 1.8f);
-        for (int i = -3; i <= 3; i++)
+        float centre = (left + right) / 2, width = right - left + 2.2f;
+        ground.Transform.Position = new Vector3(centre, GroundTop - 0.9f, 0);
+        if (solid) ground.AddComponent<BoxCollider>().Size = new Vector2(width, 1.8f);
+        int half = (int)MathF.Ceiling(width / 1.8f / 2);
+        for (int i = -half; i <= half; i++)
             StageTemplates.Look(ground, art.GroundTile, 1.8f, -10, new Vector3(i * 1.8f, 0, 0), 1.8f);
         return ground;
     }

@@ -20,25 +20,42 @@ public static class StageScene
         // The store and the toast service come with the first scene and survive; every scene holds its own sound service.
         ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds);
 
-        Scenery.MainCamera(Color.FromBytes(120, 200, 245));
-        Scenery.Sky(art);
-        Scenery.Ground(art, solid: true);
-        Sides();
+        var camera = Scenery.MainCamera(Color.FromBytes(120, 200, 245));
+        var sky = Scenery.Sky(art);
+        Scenery.Ground(art, solid: true, layout.Left, layout.Right);
+        Sides(layout);
         foreach (var b in layout.Walls) Block("Wall", b, art.WallTile);
         foreach (var b in layout.Platforms) Block("Platform", b, art.WallTile);
 
+        StageProps.Build(layout, art);
+
         var splash = StageTemplates.Splash(art);
-        StageTemplates.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall });
-        foreach (var c in layout.SceneCandies) StageTemplates.SceneCandy(c, art);
-        StageTemplates.Launcher(layout, StageTemplates.Candy(art), art);
+        var soda = StageTemplates.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall });
+        if (layout.BottleRail != null) StageProps.BottleCart(layout.Bottle, layout.BottleRail, soda, art);
+        SceneObject firstCandy = null;
+        foreach (var c in layout.SceneCandies) firstCandy ??= StageTemplates.SceneCandy(c, art);
+        var launcher = StageTemplates.Launcher(layout, StageTemplates.Candy(art), art);
+        if (layout.Camera != null) FollowCandy(camera, firstCandy, layout.Camera, sky, launcher);
 
         StageUi.Build(layout, stageNumber, StageTemplates.PopEffect(art), art);
     }
 
-    /// <summary>Invisible sides keep candies on the screen.</summary>
-    static void Sides()
+    /// <summary>The camera keeps the scene candy in its range; the sky and the launcher ride along with it.</summary>
+    static void FollowCandy(Camera camera, SceneObject candy, StageLayout.FollowCamera settings, SceneObject sky, ShootMentos launcher)
     {
-        foreach (float x in new[] { -5.9f, 5.9f })
+        var follow = camera.SceneObject.AddComponent<Kestrel.Util.OverRangeFollowCam>();
+        follow.Target = candy;
+        follow.MoveSpeed = settings.MoveSpeed;
+        follow.Range = new Kestrel.Util.RangeScale { rangeX = settings.RangeX, rangeY = settings.RangeY };
+        sky.Transform.SetParent(camera.Transform, true);
+        launcher.Transform.SetParent(camera.Transform, true);
+        SceneObject.Find("LauncherBase")?.Transform.SetParent(camera.Transform, true);
+    }
+
+    /// <summary>Invisible sides keep candies on the stage.</summary>
+    static void Sides(StageLayout layout)
+    {
+        foreach (float x in new[] { layout.Left, layout.Right })
         {
             var side = new SceneObject("Side");
             side.Transform.Position = new Vector3(x, 2f, 0);

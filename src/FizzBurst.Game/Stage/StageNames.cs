@@ -26,6 +26,13 @@ public static class StageNames
     /// <summary>The root object each water surface makes for its splash copies.</summary>
     public const string SplashContainer = "Splash Container";
 
+    /// <summary>A wooden box that a fired candy smashes.</summary>
+    public const string WoodBox = "WoodBox";
+    /// <summary>A spray trap; its nozzle child carries the emitters.</summary>
+    public const string TrapCanon = "TrapCanon";
+    /// <summary>The cart that carries the bottle along its rail.</summary>
+    public const string BottleCart = "BottleCart";
+
     // Tags
     /// <summary>An object that a <c>SodaParent</c> object leaves when their contact ends.</summary>
     public const string BoxTag = "Box";
@@ -41,4 +48,6 @@ public static class StageNames
     public const int CandyLayer = 8;
     /// <summary>Objects whose contact with a candy makes no knock sound.</summary>
     public const int SilentLayer = 9;
+    /// <summary>Pieces of broken boxes: they tumble on walls and floors but never stop a candy.</summary>
+    public const int DebrisLayer = 10;
 }

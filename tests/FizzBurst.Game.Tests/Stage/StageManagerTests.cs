@@ -128,8 +128,9 @@ public class StageManagerTests : StageFixture
     [Fact]
     public void OnClickNextStage_PastTheLastStage_ShowsTheWaitPanel_ResetsProgress_AndGoesToTheLobbyOnOk()
     {
-        SaveFiles.Write(DataDir, 4, 12, false, false); // a build of the lobby and three stages
-        var m = LoadStage(3);
+        int last = FizzBurst.Game.Content.Stages.StageLayouts.Files.Length;
+        SaveFiles.Write(DataDir, last + 1, 12, false, false); // the player has passed every stage
+        var m = LoadStage(last);
         var panel = m.Transform.Find("WaitUpdatePanel").SceneObject;
         m.OnClickNextStage();
         Frames(90);
@@ -138,7 +139,7 @@ public class StageManagerTests : StageFixture
         Assert.Equal(1, FizzBurstPlayerInfo.instance.StageNum);
         Assert.True(FizzBurstPlayerInfo.instance.isClearMan);
         Assert.Contains(SaveFiles.Value("1"), File.ReadAllText(SaveFiles.PathIn(DataDir)));
-        Assert.Equal(3, Scenes.ActiveBuildIndex);
+        Assert.Equal(last, Scenes.ActiveBuildIndex);
 
         m.OnClickOkButton();
         Frames(2);

@@ -14,6 +14,11 @@ public class StageSolutionTests : StageFixture
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void EachStagesInputScript_WinsIt_WithThreeStars_AndSavesTheNextStage(int stage)
     {
         SaveFiles.Write(DataDir, stage, 0, false, false); // the player has reached this stage

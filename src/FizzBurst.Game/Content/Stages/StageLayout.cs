@@ -18,6 +18,51 @@ public sealed class StageLayout
         public int Layer;         // 0, or 9 for objects that make no knock sound
     }
 
+    /// <summary>A wooden box a fired candy smashes; a fixed one does not fall (on a rail platform it rides along).</summary>
+    public sealed class Crate
+    {
+        public Vector2 Position;  // on a rail platform: from the platform's centre
+        public Vector2 Size;
+        public float Angle;
+        public bool Fixed;
+    }
+
+    /// <summary>A spray trap: only seen and heard, it never touches a candy.</summary>
+    public sealed class Trap
+    {
+        public Vector2 Position;
+        public float Angle;
+        public float FirstWait, SprayTime, CycleTime;
+    }
+
+    /// <summary>A spinning ornament with a round collider.</summary>
+    public sealed class Spinner
+    {
+        public Vector2 Position;
+        public float Size;
+    }
+
+    /// <summary>A path travelled for ever: from the start, through the points in order, then again from the first point on.</summary>
+    public sealed class Rail
+    {
+        public readonly List<Vector2> Points = new();
+        public float SpeedSeed;
+    }
+
+    /// <summary>A platform travelling on a rail, carrying boxes (placed from its centre) that ride along.</summary>
+    public sealed class RailPlatform
+    {
+        public Block Block;
+        public Rail Rail;
+        public readonly List<Crate> Boxes = new();
+    }
+
+    /// <summary>A camera that follows the scene candy with a dead zone; it falling behind loses the stage.</summary>
+    public sealed class FollowCamera
+    {
+        public float RangeX, RangeY, MoveSpeed;
+    }
+
     public string File;
     public string Title;
     public int totalMentos;
@@ -29,6 +74,17 @@ public sealed class StageLayout
     public readonly List<Block> Walls = new();
     public readonly List<Block> Platforms = new();
     public readonly List<Vector2> SceneCandies = new();
+    /// <summary>The kind of puzzle ("aim", "bank", "placed", "boxes", "rail", "camera"), for the first-of-its-kind hint.</summary>
+    public string Tutorial;
+    public readonly List<Crate> Boxes = new();
+    public readonly List<Trap> Traps = new();
+    public readonly List<Spinner> Spinners = new();
+    public readonly List<RailPlatform> RailPlatforms = new();
+    /// <summary>The bottle's cart and its rail (points are places of the bottle's foot), or null for a bottle that stands still.</summary>
+    public Rail BottleRail;
+    public FollowCamera Camera;
+    /// <summary>Left and right ends of the stage in x: the invisible sides and the ground reach this far.</summary>
+    public float Left = -5.9f, Right = 5.9f;
 
     /// <summary>Reads a layout; anything missing or wrong throws <see cref="FormatException"/> naming the file and the field.</summary>
     public static StageLayout Parse(string file, string json)
@@ -68,6 +124,10 @@ public sealed class StageLayout
                 int i = 0;
                 foreach (var c in candies.EnumerateArray()) layout.SceneCandies.Add(r.PointOf(c, $"sceneCandies[{i++}]"));
             }
+            layout.Tutorial = r.OptionalString(root, "tutorial", null);
+            r.Props(root, layout);
+            if (layout.Camera != null && layout.SceneCandies.Count == 0)
+                throw new FormatException($"{file}: field \"camera\" follows the scene candy, but \"sceneCandies\" is empty");
             if (layout.isEnviromentMentos && layout.SceneCandies.Count == 0)
                 throw new FormatException($"{file}: field \"sceneCandies\" must hold at least one candy when \"isEnviromentMentos\" is true");
             return layout;
@@ -129,25 +189,99 @@ public sealed class StageLayout
             return new Vector2(Float(v, "x", -20f, 20f, path + ".x"), Float(v, "y", -20f, 20f, path + ".y"));
         }
 
-        public void Blocks(JsonElement obj, string name, List<Block> into)
+        public void Props(JsonElement root, StageLayout layout)
         {
-            if (!obj.TryGetProperty(name, out var list)) return;
-            if (list.ValueKind != JsonValueKind.Array) throw Error(name, "must be an array");
-            int i = 0;
-            foreach (var b in list.EnumerateArray())
+            if (root.TryGetProperty("extent", out var extent))
             {
-                string path = $"{name}[{i++}]";
-                if (b.ValueKind != JsonValueKind.Object) throw Error(path, "must be an object");
-                into.Add(new Block
+                if (extent.ValueKind != JsonValueKind.Object) throw Error("extent", "must be an object with left and right");
+                layout.Left = Float(extent, "left", -20f, -5.9f, "extent.left");
+                layout.Right = Float(extent, "right", 5.9f, 20f, "extent.right");
+            }
+            Each(root, "boxes", (b, path) => layout.Boxes.Add(CrateOf(b, path)));
+            Each(root, "traps", (t, path) => layout.Traps.Add(new Trap
+            {
+                Position = PointOf(t, path),
+                Angle = Float(t, "angle", -360f, 360f, path + ".angle", 0f),
+                FirstWait = Float(t, "firstWait", 0f, 30f, path + ".firstWait", 0.5f),
+                SprayTime = Float(t, "sprayTime", 0f, 30f, path + ".sprayTime", 0.5f),
+                CycleTime = Float(t, "cycleTime", 0f, 30f, path + ".cycleTime", 1f),
+            }));
+            Each(root, "spinners", (o, path) => layout.Spinners.Add(new Spinner
+            {
+                Position = PointOf(o, path),
+                Size = Float(o, "size", 0.2f, 4f, path + ".size", 0.8f),
+            }));
+            Each(root, "railPlatforms", (o, path) =>
+            {
+                var block = BlockOf(o, path);
+                var platform = new RailPlatform { Block = block, Rail = RailOf(Get(o, "rail", path + ".rail"), path + ".rail") };
+                Each(o, "boxes", (b, boxPath) => platform.Boxes.Add(CrateOf(b, boxPath)), path + ".boxes");
+                layout.RailPlatforms.Add(platform);
+            });
+            if (root.TryGetProperty("bottleRail", out var bottleRail)) layout.BottleRail = RailOf(bottleRail, "bottleRail");
+            if (root.TryGetProperty("camera", out var cam))
+            {
+                if (cam.ValueKind != JsonValueKind.Object) throw Error("camera", "must be an object");
+                layout.Camera = new FollowCamera
                 {
-                    Position = new Vector2(Float(b, "x", -20f, 20f, path + ".x"), Float(b, "y", -20f, 20f, path + ".y")),
-                    Size = new Vector2(Float(b, "width", 0.05f, 30f, path + ".width"), Float(b, "height", 0.05f, 30f, path + ".height")),
-                    Angle = Float(b, "angle", -360f, 360f, path + ".angle", 0f),
-                    Bounciness = Float(b, "bounciness", 0f, 1f, path + ".bounciness", 0f),
-                    Layer = b.TryGetProperty("silent", out var s) && s.ValueKind == JsonValueKind.True ? StageNames.SilentLayer : 0,
-                });
+                    RangeX = Float(cam, "rangeX", 0f, 20f, "camera.rangeX"),
+                    RangeY = Float(cam, "rangeY", 0f, 20f, "camera.rangeY", 0f),
+                    MoveSpeed = Float(cam, "moveSpeed", 0f, 60f, "camera.moveSpeed", 1f),
+                };
             }
         }
+
+        void Each(JsonElement obj, string name, Action<JsonElement, string> read, string path = null)
+        {
+            path ??= name;
+            if (!obj.TryGetProperty(name, out var list)) return;
+            if (list.ValueKind != JsonValueKind.Array) throw Error(path, "must be an array");
+            int i = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                string itemPath = $"{path}[{i++}]";
+                if (item.ValueKind != JsonValueKind.Object) throw Error(itemPath, "must be an object");
+                read(item, itemPath);
+            }
+        }
+
+        Crate CrateOf(JsonElement b, string path) => new()
+        {
+            Position = PointOf(b, path),
+            Size = new Vector2(Float(b, "width", 0.2f, 4f, path + ".width", 1f), Float(b, "height", 0.2f, 4f, path + ".height", 1f)),
+            Angle = Float(b, "angle", -360f, 360f, path + ".angle", 0f),
+            Fixed = OptionalBool(b, "fixed", path + ".fixed"),
+        };
+
+        Rail RailOf(JsonElement v, string path)
+        {
+            if (v.ValueKind != JsonValueKind.Object) throw Error(path, "must be an object with points");
+            var rail = new Rail { SpeedSeed = Float(v, "speedSeed", 0.001f, 10f, path + ".speedSeed", 0.1f) };
+            var points = Get(v, "points", path + ".points");
+            if (points.ValueKind != JsonValueKind.Array) throw Error(path + ".points", "must be an array");
+            int i = 0;
+            foreach (var p in points.EnumerateArray()) rail.Points.Add(PointOf(p, $"{path}.points[{i++}]"));
+            if (rail.Points.Count == 0) throw Error(path + ".points", "must hold at least one point");
+            return rail;
+        }
+
+        bool OptionalBool(JsonElement obj, string name, string path)
+        {
+            if (!obj.TryGetProperty(name, out var v)) return false;
+            if (v.ValueKind != JsonValueKind.True && v.ValueKind != JsonValueKind.False) throw Error(path, "must be true or false");
+            return v.GetBoolean();
+        }
+
+        Block BlockOf(JsonElement b, string path) => new()
+        {
+            Position = new Vector2(Float(b, "x", -20f, 20f, path + ".x"), Float(b, "y", -20f, 20f, path + ".y")),
+            Size = new Vector2(Float(b, "width", 0.05f, 30f, path + ".width"), Float(b, "height", 0.05f, 30f, path + ".height")),
+            Angle = Float(b, "angle", -360f, 360f, path + ".angle", 0f),
+            Bounciness = Float(b, "bounciness", 0f, 1f, path + ".bounciness", 0f),
+            Layer = b.TryGetProperty("silent", out var s) && s.ValueKind == JsonValueKind.True ? StageNames.SilentLayer : 0,
+        };
+
+        public void Blocks(JsonElement obj, string name, List<Block> into) => Each(obj, name, (b, path) => into.Add(BlockOf(b, path)));
     }
 }
 
@@ -155,7 +289,11 @@ public sealed class StageLayout
 public static class StageLayouts
 {
     /// <summary>Stage numbers in order, 1-based: stage n is build index n.</summary>
-    public static readonly string[] Files = { "stage1.json", "stage2.json", "stage3.json" };
+    public static readonly string[] Files =
+    {
+        "stage1.json", "stage2.json", "stage3.json",
+        "stage4.json", "stage5.json", "stage6.json", "stage7.json", "stage8.json",
+    };
 
     public static StageLayout Load(string file)
     {

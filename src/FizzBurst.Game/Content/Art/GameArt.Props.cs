@@ -1,0 +1,195 @@
+// Pictures of the stage props and of the playground: the spinning ornament, the bottle's cart on its
+// rail, the animals the merge makes, the touch-to-change packs, the candy flavours of the picture
+// carousel, the carousels' arrows and the done button's open and locked looks.
+using System.Numerics;
+using FizzBurst.Engine;
+
+namespace FizzBurst.Game.Content.Art;
+
+public sealed partial class GameArt
+{
+    /// <summary>A golden star ornament, 0.8 units across.</summary>
+    public Sprite Ornament => Get("Ornament", PaintOrnament);
+    /// <summary>A little cart with wheels that carries the bottle, 2 × 0.5 units, pivot at the top of its bed.</summary>
+    public Sprite Cart => Get("Cart", PaintCart);
+
+    /// <summary>The animals of the merge, smallest first: chick, kitten, puppy, bear (1.2 units across).</summary>
+    public IReadOnlyList<Sprite> Animals => _animals ??= new[] { PaintAnimal(0), PaintAnimal(1), PaintAnimal(2), PaintAnimal(3) };
+    IReadOnlyList<Sprite> _animals;
+
+    /// <summary>Three packs of three pictures back to back: balloons, stars, hearts, each in three colours.</summary>
+    public IReadOnlyList<Sprite> TouchPacks => _packs ??= PaintPacks();
+    IReadOnlyList<Sprite> _packs;
+
+    /// <summary>The candy flavours of the picture carousel; each sprite's name is the flavour's name.</summary>
+    public IReadOnlyList<Sprite> Flavours => _flavours ??= new[]
+    {
+        PaintFlavour("Mint", Green, GreenDeep), PaintFlavour("Cola", ColaLight, Cola),
+        PaintFlavour("Berry", Purple, PurpleDeep), PaintFlavour("Lemon", Gold, GoldDeep),
+    };
+    IReadOnlyList<Sprite> _flavours;
+
+    public Sprite ArrowLeft => Get("ArrowLeft", () => PaintArrow(-1));
+    public Sprite ArrowRight => Get("ArrowRight", () => PaintArrow(1));
+    /// <summary>The done button when the content is open: a green tick.</summary>
+    public Sprite DoneOpen => Get("DoneOpen", () => PaintDone(true));
+    /// <summary>The done button when the content is locked: a grey padlock.</summary>
+    public Sprite DoneLocked => Get("DoneLocked", () => PaintDone(false));
+
+    Sprite PaintOrnament()
+    {
+        const int s = 80;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        var star = Shape.Star(m, m, 34, 15, 5).Grow(2);
+        c.Fill(star.Grow(3), Ink);
+        c.Fill(star, Canvas.Radial(m - 8, m - 10, 40, new Color(1f, 0.97f, 0.6f), GoldDeep));
+        c.Fill(Shape.Circle(m, m, 8), Canvas.Radial(m - 2, m - 2, 8, White, Red));
+        Shine(c, m - 9, m - 11, 7, 4, 0.8f);
+        return c.ToSprite("Ornament");
+    }
+
+    Sprite PaintCart()
+    {
+        const int w = 200, h = 50;
+        var c = new Canvas(w, h);
+        var bed = Shape.RoundRect(6, 4, w - 12, 20, 6);
+        c.Fill(bed.Grow(3), Ink);
+        c.Fill(bed, Canvas.Vertical(4, 24, Mix(Red, White, 0.25f), RedDeep));
+        c.Fill(Shape.RoundRect(12, 7, w - 24, 4, 2), new Color(1, 1, 1, 0.35f), 1.5f);
+        foreach (float x in new[] { 40f, w - 40f })
+        {
+            var wheel = Shape.Circle(x, 34, 13);
+            c.Fill(wheel.Grow(3), Ink);
+            c.Fill(wheel, Canvas.Radial(x - 3, 31, 14, new Color(0.6f, 0.6f, 0.68f), new Color(0.25f, 0.25f, 0.3f)));
+            c.Fill(Shape.Circle(x, 34, 4), new Color(0.85f, 0.85f, 0.9f));
+        }
+        return c.ToSprite("Cart", 100f, new Vector2(0.5f, 1f - 4f / h));
+    }
+
+    Sprite PaintAnimal(int kind)
+    {
+        const int s = 120;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        var (fur, deep, name) = kind switch
+        {
+            0 => (new Color(1f, 0.88f, 0.3f), GoldDeep, "Chick"),
+            1 => (Orange, OrangeDeep, "Kitten"),
+            2 => (new Color(0.78f, 0.58f, 0.4f), WoodDeep, "Puppy"),
+            _ => (new Color(0.55f, 0.36f, 0.25f), new Color(0.35f, 0.2f, 0.12f), "Bear"),
+        };
+        var head = Shape.Circle(m, m + 6, 44);
+        Shape ears = kind switch
+        {
+            1 => Shape.Polygon(V(m - 40, m - 14), V(m - 30, m - 52), V(m - 10, m - 32))
+                .Union(Shape.Polygon(V(m + 40, m - 14), V(m + 30, m - 52), V(m + 10, m - 32))),
+            2 => Shape.Ellipse(m - 40, m + 2, 12, 26).Union(Shape.Ellipse(m + 40, m + 2, 12, 26)),
+            3 => Shape.Circle(m - 32, m - 28, 15).Union(Shape.Circle(m + 32, m - 28, 15)),
+            _ => Shape.Ellipse(m, m - 40, 6, 12).Union(Shape.Ellipse(m + 9, m - 37, 5, 10)),
+        };
+        c.Shadow(head.Union(ears).Grow(4), 0, 4, 6, 0.3f);
+        c.Fill(head.Union(ears).Grow(3.5f), Ink);
+        c.Fill(ears, deep);
+        c.Fill(head, Canvas.Radial(m - 12, m - 8, 56, Mix(fur, White, 0.35f), fur));
+        foreach (float dx in new[] { -15f, 15f })
+        {
+            c.Fill(Shape.Circle(m + dx, m + 2, 6.5f), Ink);
+            c.Fill(Shape.Circle(m + dx - 2, m, 2.2f), White);
+        }
+        if (kind == 0)
+        {
+            c.Fill(Shape.Polygon(V(m - 9, m + 14), V(m + 9, m + 14), V(m, m + 26)).Grow(1.5f), Orange);
+        }
+        else
+        {
+            c.Fill(Shape.Ellipse(m, m + 22, 16, 11), Mix(fur, White, 0.6f));
+            c.Fill(Shape.Ellipse(m, m + 17, 6, 4), Ink);
+            c.Fill(Shape.Capsule(V(m, m + 20), V(m, m + 26), 1.3f), Ink);
+        }
+        c.Fill(Shape.Ellipse(m - 27, m + 18, 7, 4), new Color(1f, 0.5f, 0.55f, 0.45f), 3f);
+        c.Fill(Shape.Ellipse(m + 27, m + 18, 7, 4), new Color(1f, 0.5f, 0.55f, 0.45f), 3f);
+        return c.ToSprite(name);
+    }
+
+    IReadOnlyList<Sprite> PaintPacks()
+    {
+        var colours = new[] { (Red, RedDeep), (Blue, BlueDeep), (Green, GreenDeep) };
+        var list = new List<Sprite>();
+        string[] kinds = { "Balloon", "Star", "Heart" };
+        for (int k = 0; k < kinds.Length; k++)
+        for (int i = 0; i < colours.Length; i++)
+        {
+            const int s = 100;
+            var c = new Canvas(s, s);
+            float m = s / 2f;
+            var (light, deep) = colours[i];
+            Shape shape = k switch
+            {
+                0 => Shape.Ellipse(m, m - 6, 32, 38).Union(Shape.Polygon(V(m - 6, m + 34), V(m + 6, m + 34), V(m, m + 42))),
+                1 => Shape.Star(m, m + 3, 44, 20),
+                _ => Shape.Circle(m - 16, m - 10, 20).Union(Shape.Circle(m + 16, m - 10, 20))
+                    .Union(Shape.Polygon(V(m - 35, m - 2), V(m + 35, m - 2), V(m, m + 38))),
+            };
+            c.Fill(shape.Grow(3.5f), Ink);
+            c.Fill(shape, Canvas.Radial(m - 12, m - 16, 60, Mix(light, White, 0.4f), deep));
+            Shine(c, m - 12, m - 18, 9, 6, 0.7f);
+            list.Add(c.ToSprite(kinds[k] + i));
+        }
+        return list;
+    }
+
+    Sprite PaintFlavour(string name, Color light, Color deep)
+    {
+        const int s = 100;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        // A wrapped candy: the sweet in the middle, twisted paper ends either side.
+        var left = Shape.Polygon(V(8, m - 20), V(30, m), V(8, m + 20));
+        var right = Shape.Polygon(V(s - 8, m - 20), V(s - 30, m), V(s - 8, m + 20));
+        var sweet = Shape.Circle(m, m, 26);
+        c.Fill(left.Union(right).Union(sweet).Grow(3.5f), Ink);
+        c.Fill(left.Union(right), Mix(light, White, 0.5f));
+        c.Fill(sweet, Canvas.Radial(m - 8, m - 10, 34, Mix(light, White, 0.45f), deep));
+        c.Fill(Shape.Capsule(V(m - 12, m + 8), V(m + 12, m - 8), 3), new Color(1, 1, 1, 0.5f));
+        Shine(c, m - 9, m - 11, 8, 5, 0.75f);
+        return c.ToSprite(name);
+    }
+
+    Sprite PaintArrow(int direction)
+    {
+        const int s = 96;
+        var c = new Canvas(s, s);
+        float m = s / 2f;
+        var body = Shape.Circle(m, m, 40);
+        c.Fill(body.Grow(4), Ink);
+        c.Fill(body, Canvas.Vertical(m - 40, m + 40, Mix(Blue, White, 0.3f), BlueDeep));
+        float d = direction;
+        var arrow = Shape.Polygon(V(m - 12 * d, m - 20), V(m + 16 * d, m), V(m - 12 * d, m + 20)).Grow(3);
+        c.Fill(arrow, White);
+        return c.ToSprite(direction < 0 ? "ArrowLeft" : "ArrowRight");
+    }
+
+    Sprite PaintDone(bool open)
+    {
+        const int w = 240, h = 96;
+        var c = new Canvas(w, h);
+        var body = Shape.RoundRect(6, 6, w - 12, h - 16, 26);
+        c.Shadow(body, 0, 5, 6, 0.3f);
+        c.Fill(body.Grow(4), Ink);
+        var (light, deep) = open ? (Green, GreenDeep) : (new Color(0.7f, 0.72f, 0.78f), new Color(0.45f, 0.47f, 0.55f));
+        c.Fill(body, Canvas.Vertical(6, h - 10, Mix(light, White, 0.3f), deep));
+        float m = w / 2f, cy = h / 2f - 4;
+        if (open)
+        {
+            c.Fill(Shape.Capsule(V(m - 22, cy), V(m - 6, cy + 16), 7).Union(Shape.Capsule(V(m - 6, cy + 16), V(m + 24, cy - 18), 7)), White);
+        }
+        else
+        {
+            c.Fill(Shape.RoundRect(m - 20, cy - 4, 40, 30, 6), White);
+            c.Fill(Shape.Circle(m, cy - 6, 14).Outline(7).Within(Shape.RoundRect(m - 30, cy - 30, 60, 26, 0)), White);
+            c.Fill(Shape.Circle(m, cy + 10, 4.5f), deep);
+        }
+        return c.ToSprite(open ? "DoneOpen" : "DoneLocked");
+    }
+}
