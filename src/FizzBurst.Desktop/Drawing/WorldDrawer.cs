@@ -62,10 +62,61 @@ sealed class WorldDrawer
         float h = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y);
         if (w <= 0 || h <= 0) return;
         var tex = SpriteTextures.Get(sprite, zoom * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / sprite.PixelsPerUnit);
+        var q = t.Rotation;
+        if (MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
+        {
+            DrawTurnedInDepth(r, t, tex);
+            return;
+        }
         var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
         var pivot = sprite.Pivot;
         var origin = new Vector2((flipX ? 1 - pivot.X : pivot.X) * w, (flipY ? pivot.Y : 1 - pivot.Y) * h);
         Raylib.DrawTexturePro(tex, src, new Rectangle(pos.X, -pos.Y, w, h), origin, -ZDegrees(t.Rotation), r.Color.ToRaylib());
+    }
+
+    /// <summary>A sprite turned about x or y (a tumbling ornament): its corners go through the whole
+    /// transform and are drawn where they land on the view plane, its back showing mirrored.</summary>
+    static void DrawTurnedInDepth(SpriteRenderer r, FizzBurst.Engine.Transform t, Texture2D tex)
+    {
+        var sprite = r.Sprite;
+        float w = sprite.Width / sprite.PixelsPerUnit, h = sprite.Height / sprite.PixelsPerUnit;
+        float x0 = -sprite.Pivot.X * w, y0 = -sprite.Pivot.Y * h, x1 = x0 + w, y1 = y0 + h;
+        var m = t.LocalToWorld;
+        var a = Corner(x0, y0, m); // bottom-left
+        var b = Corner(x1, y0, m);
+        var c = Corner(x1, y1, m);
+        var d = Corner(x0, y1, m);
+        float u0 = r.FlipX ? 1 : 0, u1 = 1 - u0, v0 = r.FlipY ? 0 : 1, v1 = 1 - v0; // texture rows run top-down
+        var col = r.Color.ToRaylib();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(7); // quads
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // Keep the winding raylib's culling draws; a quad seen from behind is wound the other way.
+        var ab = b - a;
+        var ad = d - a;
+        if (ab.X * ad.Y - ab.Y * ad.X > 0)
+        {
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A corner of the sprite in its object's space, on the view plane (raylib's y down).</summary>
+    static Vector2 Corner(float x, float y, Matrix4x4 m)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0), m);
+        return new Vector2(p.X, -p.Y);
     }
 
     /// <summary>The turn about z in degrees, counter-clockwise (2D objects only ever turn about z).</summary>

@@ -10,13 +10,14 @@ public static class GameContent
 {
     public static void Register(EngineHost host)
     {
+        PlaygroundScene.RegisterAnimals(host.Resources, Content.Art.GameArt.Shared);
         host.Scenes.AddToBuild(LobbyScene.Define());
         for (int i = 0; i < StageLayouts.Files.Length; i++)
             host.Scenes.AddToBuild(StageScene.Define(i + 1, StageLayouts.Files[i]));
     }
 
     /// <summary>Tool and test scenes: never in the build list, so the stage flow cannot load them by number.</summary>
-    public static readonly IReadOnlyList<string> NamedSceneNames = new[] { ArtShowcase.SceneName, AdTestScenes.AdsTest, AdTestScenes.AdsDemo };
+    public static readonly IReadOnlyList<string> NamedSceneNames = new[] { ArtShowcase.SceneName, AdTestScenes.AdsTest, AdTestScenes.AdsDemo, PlaygroundScene.SceneName };
 
     /// <summary>The scene outside the build list with this name, or null.</summary>
     public static SceneDefinition NamedScene(string name) => name switch
@@ -24,6 +25,7 @@ public static class GameContent
         ArtShowcase.SceneName => ArtShowcase.Definition(),
         AdTestScenes.AdsTest => AdTestScenes.AdsTestScene(),
         AdTestScenes.AdsDemo => AdTestScenes.AdsDemoScene(),
+        PlaygroundScene.SceneName => PlaygroundScene.Definition(),
         _ => null,
     };
 }
