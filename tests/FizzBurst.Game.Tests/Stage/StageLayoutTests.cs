@@ -20,6 +20,56 @@ public class StageLayoutTests
             Assert.InRange(layout.totalMentos, 1, 12);
         }
         Assert.True(StageLayouts.Load("stage3.json").isEnviromentMentos);
+        Assert.All(StageLayouts.Files.Skip(3), f => Assert.False(string.IsNullOrEmpty(StageLayouts.Load(f).Tutorial)));
+    }
+
+    const string WithProps = """
+        { "totalMentos": 4, "hiscoreMentosCount": 1, "isEnviromentMentos": false, "shootPower": 11,
+          "launcher": { "x": -3, "y": -7 }, "bottle": { "x": 2, "y": -7.4 }, "tutorial": "rail",
+          "boxes": [ { "x": 0, "y": 1, "fixed": true }, { "x": 1, "y": 1, "width": 0.5, "height": 2, "angle": 45 } ],
+          "traps": [ { "x": -1, "y": -8.2, "cycleTime": 2 } ],
+          "spinners": [ { "x": 0, "y": 4 } ],
+          "railPlatforms": [ { "x": 0, "y": 0, "width": 2, "height": 0.3,
+                               "rail": { "points": [ { "x": 3, "y": 0 } ], "speedSeed": 0.2 },
+                               "boxes": [ { "x": 0, "y": 0.65 } ] } ],
+          "bottleRail": { "points": [ { "x": 4, "y": -7.4 }, { "x": 2, "y": -7.4 } ] } }
+        """;
+
+    [Fact]
+    public void TheProps_AreReadWithTheirDefaults()
+    {
+        var l = StageLayout.Parse("p.json", WithProps);
+        Assert.Equal("rail", l.Tutorial);
+        Assert.True(l.Boxes[0].Fixed);
+        Assert.Equal(System.Numerics.Vector2.One, l.Boxes[0].Size);
+        Assert.Equal((0.5f, 2f, 45f, false), (l.Boxes[1].Size.X, l.Boxes[1].Size.Y, l.Boxes[1].Angle, l.Boxes[1].Fixed));
+        Assert.Equal((0.5f, 0.5f, 2f), (l.Traps[0].FirstWait, l.Traps[0].SprayTime, l.Traps[0].CycleTime));
+        Assert.Equal(0.8f, l.Spinners[0].Size);
+        Assert.Equal(0.2f, l.RailPlatforms[0].Rail.SpeedSeed);
+        Assert.Single(l.RailPlatforms[0].Boxes);
+        Assert.Equal(2, l.BottleRail.Points.Count);
+        Assert.Equal(0.1f, l.BottleRail.SpeedSeed);
+        Assert.Null(l.Camera);
+        Assert.Equal((-5.9f, 5.9f), (l.Left, l.Right));
+    }
+
+    [Theory]
+    [InlineData("\"tutorial\": \"rail\"", "\"tutorial\": 3", "field \"tutorial\" must be a text")]
+    [InlineData("\"cycleTime\": 2", "\"cycleTime\": \"slow\"", "field \"traps[0].cycleTime\" must be a number")]
+    [InlineData("\"fixed\": true", "\"fixed\": \"yes\"", "field \"boxes[0].fixed\" must be true or false")]
+    [InlineData("\"width\": 0.5,", "\"width\": 9,", "field \"boxes[1].width\" must be between")]
+    [InlineData("\"points\": [ { \"x\": 3, \"y\": 0 } ]", "\"points\": []", "field \"railPlatforms[0].rail.points\" must hold at least one point")]
+    [InlineData("\"rail\": {", "\"track\": {", "field \"railPlatforms[0].rail\" is missing")]
+    [InlineData("\"boxes\": [ { \"x\": 0, \"y\": 0.65 } ]", "\"boxes\": [ { \"x\": 0 } ]", "field \"railPlatforms[0].boxes[0].y\" is missing")]
+    [InlineData("\"spinners\": [ { \"x\": 0, \"y\": 4 } ],", "\"spinners\": {},", "field \"spinners\" must be an array")]
+    [InlineData("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"camera\": { \"rangeX\": 3 },", "field \"camera\" follows the scene candy, but \"sceneCandies\" is empty")]
+    [InlineData("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"extent\": { \"left\": -8, \"right\": 3 },", "field \"extent.right\" must be between")]
+    public void ABadProp_NamesTheFileAndTheField(string from, string to, string message)
+    {
+        Assert.Contains(from, WithProps);
+        var e = Assert.Throws<FormatException>(() => StageLayout.Parse("props.json", WithProps.Replace(from, to)));
+        Assert.StartsWith("props.json: ", e.Message);
+        Assert.Contains(message, e.Message);
     }
 
     [Fact]
