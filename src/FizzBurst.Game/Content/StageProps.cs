@@ -11,7 +11,7 @@ namespace FizzBurst.Game.Content;
 public static class StageProps
 {
     /// <summary>Mass of a whole loose box and of each of its four pieces.</summary>
-    const float BoxMass = 0.35f, PieceMass = 0.25f;
+    const float BoxMass = 0.35f, PieceMass = 0.8f;
 
     public static void Build(StageLayout layout, GameArt art)
     {

@@ -34,22 +34,21 @@ public static class StageScene
         if (layout.BottleRail != null) StageProps.BottleCart(layout.Bottle, layout.BottleRail, soda, art);
         SceneObject firstCandy = null;
         foreach (var c in layout.SceneCandies) firstCandy ??= StageTemplates.SceneCandy(c, art);
-        var launcher = StageTemplates.Launcher(layout, StageTemplates.Candy(art), art);
-        if (layout.Camera != null) FollowCandy(camera, firstCandy, layout.Camera, sky, launcher);
+        // On a stage whose camera moves, the launcher rides along with the view.
+        StageTemplates.Launcher(layout, StageTemplates.Candy(art), art, layout.Camera != null ? camera.Transform : null);
+        if (layout.Camera != null) FollowCandy(camera, firstCandy, layout.Camera, sky);
 
         StageUi.Build(layout, stageNumber, StageTemplates.PopEffect(art), art);
     }
 
-    /// <summary>The camera keeps the scene candy in its range; the sky and the launcher ride along with it.</summary>
-    static void FollowCandy(Camera camera, SceneObject candy, StageLayout.FollowCamera settings, SceneObject sky, ShootMentos launcher)
+    /// <summary>The camera keeps the scene candy in its range; the sky rides along with it.</summary>
+    static void FollowCandy(Camera camera, SceneObject candy, StageLayout.FollowCamera settings, SceneObject sky)
     {
         var follow = camera.SceneObject.AddComponent<Kestrel.Util.OverRangeFollowCam>();
         follow.Target = candy;
         follow.MoveSpeed = settings.MoveSpeed;
         follow.Range = new Kestrel.Util.RangeScale { rangeX = settings.RangeX, rangeY = settings.RangeY };
         sky.Transform.SetParent(camera.Transform, true);
-        launcher.Transform.SetParent(camera.Transform, true);
-        SceneObject.Find("LauncherBase")?.Transform.SetParent(camera.Transform, true);
     }
 
     /// <summary>Invisible sides keep candies on the stage.</summary>

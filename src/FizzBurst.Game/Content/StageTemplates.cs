@@ -199,8 +199,9 @@ public static class StageTemplates
         poly.Friction = 0.3f;
     }
 
-    /// <summary>The launcher: a stand, a barrel that turns towards the finger, the muzzle, the aim line and the smoke puff.</summary>
-    public static ShootMentos Launcher(StageLayout layout, Template candy, GameArt art)
+    /// <summary>The launcher: a stand, a barrel that turns towards the finger, the muzzle, the aim line and the smoke puff.
+    /// Under a parent (a camera that moves) the stand and the barrel ride along with it.</summary>
+    public static ShootMentos Launcher(StageLayout layout, Template candy, GameArt art, Transform parent = null)
     {
         var stand = new SceneObject("LauncherBase");
         stand.Transform.Position = new Vector3(layout.Launcher, 0);
@@ -208,6 +209,11 @@ public static class StageTemplates
 
         var launcher = new SceneObject("Launcher");
         launcher.Transform.Position = new Vector3(layout.Launcher, 0);
+        if (parent != null)
+        {
+            stand.Transform.SetParent(parent, true);
+            launcher.Transform.SetParent(parent, true);
+        }
         launcher.Transform.LocalEulerAngles = new Vector3(0, 0, -45); // resting aim: up and to the right
         // The barrel is painted pointing along +x; the launcher aims along its up axis.
         var barrel = Look(launcher, art.LauncherBarrel, 0.62f, 5);
