@@ -20,7 +20,7 @@ public class StageLayoutTests
             Assert.InRange(layout.totalMentos, 1, 12);
         }
         Assert.True(StageLayouts.Load("stage3.json").isEnviromentMentos);
-        Assert.All(StageLayouts.Files.Skip(3), f => Assert.False(string.IsNullOrEmpty(StageLayouts.Load(f).Tutorial)));
+        Assert.All(StageLayouts.Files, f => Assert.False(string.IsNullOrEmpty(StageLayouts.Load(f).Tutorial)));
     }
 
     const string WithProps = """
