@@ -73,7 +73,8 @@ public static class WindowLoop
                 }
                 wasFocused = focused;
 
-                session.Frame(Raylib.GetFrameTime());
+                // A scripted run steps in fixed frames, as the headless loop does, so it replays the same way.
+                session.Frame(script != null ? GameSession.HeadlessFrame : Raylib.GetFrameTime());
                 frames++;
 
                 Raylib.BeginDrawing();
