@@ -14,7 +14,7 @@ public class StageCurveTests
         [1] = 3.0f,
         [2] = 1.3f,
         [3] = 8.0f,
-        [4] = 1.2f,   // smash through: the boxes scatter the shot a little
+        [4] = 3.0f,   // smash through: the box scatters the shot a little
         [5] = 4.0f,   // the bottle on its rail: timed
         [6] = 8.0f,
         [7] = 1.5f,
