@@ -17,7 +17,7 @@ public class StageCurveTests
         [4] = 3.0f,   // smash through: the box scatters the shot a little
         [5] = 4.0f,   // the bottle on its rail: timed
         [6] = 8.0f,
-        [7] = 1.5f,
+        [7] = 2.0f,
         [8] = 3.5f,
     };
 
