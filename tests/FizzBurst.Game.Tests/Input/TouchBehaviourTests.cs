@@ -14,7 +14,7 @@ public class TouchBehaviourTests : GameFixture
         var cam = new SceneObject("Main Camera");
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();
-        _sprites = Enumerable.Range(0, 6).Select(i => new Sprite("s" + i, 1, 1, new byte[4])).ToArray();
+        _sprites = Enumerable.Range(0, 6).Select(i => new Sprite("s" + i, 1, 1, (_, _) => new SpritePixels(1, 1, new byte[4]))).ToArray();
     }
 
     SceneObject Thing(string name, Vector2 at, Sprite shown = null, string tag = "Untagged")

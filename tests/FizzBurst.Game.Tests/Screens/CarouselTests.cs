@@ -5,7 +5,7 @@ namespace FizzBurst.Game.Tests;
 
 public class CarouselTests : GameFixture
 {
-    static Sprite Picture(string name) => new(name, 1, 1, new byte[4]);
+    static Sprite Picture(string name) => new(name, 1, 1, (_, _) => new SpritePixels(1, 1, new byte[4]));
 
     readonly Sprite _openLook = Picture("open"), _lockedLook = Picture("locked"), _sceneLook = Picture("scene");
     readonly SpriteRenderer _shown;

@@ -9,50 +9,74 @@ namespace FizzBurst.Game.Content.Art;
 public sealed partial class GameArt
 {
     /// <summary>A golden star ornament, 0.8 units across.</summary>
-    public Sprite Ornament => Get("Ornament", PaintOrnament);
+    public Sprite Ornament => Picture("Ornament", 80, 80, PaintOrnament);
     /// <summary>A little cart with wheels that carries the bottle, 2 × 0.5 units, pivot at the top of its bed.</summary>
-    public Sprite Cart => Get("Cart", PaintCart);
+    public Sprite Cart => Picture("Cart", 200, 50, PaintCart, 100f, new Vector2(0.5f, 1f - 4f / 50));
 
     /// <summary>The animals of the merge, smallest first: chick, kitten, puppy, bear (1.2 units across).</summary>
-    public IReadOnlyList<Sprite> Animals => _animals ??= new[] { PaintAnimal(0), PaintAnimal(1), PaintAnimal(2), PaintAnimal(3) };
+    public IReadOnlyList<Sprite> Animals => _animals ??= new[] { Animal(0), Animal(1), Animal(2), Animal(3) };
     IReadOnlyList<Sprite> _animals;
 
     /// <summary>Three packs of three pictures back to back: balloons, stars, hearts, each in three colours.</summary>
-    public IReadOnlyList<Sprite> TouchPacks => _packs ??= PaintPacks();
+    public IReadOnlyList<Sprite> TouchPacks => _packs ??= Packs();
     IReadOnlyList<Sprite> _packs;
 
     /// <summary>The candy flavours of the picture carousel; each sprite's name is the flavour's name.</summary>
     public IReadOnlyList<Sprite> Flavours => _flavours ??= new[]
     {
-        PaintFlavour("Mint", Green, GreenDeep), PaintFlavour("Cola", ColaLight, Cola),
-        PaintFlavour("Berry", Purple, PurpleDeep), PaintFlavour("Lemon", Gold, GoldDeep),
+        Flavour("Mint", Green, GreenDeep), Flavour("Cola", ColaLight, Cola),
+        Flavour("Berry", Purple, PurpleDeep), Flavour("Lemon", Gold, GoldDeep),
     };
     IReadOnlyList<Sprite> _flavours;
 
-    public Sprite ArrowLeft => Get("ArrowLeft", () => PaintArrow(-1));
-    public Sprite ArrowRight => Get("ArrowRight", () => PaintArrow(1));
-    /// <summary>The done button when the content is open: a green tick.</summary>
-    public Sprite DoneOpen => Get("DoneOpen", () => PaintDone(true));
-    /// <summary>The done button when the content is locked: a grey padlock.</summary>
-    public Sprite DoneLocked => Get("DoneLocked", () => PaintDone(false));
+    /// <summary>Every picture of the props and the playground, for painting ahead.</summary>
+    IEnumerable<Sprite> PropPictures()
+    {
+        yield return Ornament; yield return Cart; yield return ArrowLeft; yield return ArrowRight;
+        yield return DoneOpen; yield return DoneLocked;
+        foreach (var s in Animals) yield return s;
+        foreach (var s in TouchPacks) yield return s;
+        foreach (var s in Flavours) yield return s;
+    }
 
-    Sprite PaintOrnament()
+    static readonly string[] AnimalNames = { "Chick", "Kitten", "Puppy", "Bear" };
+    Sprite Animal(int kind) => Picture(AnimalNames[kind], 120, 120, c => PaintAnimal(c, kind));
+    Sprite Flavour(string name, Color light, Color deep) => Picture(name, 100, 100, c => PaintFlavour(c, light, deep));
+
+    static readonly string[] PackKinds = { "Balloon", "Star", "Heart" };
+    IReadOnlyList<Sprite> Packs()
+    {
+        var list = new List<Sprite>();
+        for (int k = 0; k < PackKinds.Length; k++)
+        for (int i = 0; i < 3; i++)
+        {
+            int kind = k, colour = i;
+            list.Add(Picture(PackKinds[k] + i, 100, 100, c => PaintPack(c, kind, colour)));
+        }
+        return list;
+    }
+
+    public Sprite ArrowLeft => Picture("ArrowLeft", 96, 96, c => PaintArrow(c, -1));
+    public Sprite ArrowRight => Picture("ArrowRight", 96, 96, c => PaintArrow(c, 1));
+    /// <summary>The done button when the content is open: a green tick.</summary>
+    public Sprite DoneOpen => Picture("DoneOpen", 240, 96, c => PaintDone(c, true));
+    /// <summary>The done button when the content is locked: a grey padlock.</summary>
+    public Sprite DoneLocked => Picture("DoneLocked", 240, 96, c => PaintDone(c, false));
+
+    static void PaintOrnament(Canvas c)
     {
         const int s = 80;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         var star = Shape.Star(m, m, 34, 15, 5).Grow(2);
         c.Fill(star.Grow(3), Ink);
         c.Fill(star, Canvas.Radial(m - 8, m - 10, 40, new Color(1f, 0.97f, 0.6f), GoldDeep));
         c.Fill(Shape.Circle(m, m, 8), Canvas.Radial(m - 2, m - 2, 8, White, Red));
         Shine(c, m - 9, m - 11, 7, 4, 0.8f);
-        return c.ToSprite("Ornament");
     }
 
-    Sprite PaintCart()
+    static void PaintCart(Canvas c)
     {
-        const int w = 200, h = 50;
-        var c = new Canvas(w, h);
+        const int w = 200;
         var bed = Shape.RoundRect(6, 4, w - 12, 20, 6);
         c.Fill(bed.Grow(3), Ink);
         c.Fill(bed, Canvas.Vertical(4, 24, Mix(Red, White, 0.25f), RedDeep));
@@ -64,20 +88,18 @@ public sealed partial class GameArt
             c.Fill(wheel, Canvas.Radial(x - 3, 31, 14, new Color(0.6f, 0.6f, 0.68f), new Color(0.25f, 0.25f, 0.3f)));
             c.Fill(Shape.Circle(x, 34, 4), new Color(0.85f, 0.85f, 0.9f));
         }
-        return c.ToSprite("Cart", 100f, new Vector2(0.5f, 1f - 4f / h));
     }
 
-    Sprite PaintAnimal(int kind)
+    static void PaintAnimal(Canvas c, int kind)
     {
         const int s = 120;
-        var c = new Canvas(s, s);
         float m = s / 2f;
-        var (fur, deep, name) = kind switch
+        var (fur, deep) = kind switch
         {
-            0 => (new Color(1f, 0.88f, 0.3f), GoldDeep, "Chick"),
-            1 => (Orange, OrangeDeep, "Kitten"),
-            2 => (new Color(0.78f, 0.58f, 0.4f), WoodDeep, "Puppy"),
-            _ => (new Color(0.55f, 0.36f, 0.25f), new Color(0.35f, 0.2f, 0.12f), "Bear"),
+            0 => (new Color(1f, 0.88f, 0.3f), GoldDeep),
+            1 => (Orange, OrangeDeep),
+            2 => (new Color(0.78f, 0.58f, 0.4f), WoodDeep),
+            _ => (new Color(0.55f, 0.36f, 0.25f), new Color(0.35f, 0.2f, 0.12f)),
         };
         var head = Shape.Circle(m, m + 6, 44);
         Shape ears = kind switch
@@ -109,40 +131,28 @@ public sealed partial class GameArt
         }
         c.Fill(Shape.Ellipse(m - 27, m + 18, 7, 4), new Color(1f, 0.5f, 0.55f, 0.45f), 3f);
         c.Fill(Shape.Ellipse(m + 27, m + 18, 7, 4), new Color(1f, 0.5f, 0.55f, 0.45f), 3f);
-        return c.ToSprite(name);
     }
 
-    IReadOnlyList<Sprite> PaintPacks()
-    {
-        var colours = new[] { (Red, RedDeep), (Blue, BlueDeep), (Green, GreenDeep) };
-        var list = new List<Sprite>();
-        string[] kinds = { "Balloon", "Star", "Heart" };
-        for (int k = 0; k < kinds.Length; k++)
-        for (int i = 0; i < colours.Length; i++)
-        {
-            const int s = 100;
-            var c = new Canvas(s, s);
-            float m = s / 2f;
-            var (light, deep) = colours[i];
-            Shape shape = k switch
-            {
-                0 => Shape.Ellipse(m, m - 6, 32, 38).Union(Shape.Polygon(V(m - 6, m + 34), V(m + 6, m + 34), V(m, m + 42))),
-                1 => Shape.Star(m, m + 3, 44, 20),
-                _ => Shape.Circle(m - 16, m - 10, 20).Union(Shape.Circle(m + 16, m - 10, 20))
-                    .Union(Shape.Polygon(V(m - 35, m - 2), V(m + 35, m - 2), V(m, m + 38))),
-            };
-            c.Fill(shape.Grow(3.5f), Ink);
-            c.Fill(shape, Canvas.Radial(m - 12, m - 16, 60, Mix(light, White, 0.4f), deep));
-            Shine(c, m - 12, m - 18, 9, 6, 0.7f);
-            list.Add(c.ToSprite(kinds[k] + i));
-        }
-        return list;
-    }
-
-    Sprite PaintFlavour(string name, Color light, Color deep)
+    static void PaintPack(Canvas c, int kind, int colour)
     {
         const int s = 100;
-        var c = new Canvas(s, s);
+        float m = s / 2f;
+        var (light, deep) = colour switch { 0 => (Red, RedDeep), 1 => (Blue, BlueDeep), _ => (Green, GreenDeep) };
+        Shape shape = kind switch
+        {
+            0 => Shape.Ellipse(m, m - 6, 32, 38).Union(Shape.Polygon(V(m - 6, m + 34), V(m + 6, m + 34), V(m, m + 42))),
+            1 => Shape.Star(m, m + 3, 44, 20),
+            _ => Shape.Circle(m - 16, m - 10, 20).Union(Shape.Circle(m + 16, m - 10, 20))
+                .Union(Shape.Polygon(V(m - 35, m - 2), V(m + 35, m - 2), V(m, m + 38))),
+        };
+        c.Fill(shape.Grow(3.5f), Ink);
+        c.Fill(shape, Canvas.Radial(m - 12, m - 16, 60, Mix(light, White, 0.4f), deep));
+        Shine(c, m - 12, m - 18, 9, 6, 0.7f);
+    }
+
+    static void PaintFlavour(Canvas c, Color light, Color deep)
+    {
+        const int s = 100;
         float m = s / 2f;
         // A wrapped candy: the sweet in the middle, twisted paper ends either side.
         var left = Shape.Polygon(V(8, m - 20), V(30, m), V(8, m + 20));
@@ -153,13 +163,11 @@ public sealed partial class GameArt
         c.Fill(sweet, Canvas.Radial(m - 8, m - 10, 34, Mix(light, White, 0.45f), deep));
         c.Fill(Shape.Capsule(V(m - 12, m + 8), V(m + 12, m - 8), 3), new Color(1, 1, 1, 0.5f));
         Shine(c, m - 9, m - 11, 8, 5, 0.75f);
-        return c.ToSprite(name);
     }
 
-    Sprite PaintArrow(int direction)
+    static void PaintArrow(Canvas c, int direction)
     {
         const int s = 96;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         var body = Shape.Circle(m, m, 40);
         c.Fill(body.Grow(4), Ink);
@@ -167,13 +175,11 @@ public sealed partial class GameArt
         float d = direction;
         var arrow = Shape.Polygon(V(m - 12 * d, m - 20), V(m + 16 * d, m), V(m - 12 * d, m + 20)).Grow(3);
         c.Fill(arrow, White);
-        return c.ToSprite(direction < 0 ? "ArrowLeft" : "ArrowRight");
     }
 
-    Sprite PaintDone(bool open)
+    static void PaintDone(Canvas c, bool open)
     {
         const int w = 240, h = 96;
-        var c = new Canvas(w, h);
         var body = Shape.RoundRect(6, 6, w - 12, h - 16, 26);
         c.Shadow(body, 0, 5, 6, 0.3f);
         c.Fill(body.Grow(4), Ink);
@@ -190,6 +196,5 @@ public sealed partial class GameArt
             c.Fill(Shape.Circle(m, cy - 6, 14).Outline(7).Within(Shape.RoundRect(m - 30, cy - 30, 60, 26, 0)), White);
             c.Fill(Shape.Circle(m, cy + 10, 4.5f), deep);
         }
-        return c.ToSprite(open ? "DoneOpen" : "DoneLocked");
     }
 }

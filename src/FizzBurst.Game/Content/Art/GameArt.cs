@@ -108,6 +108,7 @@ public sealed partial class GameArt
         yield return WideButton; yield return WideButtonGold; yield return CandyIcon; yield return StageEntry;
         yield return StageEntryCleared; yield return TutorialHand; yield return TutorialPicture;
         foreach (var s in ClearMessages) yield return s;
+        foreach (var s in PropPictures()) yield return s;
     }
 
     // ---------------------------------------------------------------- palette
