@@ -2,128 +2,63 @@
 // everything so far; Join starts it together with the one appended or joined last. Each tween takes
 // its start value when the sequence first reaches it, and every loop restarts from those values.
 // Tweens go into a sequence in the frame they are made, before the sequence starts playing.
+// Like Tween, a Sequence is a handle: once the sequence has ended, calls on it do nothing.
 namespace FizzBurst.Engine;
 
-public sealed class Sequence : Tween
+public readonly struct Sequence
 {
-    readonly List<Tween> _children = new();
-    readonly List<double> _starts = new();
-    double _lastStart;
-    int _loops = 1;
+    readonly SequenceState _state;
+    readonly int _generation;
 
-    internal Sequence() { }
+    internal Sequence(SequenceState state)
+    {
+        _state = state;
+        _generation = state._generation;
+    }
 
-    internal override int Loops => _loops;
+    SequenceState Live => _state != null && _state._generation == _generation ? _state : null;
+
+    /// <summary>The sequence as a tween, to put it into another sequence.</summary>
+    public static implicit operator Tween(Sequence s) => s.Live is { } state ? new Tween(state) : default;
 
     /// <summary>Puts a tween at the end of the sequence.</summary>
     public Sequence Append(Tween tween)
     {
-        Adopt(tween, _duration);
+        LiveOrThrow().Append(tween.Live);
         return this;
     }
 
     /// <summary>Starts a tween at the same time as the one appended or joined last.</summary>
     public Sequence Join(Tween tween)
     {
-        Adopt(tween, _lastStart);
+        LiveOrThrow().Join(tween.Live);
         return this;
     }
 
     /// <summary>How many times the sequence plays; -1 plays until killed, 0 counts as 1.</summary>
     public Sequence SetLoops(int loops)
     {
-        if (_parent != null && loops < 0) throw new InvalidOperationException("a sequence inside another one cannot loop forever");
-        _loops = loops < 0 ? -1 : Math.Max(1, loops);
+        LiveOrThrow().SetLoops(loops);
         return this;
     }
 
-    void Adopt(Tween t, double start)
+    /// <summary>Runs once, after the last loop has ended; replaces an earlier callback. Not run when killed or when a target is destroyed.</summary>
+    public Sequence OnComplete(Action action)
     {
-        if (t == null) throw new ArgumentNullException(nameof(t), "a sequence needs a tween to add");
-        for (Tween p = this; p != null; p = p._parent)
-            if (p == t) throw new InvalidOperationException("a sequence cannot hold itself");
-        if (t._parent != null) throw new InvalidOperationException("the tween is already in a sequence");
-        if (!t._playing) throw new InvalidOperationException("the tween has already ended or was killed: make a new one");
-        if (t._elapsed > 0) throw new InvalidOperationException("the tween has started playing: add tweens to a sequence in the frame they are made");
-        if (_elapsed > 0 || !_playing) throw new InvalidOperationException("the sequence has started playing: add its tweens in the frame it is made");
-        if (_parent != null) throw new InvalidOperationException("fill a sequence before putting it into another one");
-        if (t.Loops < 0) throw new InvalidOperationException("a sequence that loops forever cannot go into another sequence");
-
-        _runner.Detach(t);
-        t._parent = this;
-        t._captured = t is Sequence; // a tween takes its start value when the sequence reaches it
-        _children.Add(t);
-        _starts.Add(start);
-        _lastStart = start;
-        _duration = Math.Max(_duration, start + t.TotalDuration);
+        var s = Live;
+        if (s != null && s._playing) s._onComplete = action;
+        return this;
     }
 
-    internal override void Capture() => _captured = true;
+    /// <summary>Stops the sequence and everything in it where they are, without completion callbacks.</summary>
+    public void Kill() => Live?.Kill();
 
-    internal override bool TargetGone
-    {
-        get
-        {
-            for (int i = 0; i < _children.Count; i++)
-                if (_children[i]._playing && _children[i].TargetGone) return true;
-            return false;
-        }
-    }
+    /// <summary>True from the moment the sequence is made until it completes, is killed or loses a target.</summary>
+    public bool IsPlaying => Live is { _playing: true };
 
-    internal override void Evaluate(double time)
-    {
-        _captured = true;
-        for (int i = 0; i < _children.Count; i++)
-        {
-            var c = _children[i];
-            if (!c._playing || c._doneThisLoop || time + Eps < _starts[i]) continue;
-            if (c.GoTo(time - _starts[i]))
-            {
-                c._doneThisLoop = true;
-                c.RunComplete();
-            }
-        }
-    }
+    /// <summary>Seconds of one loop; 0 once the sequence has ended.</summary>
+    public float Duration => Live is { _playing: true } s ? (float)s._duration : 0f;
 
-    internal override void RewindValues()
-    {
-        // Last to first, so that the earliest tween of a shared value leaves its start value.
-        for (int i = _children.Count - 1; i >= 0; i--)
-        {
-            var c = _children[i];
-            if (!c._playing) continue;
-            c.RewindValues();
-            c._doneThisLoop = false;
-            c._loop = 0;
-        }
-    }
-
-    internal override void KillInner()
-    {
-        for (int i = 0; i < _children.Count; i++)
-        {
-            var c = _children[i];
-            if (!c._playing) continue;
-            c._playing = false;
-            c.KillInner();
-        }
-    }
-
-    /// <summary>Ended: its tweens end with it.</summary>
-    internal void EndChildren() => KillInner();
-
-    internal void ReturnChildren(TweenRunner runner)
-    {
-        for (int i = 0; i < _children.Count; i++) runner.Recycle(_children[i]);
-        _children.Clear();
-        _starts.Clear();
-    }
-
-    internal override void Reset()
-    {
-        base.Reset();
-        _kind = Kind.Sequence;
-        _lastStart = 0;
-        _loops = 1;
-    }
+    SequenceState LiveOrThrow() =>
+        Live ?? throw new InvalidOperationException("the sequence has already ended or was killed: make a new one");
 }

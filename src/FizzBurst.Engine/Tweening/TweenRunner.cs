@@ -1,15 +1,15 @@
 // Plays every running tween once a frame, after the after-frame hooks, in the order they were made.
 // Tween and sequence objects come from pools: an ended tween goes back at the start of the next
-// tick, so a steady flow of tweens allocates nothing.
+// tick, so a steady flow of tweens allocates nothing; handles to it stop reaching it from then on.
 namespace FizzBurst.Engine;
 
 public sealed class TweenRunner
 {
     readonly EngineHost _host;
-    readonly List<Tween> _active = new(64);
-    readonly List<Tween> _ended = new(64);
-    readonly Stack<Tween> _tweenPool = new();
-    readonly Stack<Sequence> _sequencePool = new();
+    readonly List<TweenState> _active = new(64);
+    readonly List<TweenState> _ended = new(64);
+    readonly Stack<TweenState> _tweenPool = new();
+    readonly Stack<SequenceState> _sequencePool = new();
 
     internal TweenRunner(EngineHost host) => _host = host;
 
@@ -54,7 +54,7 @@ public sealed class TweenRunner
             }
             if (!done) continue;
             t._playing = false;
-            if (t is Sequence s) s.EndChildren();
+            if (t is SequenceState s) s.EndChildren();
             t.RunComplete();
         }
 
@@ -68,24 +68,24 @@ public sealed class TweenRunner
         _active.RemoveRange(w, _active.Count - w);
     }
 
-    internal Tween RentTween()
+    internal TweenState RentTween()
     {
-        var t = _tweenPool.Count > 0 ? _tweenPool.Pop() : new Tween();
+        var t = _tweenPool.Count > 0 ? _tweenPool.Pop() : new TweenState();
         t.Reset();
         Begin(t);
         return t;
     }
 
-    internal Sequence RentSequence()
+    internal SequenceState RentSequence()
     {
-        var s = _sequencePool.Count > 0 ? _sequencePool.Pop() : new Sequence();
+        var s = _sequencePool.Count > 0 ? _sequencePool.Pop() : new SequenceState();
         s.Reset();
         Begin(s);
         s._captured = true;
         return s;
     }
 
-    void Begin(Tween t)
+    void Begin(TweenState t)
     {
         t._runner = this;
         t._startFrame = _host.Clock.FrameCount;
@@ -94,7 +94,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>A tween goes into a sequence: the sequence plays it from now on.</summary>
-    internal void Detach(Tween t)
+    internal void Detach(TweenState t)
     {
         // It was made moments ago, so it sits near the end.
         for (int i = _active.Count - 1; i >= 0; i--)
@@ -105,10 +105,11 @@ public sealed class TweenRunner
         }
     }
 
-    internal void Recycle(Tween t)
+    internal void Recycle(TweenState t)
     {
         t._playing = false;
-        if (t is Sequence s)
+        t._generation++; // handles to the tween that just ended no longer reach this object
+        if (t is SequenceState s)
         {
             s.ReturnChildren(this);
             s.Reset();

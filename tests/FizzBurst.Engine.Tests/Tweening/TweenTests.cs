@@ -280,6 +280,44 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
+    public void EndedHandles_CannotReachTheTweensThatReuseTheirObjects()
+    {
+        var t = new SceneObject("Thing").Transform;
+        var flip = new SceneObject("Flip").Transform;
+        var oldTween = Tween.Move(t, Vector3.One, 0.1f);
+        var oldChild = Tween.LocalScale(flip, Vector3.One * 2, 0.1f);
+        var oldSequence = Tween.Sequence().Append(oldChild);
+        Frames(10);   // all ended; their objects go back to the pool on the next frame
+        Frames(1);
+
+        // The pool hands the same objects to the next tweens made.
+        t.Position = Vector3.Zero;
+        int completions = 0;
+        var tween = Tween.Move(t, new Vector3(0, 10, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        var child = Tween.LocalRotation(flip, new Vector3(0, 0, 90), 0.5f).SetEase(Ease.Linear);
+        var sequence = Tween.Sequence().Append(child).OnComplete(() => completions++);
+
+        foreach (var stale in new[] { oldTween, oldChild, oldSequence })
+        {
+            Assert.False(stale.IsPlaying);
+            stale.SetEase(Ease.InBack).SetSnapping(true).OnComplete(() => completions += 100);
+            stale.Kill();
+        }
+        oldSequence.OnComplete(() => completions += 100).Kill();
+        Assert.Throws<InvalidOperationException>(() => oldSequence.Append(Tween.LocalScale(new SceneObject("Other").Transform, Vector3.One, 1f)));
+        Assert.False(default(Tween).IsPlaying);
+        default(Tween).Kill();
+
+        Assert.True(tween.IsPlaying && child.IsPlaying && sequence.IsPlaying);
+        Frames(15);
+        Assert.Equal(5f, t.Position.Y, 3);                   // still linear and unsnapped
+        Assert.Equal(45f, flip.LocalEulerAngles.Z, 2);
+        Frames(15);
+        Assert.Equal(2, completions);                        // the new callbacks, not the stale ones
+        Assert.False(tween.IsPlaying || child.IsPlaying || sequence.IsPlaying);
+    }
+
+    [Fact]
     public void BadUse_SaysWhatIsWrong()
     {
         var t = new SceneObject("Thing").Transform;
