@@ -14,6 +14,10 @@ public static class WindowLoop
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
+    // No multisampling: the pictures are painted anti-aliased and the aim line fades at its edges,
+    // while a multisampled framebuffer costs two to three times the CPU per frame under software GL.
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+
     public static int Run(LaunchOptions options)
     {
         var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
@@ -26,7 +30,7 @@ public static class WindowLoop
         var fontFile = Task.Run(TextFont.FindSystemFont);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "FizzBurst");
         if (!Raylib.IsWindowReady())
         {

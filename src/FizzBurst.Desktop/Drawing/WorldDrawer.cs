@@ -42,7 +42,8 @@ sealed class WorldDrawer
         for (int i = 0; i < sprites.Count; i++) DrawSprite(sprites[i], _zoom);
 
         var lines = world.Lines;
-        for (int i = 0; i < lines.Count; i++) DrawLine(lines[i]);
+        float pixel = 1f / cam2d.Zoom;
+        for (int i = 0; i < lines.Count; i++) DrawLine(lines[i], pixel);
 
         var emitters = world.Emitters;
         for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i]);
@@ -122,11 +123,16 @@ sealed class WorldDrawer
     /// <summary>The turn about z in degrees, counter-clockwise (2D objects only ever turn about z).</summary>
     static float ZDegrees(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
 
-    static void DrawLine(LineRenderer line)
+    /// <summary>
+    /// A strip of quads with round joints and caps. The window has no multisampling, so each side of
+    /// the strip gets a fringe one screen pixel wide that fades to clear: the edge looks smooth.
+    /// </summary>
+    static void DrawLine(LineRenderer line, float pixel)
     {
         int n = line.PointCount;
         if (n < 2 || line.Width <= 0) return;
         float half = line.Width * 0.5f;
+        float core = MathF.Max(half - pixel * 0.5f, 0f), outer = core + pixel;
         for (int i = 0; i < n - 1; i++)
         {
             var a3 = line.GetPoint(i);
@@ -136,20 +142,30 @@ sealed class WorldDrawer
             var d = b - a;
             float len = d.Length();
             if (len < 1e-6f) continue;
-            var normal = new Vector2(-d.Y, d.X) * (half / len);
+            var unit = new Vector2(-d.Y, d.X) / len;
             var ca = EngineColor.Lerp(line.StartColor, line.EndColor, i / (float)(n - 1)).ToRaylib();
             var cb = EngineColor.Lerp(line.StartColor, line.EndColor, (i + 1) / (float)(n - 1)).ToRaylib();
+            var clearA = new Raylib_cs.Color(ca.R, ca.G, ca.B, (byte)0);
+            var clearB = new Raylib_cs.Color(cb.R, cb.G, cb.B, (byte)0);
             Rlgl.Begin(4); // triangles
-            Triangle(a + normal, ca, a - normal, ca, b - normal, cb);
-            Triangle(a + normal, ca, b - normal, cb, b + normal, cb);
+            Band(a, b, unit * core, -unit * core, ca, ca, cb, cb);
+            Band(a, b, unit * outer, unit * core, clearA, ca, clearB, cb);
+            Band(a, b, -unit * core, -unit * outer, ca, clearA, cb, clearB);
             Rlgl.End();
             // Round joints and caps hide the notches between segments.
-            if (i > 0) Raylib.DrawCircleV(a, half, ca);
+            if (i > 0) Raylib.DrawCircleV(a, core, ca);
         }
         var first = line.GetPoint(0);
         var last = line.GetPoint(n - 1);
-        Raylib.DrawCircleV(new Vector2(first.X, -first.Y), half, line.StartColor.ToRaylib());
-        Raylib.DrawCircleV(new Vector2(last.X, -last.Y), half, line.EndColor.ToRaylib());
+        Raylib.DrawCircleV(new Vector2(first.X, -first.Y), core, line.StartColor.ToRaylib());
+        Raylib.DrawCircleV(new Vector2(last.X, -last.Y), core, line.EndColor.ToRaylib());
+    }
+
+    /// <summary>The quad between two offsets from the segment a..b, coloured per corner.</summary>
+    static void Band(Vector2 a, Vector2 b, Vector2 left, Vector2 right, Raylib_cs.Color aLeft, Raylib_cs.Color aRight, Raylib_cs.Color bLeft, Raylib_cs.Color bRight)
+    {
+        Triangle(a + left, aLeft, a + right, aRight, b + right, bRight);
+        Triangle(a + left, aLeft, b + right, bRight, b + left, bLeft);
     }
 
     /// <summary>One triangle, wound the way raylib's back-face culling keeps (as its own shapes are).</summary>
