@@ -261,7 +261,7 @@ public sealed class EngineHost : IDisposable
         var o = c.SceneObject;
         if (c is Script s)
         {
-            s.Hooks = ScriptHookScan.Of(s.GetType());
+            s.Hooks = s.ScanHooks();
             if ((s.Hooks & ScriptHooks.Frame) != 0) _frameList.Add(s);
             if ((s.Hooks & ScriptHooks.AfterFrame) != 0) _afterFrameList.Add(s);
             if ((s.Hooks & ScriptHooks.PhysicsStep) != 0) _physicsList.Add(s);

@@ -12,9 +12,13 @@
 // A disabled script gets no per-frame, after-frame, physics-step or GUI calls; its frame routines go on.
 // Only scripts that override a per-frame hook are ticked.
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace FizzBurst.Engine;
 
+// The hook scan reads each script type's methods; the annotation keeps them in an ahead-of-time
+// compiled build, for every type derived from this one.
+[DynamicallyAccessedMembers(ScriptHookScan.Needs)]
 public abstract class Script : Component
 {
     internal readonly List<FrameRoutine> Routines = new();
@@ -57,6 +61,8 @@ public abstract class Script : Component
     }
 
     // The engine reaches the protected hooks through these.
+    internal ScriptHooks ScanHooks() => ScriptHookScan.Of(GetType());
+
     internal void RunFirstRun() => OnFirstRun();
     internal void RunFrame() => OnFrame();
     internal void RunAfterFrame() => OnAfterFrame();
@@ -83,9 +89,11 @@ internal enum ScriptHooks
 
 internal static class ScriptHookScan
 {
+    internal const DynamicallyAccessedMemberTypes Needs = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     static readonly Dictionary<Type, ScriptHooks> Cache = new();
 
-    public static ScriptHooks Of(Type type)
+    public static ScriptHooks Of([DynamicallyAccessedMembers(Needs)] Type type)
     {
         lock (Cache)
         {
@@ -100,7 +108,7 @@ internal static class ScriptHookScan
         }
     }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Needs)] Type type, string name)
     {
         var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Script) && m.DeclaringType != typeof(Script);
