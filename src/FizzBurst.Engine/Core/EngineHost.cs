@@ -158,7 +158,7 @@ public sealed class EngineHost : IDisposable
             s._firstRunQueued = false;
             if (s._firstRunDone || !s._live || s.IsDestroyed) continue;
             s._firstRunDone = true;
-            Guard(s, "first-run", () => s.RunFirstRun());
+            Guard(s, "first-run", static c => ((Script)c).RunFirstRun());
         }
         _firstRun.Clear();
     }
@@ -187,9 +187,11 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    void Guard(Component c, string what, Action action)
+    // The hooks are static lambdas, made once: a delegate bound to each component would be a new
+    // object for every creation, activation and destruction.
+    void Guard(Component c, string what, Action<Component> hook)
     {
-        try { action(); }
+        try { hook(c); }
         catch (Exception e) { Logger.Error($"{what} of {c.GetType().Name} on \"{c.SceneObject?.Name}\" failed: {e}"); }
     }
 
@@ -302,7 +304,7 @@ public sealed class EngineHost : IDisposable
         if (!c._created)
         {
             c._created = true;
-            Guard(c, "creation", c.EngineCreated);
+            Guard(c, "creation", static c => c.EngineCreated());
         }
         if (c.Enabled && !c._live && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) Activate(c);
     }
@@ -310,7 +312,7 @@ public sealed class EngineHost : IDisposable
     void Activate(Component c)
     {
         c._live = true;
-        Guard(c, "activation", c.EngineActivated);
+        Guard(c, "activation", static c => c.EngineActivated());
         if (c is Script s && !s._firstRunDone && !s._firstRunQueued)
         {
             s._firstRunQueued = true;
@@ -325,7 +327,7 @@ public sealed class EngineHost : IDisposable
         if (objectWentInactive && c is Script s) s.StopAllRoutines();
         if (!c._live) return;
         c._live = false;
-        Guard(c, "deactivation", c.EngineDeactivated);
+        Guard(c, "deactivation", static c => c.EngineDeactivated());
     }
 
     // ---------------------------------------------------------------- activity
@@ -403,7 +405,7 @@ public sealed class EngineHost : IDisposable
         if (c.IsDestroyed) return;
         Deactivate(c, true);
         if (c is Script s) s.StopAllRoutines();
-        if (c._created) Guard(c, "destroy hook", c.EngineDestroyed);
+        if (c._created) Guard(c, "destroy hook", static c => c.EngineDestroyed());
         c._destroyed = true;
         c.SceneObject.RemoveComponent(c);
         _listsDirty = true;
@@ -435,7 +437,7 @@ public sealed class EngineHost : IDisposable
         {
             var c = o.Components[i];
             if (c is Script s) s.StopAllRoutines();
-            if (c._created && !c._destroyed) Guard(c, "destroy hook", c.EngineDestroyed);
+            if (c._created && !c._destroyed) Guard(c, "destroy hook", static c => c.EngineDestroyed());
             c._destroyed = true;
         }
         o.IsDestroyed = true;

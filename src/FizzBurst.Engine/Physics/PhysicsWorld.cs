@@ -63,11 +63,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Bytes the physics library allocated inside its own steps so far (it allocates per touching
+    /// contact), so that a measurement can tell the engine's allocations from the library's.</summary>
+    public long NativeAllocatedBytes { get; private set; }
+
     /// <summary>One fixed step of dt seconds; the frame loop calls it after the scripts' per-step hooks.</summary>
     internal void Step(float dt)
     {
         SyncTransforms();
         ApplyStepForces();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             Native.Step(dt);
@@ -76,6 +81,7 @@ public sealed partial class PhysicsWorld
         {
             Host.Logger.Error($"physics step failed: {e}");
         }
+        NativeAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];

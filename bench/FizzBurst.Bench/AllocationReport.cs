@@ -1,0 +1,105 @@
+// Bytes allocated per frame in each steady state, counted exactly on the main thread around a loop
+// run after the same state has been played once already (so first uses, pools and lists are warm):
+//   dotnet run -c Release --project bench/FizzBurst.Bench -- allocs
+// The engine's states must allocate nothing. The clear panel's opening and the loss watch make the
+// game's own objects and texts (coin copies, the counting label, log lines); they are listed apart.
+using System.Collections;
+using FizzBurst.Engine;
+
+namespace FizzBurst.Bench;
+
+public static class AllocationReport
+{
+    public static int Run()
+    {
+        Console.WriteLine("bytes allocated per frame (main thread), each state warmed up by playing it once before:");
+        int faults = 0;
+        faults += Report("lobby at rest", engine: true, 600, s => s.Open(0), (s, i) => s.Step());
+        faults += Report("stage 1 at rest", engine: true, 600, s => s.Open(1), (s, i) => s.Step());
+        faults += Report("aiming (finger down, sweeping)", engine: true, 600, s => { s.Open(1); s.AimFrame(0); s.Steps(5); }, (s, i) => s.AimFrame(i));
+        faults += Report("three candies in the air", engine: true, 60, s =>
+        {
+            s.Open(1);
+            s.LaunchThree();
+            if (s.CandiesFlying() != 3) throw new InvalidOperationException($"{s.CandiesFlying()} candies in the air, not 3");
+        }, (s, i) => s.Step());
+        faults += Report("three candies flying, landing and rolling to a stop", engine: true, 300, s =>
+        {
+            s.Open(1);
+            s.LaunchThree();
+        }, (s, i) => s.Step());
+        faults += Report("1000 scripts starting a routine with a wait each frame (a handle each)", engine: false, 600, s =>
+        {
+            s.Host.Scenes.CreateEmpty("Routines");
+            for (int i = 0; i < 1000; i++) new SceneObject("starter").AddComponent<Starter>();
+        }, (s, i) => s.Step());
+        faults += Report("stage 1 won: the clear panel's opening (game's own: coin copies, counting label)", engine: false, 240, s =>
+        {
+            s.Open(1);
+            s.PlayWinningInput(1);
+        }, (s, i) => s.Step());
+        faults += Report("stage 1 lost: the loss watch counting (game's own: its count lines)", engine: false, 240, s =>
+        {
+            s.Open(1);
+            for (int k = 0; k < 4; k++) s.Shoot(170);
+        }, (s, i) => s.Step());
+        return faults == 0 ? 0 : 1;
+    }
+
+    /// <summary>A script that starts one short routine every frame; each routine waits a frame and ends.</summary>
+    sealed class Starter : Script
+    {
+        static readonly WaitSeconds Short = new(0.01f);
+        readonly IEnumerator _body;
+        bool _busy;
+
+        public Starter() => _body = new Body(this);
+
+        protected override void OnFrame()
+        {
+            if (_busy) return;
+            _busy = true;
+            StartRoutine(_body);
+        }
+
+        /// <summary>One reusable routine body (a hand-written iterator), so the script itself allocates nothing.</summary>
+        sealed class Body(Starter owner) : IEnumerator
+        {
+            int _step;
+            public object Current { get; private set; }
+            public bool MoveNext()
+            {
+                switch (_step++)
+                {
+                    case 0: Current = Short; return true;
+                    default: _step = 0; owner._busy = false; return false;
+                }
+            }
+            public void Reset() => _step = 0;
+        }
+    }
+
+    static int Report(string what, bool engine, int frames, Action<GameStates> setUp, Action<GameStates, int> frame)
+    {
+        // The same engine plays the state twice, the way a replayed stage does; the second pass counts.
+        double bytes = 0, physics = 0;
+        using var s = new GameStates();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            setUp(s);
+            // Headless runs play into the silent device, which records every play for the tests; its
+            // record list is sized up front so that its growth is not counted against the game.
+            ((SilentAudioDevice)s.Host.Audio).Played.Capacity = SilentAudioDevice.Keep;
+            long physics0 = s.Host.Physics.NativeAllocatedBytes;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++) frame(s, i);
+            long all = GC.GetAllocatedBytesForCurrentThread() - before;
+            physics = (s.Host.Physics.NativeAllocatedBytes - physics0) / (double)frames;
+            bytes = all / (double)frames - physics;
+        }
+        bool fault = engine && bytes > 0;
+        string library = physics > 0 ? $" (and {physics:0.##} B/frame inside Aether's own steps)" : "";
+        Console.WriteLine($"  {what,-76} {bytes,8:0.##} B/frame over {frames} frames{library}{(fault ? "  <- should be 0" : "")}");
+        return fault ? 1 : 0;
+    }
+}
