@@ -1,13 +1,12 @@
-// A headless frame with 1,000 scripts, each running one routine that waits one frame at a time.
+// A headless engine frame with 1,000 scripts, each running one routine that waits one frame at a time.
 using System.Collections;
+using BenchmarkDotNet.Attributes;
 using FizzBurst.Engine;
 
 namespace FizzBurst.Bench;
 
-public sealed class EngineFrameBench : IBench
+public class EngineFrameBench
 {
-    public string Name => "engine-frame";
-
     sealed class Ticker : Script
     {
         public int Steps;
@@ -22,13 +21,22 @@ public sealed class EngineFrameBench : IBench
         }
     }
 
-    public void Run()
+    EngineHost _host;
+
+    [GlobalSetup]
+    public void SetUp()
     {
-        using var host = new EngineHost(1, Path.GetTempPath());
-        host.Logger.WriteToConsole = false;
-        host.Scenes.CreateEmpty("Bench");
+        _host = new EngineHost(1, Path.GetTempPath());
+        _host.Logger.WriteToConsole = false;
+        _host.Scenes.CreateEmpty("Bench");
         for (int i = 0; i < 1000; i++) new SceneObject("ticker " + i).AddComponent<Ticker>();
-        var r = Measure.Loop(() => host.Step(1f / 60f), 300, 5000);
-        Console.WriteLine($"1000 scripts x 1 routine: {r.MeanMs:0.0000} ms/frame mean, {r.MedianMs:0.0000} ms median, {r.BytesPerIteration:0.##} B allocated per frame");
+        _host.Step(1f / 60f);
     }
+
+    [GlobalCleanup]
+    public void CleanUp() => _host.Dispose();
+
+    /// <summary>One frame: 1,000 routines resumed.</summary>
+    [Benchmark]
+    public void Frame() => _host.Step(1f / 60f);
 }

@@ -1,37 +1,29 @@
-// Benchmarks, one class per file implementing IBench; run all or name some:
-//   dotnet run -c Release --project bench/FizzBurst.Bench -- [name ...]
-using System.Reflection;
+// The benchmarks. Micro benchmarks run under BenchmarkDotNet with its memory diagnoser; two reports
+// are our own loops because they follow a game through its states:
+//   dotnet run -c Release --project bench/FizzBurst.Bench -- [--filter '*Tween*' ...]   BenchmarkDotNet
+//   dotnet run -c Release --project bench/FizzBurst.Bench -- allocs                     bytes per frame per state
+//   dotnet run -c Release --project bench/FizzBurst.Bench -- physics-soak               the long physics soak
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
 
 namespace FizzBurst.Bench;
-
-public interface IBench
-{
-    string Name { get; }
-    /// <summary>Runs the measurement and prints its figures.</summary>
-    void Run();
-}
 
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "allocs") return AllocationReport.Run();
-        var benches = typeof(Program).Assembly.GetTypes()
-            .Where(t => typeof(IBench).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
-            .Select(t => (IBench)Activator.CreateInstance(t)!)
-            .OrderBy(b => b.Name)
-            .ToList();
-        var chosen = args.Length == 0 ? benches : benches.Where(b => args.Contains(b.Name)).ToList();
-        if (chosen.Count == 0)
-        {
-            Console.Error.WriteLine("no such benchmark; known: " + string.Join(", ", benches.Select(b => b.Name)));
-            return 2;
-        }
-        foreach (var b in chosen)
-        {
-            Console.WriteLine($"== {b.Name}");
-            b.Run();
-        }
+        if (args.Length > 0 && args[0] == "physics-soak") return PhysicsSoak.Run();
+
+        // Fewer rounds than BenchmarkDotNet's default keep a whole run to a few minutes; each
+        // benchmark still gets its own process, a pilot, warm-up rounds and fully optimised code.
+        var config = DefaultConfig.Instance
+            .AddJob(Job.Default.WithWarmupCount(4).WithIterationCount(12))
+            .AddDiagnoser(MemoryDiagnoser.Default);
+        if (args.Length == 0) args = ["--filter", "*"];
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
         return 0;
     }
 }

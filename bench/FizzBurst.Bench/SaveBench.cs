@@ -1,43 +1,61 @@
-// One save of the player data: the file written through a temporary file, flushed to the disk and
-// renamed over the old one, then read back and parsed. Run it where the save file lives, e.g.
-//   dotnet run -c Release --project bench/FizzBurst.Bench -- save [DIR]
-// (DIR defaults to a fresh directory under the system's temporary directory).
+// One save of the player data: the game's WritePlayerInfo (the file written to a temporary file,
+// flushed to the disk, renamed over the old one, then read back and parsed) against the bare
+// minimum as the baseline: the same bytes written, flushed to the disk and renamed. The files live
+// under the system's temporary directory (set TMPDIR to measure another disk).
+using BenchmarkDotNet.Attributes;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content;
 
 namespace FizzBurst.Bench;
 
-public sealed class SaveBench : IBench
+public class SaveBench
 {
-    public string Name => "save";
+    string _dir;
+    EngineHost _host;
+    FizzBurstPlayerInfo _store;
+    string _file, _temp;
+    byte[] _bytes;
+    int _stage = 1;
 
-    public void Run()
+    [GlobalSetup]
+    public void SetUp()
     {
-        string[] args = Environment.GetCommandLineArgs();
-        string root = args.Length > 2 && Directory.Exists(args[^1]) ? args[^1] : Path.GetTempPath();
-        string dataDir = Path.Combine(root, "fizzburst-save-bench-" + Environment.ProcessId);
-        try
-        {
-            using var host = new EngineHost(1, dataDir);
-            host.Logger.WriteToConsole = false;
-            host.Scenes.CreateEmpty("Bench");
-            var store = ServiceObjects.PersistentStore().GetComponent<FizzBurstPlayerInfo>();
-            host.Step(1f / 60f); // the first run creates the file
+        _dir = Path.Combine(Path.GetTempPath(), "fizzburst-save-bench-" + Environment.ProcessId);
+        _host = new EngineHost(1, _dir);
+        _host.Logger.WriteToConsole = false;
+        _host.Scenes.CreateEmpty("Bench");
+        _store = ServiceObjects.PersistentStore().GetComponent<FizzBurstPlayerInfo>();
+        _host.Step(1f / 60f); // the first run creates the file
+        _store.WritePlayerInfo();
+        var saved = Directory.GetFiles(_dir, "*.json", SearchOption.AllDirectories).Single();
+        _bytes = File.ReadAllBytes(saved);
+        _file = Path.Combine(_dir, "bare.json");
+        _temp = _file + ".tmp";
+    }
 
-            int stage = 1;
-            var r = Measure.Loop(() =>
-            {
-                store.StageNum = stage = stage % 40 + 1;
-                store.WritePlayerInfo();
-            }, 200, 2000);
-            if (store.StageNum != stage) throw new InvalidOperationException("the save did not read back what it wrote");
-            Console.WriteLine($"WritePlayerInfo (write, flush, rename, read back) in {dataDir}: {r.MedianMs:0.000} ms median, " +
-                              $"{r.MeanMs:0.000} ms mean, {r.BytesPerIteration:0} B allocated per save");
-        }
-        finally
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareWriteFsyncRename()
+    {
+        using (var handle = File.OpenHandle(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
+            RandomAccess.Write(handle, _bytes, 0);
+            RandomAccess.FlushToDisk(handle);
         }
+        File.Move(_temp, _file, overwrite: true);
+    }
+
+    [Benchmark]
+    public void WritePlayerInfo()
+    {
+        _store.StageNum = _stage = _stage % 40 + 1;
+        _store.WritePlayerInfo();
     }
 }

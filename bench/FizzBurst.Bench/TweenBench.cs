@@ -1,17 +1,23 @@
-// 1,000 tweens running at once: frame cost and bytes allocated per steady-state frame, with
-// long tweens (nothing starts or ends) and with a steady flow (each tween starts the next when it
-// completes, so tween objects are recycled every frame), 250 sequences looping for ever, and the
-// flow again with what the backend does each frame on top: the UI draw list and a pointer hit test.
+// 1,000 tweens running at once, one engine frame per operation: long tweens (nothing starts or ends),
+// a steady flow (each tween starts the next when it completes, so tween objects are recycled every
+// frame), 250 sequences looping for ever, and the flow with what the backend does each frame on top
+// (the UI draw list and a pointer hit test); an empty frame for comparison.
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using FizzBurst.Engine;
 
 namespace FizzBurst.Bench;
 
-public sealed class TweenBench : IBench
+public class TweenBench
 {
-    public string Name => "tweens";
-
     const int Count = 1000;
+
+    public enum Load { EmptyFrame, Long, Relay, Sequences, RelayWithUi }
+
+    [Params(Load.EmptyFrame, Load.Long, Load.Relay, Load.Sequences, Load.RelayWithUi)]
+    public Load Case;
+
+    EngineHost _host;
 
     /// <summary>Keeps one short tween running on its object: each completion starts the next one.</summary>
     sealed class Relay
@@ -43,48 +49,46 @@ public sealed class TweenBench : IBench
         }
     }
 
-    public void Run()
+    [GlobalSetup]
+    public void SetUp()
     {
-        Report("empty frame (no tweens)", host => { });
-        Report("1000 long tweens", host =>
+        _host = new EngineHost(1, Path.GetTempPath());
+        _host.Logger.WriteToConsole = false;
+        _host.Scenes.CreateEmpty("Bench");
+        if (Case == Load.RelayWithUi) Ui.EventSystem();
+        var objects = Case == Load.EmptyFrame ? null : MakeObjects();
+        switch (Case)
         {
-            var objects = MakeObjects();
-            for (int i = 0; i < Count; i++)
-            {
-                var (t, image) = objects[i];
-                if (i % 2 == 0) Tween.Move(t, new Vector3(1000, 0, 0), 10_000f);
-                else Tween.ImageColor(image, Color.Clear, 10_000f);
-            }
-        });
-        Report("1000 tweens, each starting the next", host =>
-        {
-            var objects = MakeObjects();
-            for (int i = 0; i < Count; i++) new Relay(objects[i].t, objects[i].image, i).Next();
-        });
-        Report("250 looping sequences of 4 tweens", host =>
-        {
-            var objects = MakeObjects();
-            for (int i = 0; i < Count; i += 4)
-            {
-                Tween.Sequence()
-                    .Append(Tween.LocalRotation(objects[i].t, new Vector3(180, 0, 0), 0.2f))
-                    .Join(Tween.LocalScale(objects[i + 1].t, Vector3.One * 2, 0.3f))
-                    .Append(Tween.AnchoredY(objects[i + 2].t.SceneObject.GetComponent<UiRect>(), 56, 0.3f))
-                    .Join(Tween.ImageColor(objects[i + 3].image, Color.White, 0.1f))
-                    .SetLoops(-1);
-            }
-        });
-        Report("1000 tweens starting the next, plus the UI draw list and a hit test", host =>
-        {
-            Ui.EventSystem();
-            var objects = MakeObjects();
-            for (int i = 0; i < Count; i++) new Relay(objects[i].t, objects[i].image, i).Next();
-        }, host =>
-        {
-            host.Ui.BuildDrawList();
-            host.Ui.IsPointerOverAny(new Vector2(270, 480));
-        });
+            case Load.Long:
+                for (int i = 0; i < Count; i++)
+                {
+                    var (t, image) = objects[i];
+                    if (i % 2 == 0) Tween.Move(t, new Vector3(1000, 0, 0), 1e9f);
+                    else Tween.ImageColor(image, Color.Clear, 1e9f);
+                }
+                break;
+            case Load.Relay:
+            case Load.RelayWithUi:
+                for (int i = 0; i < Count; i++) new Relay(objects[i].t, objects[i].image, i).Next();
+                break;
+            case Load.Sequences:
+                for (int i = 0; i < Count; i += 4)
+                {
+                    Tween.Sequence()
+                        .Append(Tween.LocalRotation(objects[i].t, new Vector3(180, 0, 0), 0.2f))
+                        .Join(Tween.LocalScale(objects[i + 1].t, Vector3.One * 2, 0.3f))
+                        .Append(Tween.AnchoredY(objects[i + 2].t.SceneObject.GetComponent<UiRect>(), 56, 0.3f))
+                        .Join(Tween.ImageColor(objects[i + 3].image, Color.White, 0.1f))
+                        .SetLoops(-1);
+                }
+                break;
+        }
+        // Past the first completions, so the pools hold what the flow needs.
+        for (int i = 0; i < 120; i++) Frame();
     }
+
+    [GlobalCleanup]
+    public void CleanUp() => _host.Dispose();
 
     static (Transform t, UiImage image)[] MakeObjects()
     {
@@ -98,17 +102,14 @@ public sealed class TweenBench : IBench
         return objects;
     }
 
-    static void Report(string what, Action<EngineHost> setUp, Action<EngineHost> afterStep = null)
+    [Benchmark]
+    public void Frame()
     {
-        using var host = new EngineHost(1, Path.GetTempPath());
-        host.Logger.WriteToConsole = false;
-        host.Scenes.CreateEmpty("Bench");
-        setUp(host);
-        var r = Measure.Loop(() =>
+        _host.Step(1f / 60f);
+        if (Case == Load.RelayWithUi)
         {
-            host.Step(1f / 60f);
-            afterStep?.Invoke(host);
-        }, 600, 6000);
-        Console.WriteLine($"{what}: {r.MeanMs:0.0000} ms/frame mean, {r.MedianMs:0.0000} ms median, {r.BytesPerIteration:0.##} B allocated per frame; {host.Tweens.Count} playing");
+            _host.Ui.BuildDrawList();
+            _host.Ui.IsPointerOverAny(new Vector2(270, 480));
+        }
     }
 }

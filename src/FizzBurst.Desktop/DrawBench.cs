@@ -1,9 +1,11 @@
 // The drawing benchmark: a scene of 200 sprites, about 50 particles and one line drawn by the engine's
 // backend, against a bare Raylib-cs loop drawing the same primitives, in one window of one run.
 //   dotnet run -c Release --project src/FizzBurst.Desktop -- --bench-draw [FRAMES]
-// Reports, per frame: the CPU time of simulating and issuing the draws (up to the flush of the
-// batch, before the buffer swap), the whole frame with the swap, their ratio, and the bytes our
-// loop allocates in a steady state. No vsync, no frame cap: the loops run as fast as they can.
+// Reports, per frame: the time of simulating and issuing the draws (up to the flush of the batch,
+// before the buffer swap), the whole frame with the swap, the CPU of all threads (Mesa's software
+// GL draws on threads of its own), the ratios, and the bytes our loop allocates in a steady state.
+// The window has the game's own flags; no frame cap, so the loops run as fast as the flags let
+// them. The two sides take turns in rounds, and which side goes first alternates too.
 using System.Diagnostics;
 using System.Numerics;
 using FizzBurst.Engine;
@@ -24,6 +26,7 @@ static class DrawBench
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 600;
         if (!DisplayCheck.Available("the drawing benchmark needs a window: run it under xvfb-run")) return 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowLoop.WindowFlags);
         Raylib.InitWindow(WindowLoop.DefaultWidth, WindowLoop.DefaultHeight, "FizzBurst draw benchmark");
         Raylib.SetTargetFPS(0);
         try
@@ -40,25 +43,41 @@ static class DrawBench
             // Warm up both (textures uploaded, JIT done, the emitter at its steady count).
             for (int i = 0; i < 120; i++) { OurFrame(host, drawer, view, out _); bare.Frame(out _); }
 
-            var ours = new List<(double Submit, double Frame)>(frames * 3); // sized up front: no growth while measuring
-            var theirs = new List<(double Submit, double Frame)>(frames * 3);
+            const int Rounds = 6;
+            int perRound = Math.Max(1, frames / 2);
+            var ours = new List<(double Submit, double Frame)>(perRound * Rounds); // sized up front: no growth while measuring
+            var theirs = new List<(double Submit, double Frame)>(perRound * Rounds);
+            var process = Process.GetCurrentProcess();
+            double ourCpu = 0, bareCpu = 0;
             long bytes = 0;
-            int ourFrames = 0;
-            for (int round = 0; round < 3; round++)
+            for (int round = 0; round < Rounds; round++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < frames; i++) { ours.Add((OurFrame(host, drawer, view, out double all), all)); }
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                ourFrames += frames;
-                for (int i = 0; i < frames; i++) { theirs.Add((bare.Frame(out double all), all)); }
+                for (int side = 0; side < 2; side++)
+                {
+                    bool engine = (side == 0) == (round % 2 == 0);
+                    process.Refresh();
+                    var cpu0 = process.TotalProcessorTime;
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    for (int i = 0; i < perRound; i++)
+                    {
+                        if (engine) ours.Add((OurFrame(host, drawer, view, out double all), all));
+                        else theirs.Add((bare.Frame(out double all), all));
+                    }
+                    if (engine) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    process.Refresh();
+                    double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+                    if (engine) ourCpu += cpu; else bareCpu += cpu;
+                }
             }
+            int ourFrames = ours.Count;
             double oSubmit = Median(ours, true), oFrame = Median(ours, false);
             double bSubmit = Median(theirs, true), bFrame = Median(theirs, false);
+            double oCpu = ourCpu / ourFrames, bCpu = bareCpu / theirs.Count;
             int particles = host.Rendering.Emitters[0].ParticleCount;
-            Console.WriteLine($"draw benchmark: {SpriteCount} sprites, {particles} particles, 1 line of {LinePoints} points, {view.Width}x{view.Height}, {frames} x 3 frames each");
-            Console.WriteLine($"  engine:  {oSubmit:0.000} ms/frame simulate+draw (median), {oFrame:0.000} ms with the swap");
-            Console.WriteLine($"  bare:    {bSubmit:0.000} ms/frame simulate+draw (median), {bFrame:0.000} ms with the swap");
-            Console.WriteLine($"  ratio:   {oSubmit / bSubmit:0.00} simulate+draw, {oFrame / bFrame:0.00} with the swap");
+            Console.WriteLine($"draw benchmark: {SpriteCount} sprites, {particles} particles, 1 line of {LinePoints} points, {view.Width}x{view.Height}, the game's window flags, {Rounds} rounds of {perRound} frames a side");
+            Console.WriteLine($"  engine:  {oSubmit:0.000} ms/frame simulate+draw (median), {oFrame:0.000} ms with the swap, {oCpu:0.000} ms CPU (all threads)");
+            Console.WriteLine($"  bare:    {bSubmit:0.000} ms/frame simulate+draw (median), {bFrame:0.000} ms with the swap, {bCpu:0.000} ms CPU (all threads)");
+            Console.WriteLine($"  ratio:   {oSubmit / bSubmit:0.00} simulate+draw, {oFrame / bFrame:0.00} with the swap, {oCpu / bCpu:0.00} CPU");
             Console.WriteLine($"  allocated: {bytes / (double)ourFrames:0.##} B per steady-state engine frame");
             // Where the bytes come from: the engine's frame apart from the drawing.
             long s0 = GC.GetAllocatedBytesForCurrentThread();

@@ -1,5 +1,5 @@
 // The program people run: parses the command line, then runs the game in a window or headless.
-// "--bench-draw" runs the drawing benchmark instead (see DrawBench).
+// "--bench-draw" and "--bench-window" run the window benchmarks instead (see DrawBench, WindowBench).
 using FizzBurst.Game.Boot;
 
 namespace FizzBurst.Desktop;
@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--bench-draw") return DrawBench.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "--bench-window") return WindowBench.Run(args.Skip(1).ToArray());
 
         LaunchOptions options;
         try
@@ -24,6 +25,7 @@ public static class Program
         {
             Console.WriteLine(LaunchOptions.Usage);
             Console.WriteLine("  --bench-draw [FRAMES]    (first and only option) the drawing benchmark, in a window");
+            Console.WriteLine("  --bench-window [FRAMES]  (first and only option) the CPU per frame of stage 1 in the window");
             return 0;
         }
         try

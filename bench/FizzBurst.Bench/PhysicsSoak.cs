@@ -6,11 +6,9 @@ using FizzBurst.Engine.Tests;
 
 namespace FizzBurst.Bench;
 
-public sealed class PhysicsSoakBench : IBench
+public static class PhysicsSoak
 {
-    public string Name => "physics-soak";
-
-    public void Run()
+    public static int Run()
     {
         using var host = new EngineHost(3, Path.GetTempPath());
         host.Logger.WriteToConsole = false;
@@ -23,9 +21,10 @@ public sealed class PhysicsSoakBench : IBench
         if (r.Problems.Count == 0)
         {
             Console.WriteLine("no exception, no NaN");
-            return;
+            return 0;
         }
         foreach (var p in r.Problems.Take(20)) Console.WriteLine("  " + p);
-        throw new InvalidOperationException($"the soak found {r.Problems.Count} problems");
+        Console.WriteLine($"the soak found {r.Problems.Count} problems");
+        return 1;
     }
 }
