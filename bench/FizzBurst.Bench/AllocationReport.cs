@@ -8,9 +8,11 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Bench;
 
-public static class AllocationReport
+public sealed class AllocationReport : IBench
 {
-    public static int Run()
+    public string Name => "allocs";
+
+    public void Run()
     {
         Console.WriteLine("bytes allocated per frame (main thread), each state warmed up by playing it once before:");
         int faults = 0;
@@ -43,7 +45,7 @@ public static class AllocationReport
             s.Open(1);
             for (int k = 0; k < 4; k++) s.Shoot(170);
         }, (s, i) => s.Step());
-        return faults == 0 ? 0 : 1;
+        if (faults > 0) throw new InvalidOperationException($"{faults} engine state(s) allocate");
     }
 
     /// <summary>A script that starts one short routine every frame; each routine waits a frame and ends.</summary>

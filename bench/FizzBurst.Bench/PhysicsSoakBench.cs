@@ -6,9 +6,11 @@ using FizzBurst.Engine.Tests;
 
 namespace FizzBurst.Bench;
 
-public static class PhysicsSoak
+public sealed class PhysicsSoakBench : IBench
 {
-    public static int Run()
+    public string Name => "physics-soak";
+
+    public void Run()
     {
         using var host = new EngineHost(3, Path.GetTempPath());
         host.Logger.WriteToConsole = false;
@@ -21,10 +23,9 @@ public static class PhysicsSoak
         if (r.Problems.Count == 0)
         {
             Console.WriteLine("no exception, no NaN");
-            return 0;
+            return;
         }
         foreach (var p in r.Problems.Take(20)) Console.WriteLine("  " + p);
-        Console.WriteLine($"the soak found {r.Problems.Count} problems");
-        return 1;
+        throw new InvalidOperationException($"the soak found {r.Problems.Count} problems");
     }
 }
