@@ -1,5 +1,6 @@
 // Bytes allocated per frame in each steady state, counted exactly on the main thread around a loop
-// run after the same state has been played once already (so first uses, pools and lists are warm):
+// run after the same state has been played once already (so first uses, pools and lists are warm);
+// what other threads allocate meanwhile (the ads network's, the Android stand-in's) is shown apart:
 //   dotnet run -c Release --project bench/FizzBurst.Bench -- allocs
 // The engine's states must allocate nothing. The clear panel's opening and the loss watch make the
 // game's own objects and texts (coin copies, the counting label, log lines); they are listed apart.
@@ -84,7 +85,7 @@ public sealed class AllocationReport : IBench
     static int Report(string what, bool engine, int frames, Action<GameStates> setUp, Action<GameStates, int> frame)
     {
         // The same engine plays the state twice, the way a replayed stage does; the second pass counts.
-        double bytes = 0, physics = 0;
+        double bytes = 0, physics = 0, others = 0;
         using var s = new GameStates();
         for (int pass = 0; pass < 2; pass++)
         {
@@ -93,15 +94,17 @@ public sealed class AllocationReport : IBench
             // record list is sized up front so that its growth is not counted against the game.
             ((SilentAudioDevice)s.Host.Audio).Played.Capacity = SilentAudioDevice.Keep;
             long physics0 = s.Host.Physics.NativeAllocatedBytes;
+            long total0 = GC.GetTotalAllocatedBytes(precise: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++) frame(s, i);
             long all = GC.GetAllocatedBytesForCurrentThread() - before;
+            others = (GC.GetTotalAllocatedBytes(precise: true) - total0 - all) / (double)frames;
             physics = (s.Host.Physics.NativeAllocatedBytes - physics0) / (double)frames;
             bytes = all / (double)frames - physics;
         }
         bool fault = engine && bytes > 0;
-        string library = physics > 0 ? $" (and {physics:0.##} B/frame inside Aether's own steps)" : "";
-        Console.WriteLine($"  {what,-76} {bytes,8:0.##} B/frame over {frames} frames{library}{(fault ? "  <- should be 0" : "")}");
+        string library = physics > 0 ? $"; {physics:0.##} B/frame inside Aether's own steps" : "";
+        Console.WriteLine($"  {what,-76} {bytes,8:0.##} B/frame over {frames} frames (other threads {others:0.##}{library}){(fault ? "  <- should be 0" : "")}");
         return fault ? 1 : 0;
     }
 }
