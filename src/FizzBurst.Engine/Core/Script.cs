@@ -61,6 +61,7 @@ public abstract class Script : Component
     }
 
     // The engine reaches the protected hooks through these.
+    // GetType() here, on the annotated class itself, is what lets the ahead-of-time compiler see the annotation.
     internal ScriptHooks ScanHooks() => ScriptHookScan.Of(GetType());
 
     internal void RunFirstRun() => OnFirstRun();
