@@ -30,7 +30,7 @@ static class WindowBench
             session = new GameSession(LaunchOptions.Parse(["--scene", "1", "--data-dir", dataDir, "--mute"]), echoLog: false);
             var host = session.Host;
             host.Audio = new SilentAudioDevice();
-            font = TextFont.Load(_ => { });
+            font = TextFont.Load(_ => { }, TextFont.FindSystemFont());
             var drawer = new FrameDrawer(font);
             using var file = typeof(StageManager).Assembly.GetManifestResourceStream("Stages/stage1.input");
             var script = ScriptedInput.Parse(new StreamReader(file).ReadToEnd(), "stage1.input");
