@@ -5,13 +5,14 @@
 # Run it under Xvfb:  xvfb-run -a -s "-screen 0 1280x1024x24" bench/BareWindow/startup.sh [N]
 # Only the game's own cache folder is emptied for a cold run: Mesa keeps its compiled shaders
 # under the same XDG cache directory, and a real first start has those.
+# GAME=publish/FizzBurst.Desktop times a published (ahead-of-time compiled) build instead.
 set -eu
 n=${1:-9}
 root=$(cd "$(dirname "$0")/../.." && pwd)
 dotnet build -c Release "$root/bench/BareWindow" >/dev/null
 dotnet build -c Release "$root/src/FizzBurst.Desktop" >/dev/null
 bare="$root/bench/BareWindow/bin/Release/net10.0/BareWindow"
-game="$root/src/FizzBurst.Desktop/bin/Release/net10.0/FizzBurst.Desktop"
+game=${GAME:-"$root/src/FizzBurst.Desktop/bin/Release/net10.0/FizzBurst.Desktop"}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 export XDG_CACHE_HOME=$work/cache
