@@ -53,7 +53,7 @@ sealed class AdOverlayDrawer
         Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, Shade);
         float w = view.Width * 0.84f, h = view.Height * 0.62f;
         var card = new Rect(offset.X + (view.Width - w) * 0.5f, offset.Y + (view.Height - h) * 0.5f, w, h);
-        Raylib.DrawRectangleRounded(new Rectangle(card.X, card.Y, card.Width, card.Height), 0.08f, 8, Card);
+        SoftShapes.RoundedRect(new Rectangle(card.X, card.Y, card.Width, card.Height), 0.08f, Card);
         float size = view.Height * 0.05f;
         TextLayout.Draw(_font, InterstitialTitle, new Rect(card.X, card.Y + h * 0.12f, w, size * 1.2f), size * 1.4f, TextAlign.MiddleCenter, Ink, Vector2.Zero, false);
         TextLayout.Draw(_font, InterstitialText, new Rect(card.X, card.Y, w, h), size * 0.6f, TextAlign.MiddleCenter, Ink, Vector2.Zero, false);
@@ -92,7 +92,7 @@ sealed class AdOverlayDrawer
         if (r.Width <= 0) return;
         var centre = r.Center + offset;
         float radius = r.Width * 0.42f;
-        Raylib.DrawCircleV(centre, radius, overlay.CloseUsable ? (overlay.ClosePressed ? CloseOff : CloseBack) : CloseOff);
+        SoftShapes.Circle(centre, radius, overlay.CloseUsable ? (overlay.ClosePressed ? CloseOff : CloseBack) : CloseOff);
         if (countdown != null)
         {
             TextLayout.Draw(_font, countdown[^1..], new Rect(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), radius, TextAlign.MiddleCenter, White, Vector2.Zero, false);

@@ -22,7 +22,7 @@ sealed class OverlayDrawer
         float padX = size * 1.1f, padY = size * 0.7f;
         float w = MathF.Min(textSize.X + padX * 2, view.Width * 0.92f), h = textSize.Y + padY * 2;
         float x = view.X + (view.Width - w) * 0.5f, y = view.Y + view.Height * 0.86f - h * 0.5f;
-        Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 1f, 12, new Raylib_cs.Color((byte)50, (byte)50, (byte)50, (byte)(230 * fade)));
+        SoftShapes.RoundedRect(new Rectangle(x, y, w, h), 1f, new Raylib_cs.Color((byte)50, (byte)50, (byte)50, (byte)(230 * fade)));
         _font.Draw(text, new Vector2(x + (w - textSize.X) * 0.5f, y + padY), size, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * fade)));
     }
 }

@@ -128,8 +128,8 @@ sealed class UiDrawer
             if (c.Kind == GuiCommandKind.Button)
             {
                 var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
-                Raylib.DrawRectangleRounded(new Rectangle(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4), 0.35f, 8, GuiEdge.ToRaylib());
-                Raylib.DrawRectangleRounded(rect, 0.35f, 8, (c.Pressed ? GuiButtonPressed : GuiButton).ToRaylib());
+                SoftShapes.RoundedRect(new Rectangle(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4), 0.35f, GuiEdge.ToRaylib());
+                SoftShapes.RoundedRect(rect, 0.35f, (c.Pressed ? GuiButtonPressed : GuiButton).ToRaylib());
                 TextLayout.Draw(_font, c.Text, r, c.FontSize, TextAlign.MiddleCenter, new Raylib_cs.Color(255, 255, 255, 255), Vector2.Zero, true);
             }
             else

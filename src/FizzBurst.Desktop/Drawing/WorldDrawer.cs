@@ -153,38 +153,19 @@ sealed class WorldDrawer
             Band(a, b, -unit * core, -unit * outer, ca, clearA, cb, clearB);
             Rlgl.End();
             // Round joints and caps hide the notches between segments.
-            if (i > 0) Raylib.DrawCircleV(a, core, ca);
+            if (i > 0) SoftShapes.Circle(a, half, ca, pixel);
         }
         var first = line.GetPoint(0);
         var last = line.GetPoint(n - 1);
-        Raylib.DrawCircleV(new Vector2(first.X, -first.Y), core, line.StartColor.ToRaylib());
-        Raylib.DrawCircleV(new Vector2(last.X, -last.Y), core, line.EndColor.ToRaylib());
+        SoftShapes.Circle(new Vector2(first.X, -first.Y), half, line.StartColor.ToRaylib(), pixel);
+        SoftShapes.Circle(new Vector2(last.X, -last.Y), half, line.EndColor.ToRaylib(), pixel);
     }
 
     /// <summary>The quad between two offsets from the segment a..b, coloured per corner.</summary>
     static void Band(Vector2 a, Vector2 b, Vector2 left, Vector2 right, Raylib_cs.Color aLeft, Raylib_cs.Color aRight, Raylib_cs.Color bLeft, Raylib_cs.Color bRight)
     {
-        Triangle(a + left, aLeft, a + right, aRight, b + right, bRight);
-        Triangle(a + left, aLeft, b + right, bRight, b + left, bLeft);
-    }
-
-    /// <summary>One triangle, wound the way raylib's back-face culling keeps (as its own shapes are).</summary>
-    static void Triangle(Vector2 a, Raylib_cs.Color ca, Vector2 b, Raylib_cs.Color cb, Vector2 c, Raylib_cs.Color cc)
-    {
-        var ab = b - a;
-        var ac = c - a;
-        if (ab.X * ac.Y - ab.Y * ac.X > 0)
-        {
-            (b, c) = (c, b);
-            (cb, cc) = (cc, cb);
-        }
-        Vertex(a, ca); Vertex(b, cb); Vertex(c, cc);
-    }
-
-    static void Vertex(Vector2 p, Raylib_cs.Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
+        SoftShapes.Triangle(a + left, aLeft, a + right, aRight, b + right, bRight);
+        SoftShapes.Triangle(a + left, aLeft, b + right, bRight, b + left, bLeft);
     }
 
     void DrawParticles(ParticleEmitter e)
