@@ -1,7 +1,10 @@
 // The one way the game starts, for the window, the headless loop, the tools and the tests: the build
-// list and the first scene, which brings the services that survive scene loads (the player's save
-// among them), then the scene asked for a frame later.
+// list, then the services that live for the whole run (the player's store with the ads manager, and
+// the toast service), made here once and in no scene, so that no scene load can bring a second copy
+// that reloads the save over coins not yet saved. Their first frame loads the save; the scene asked
+// for comes after it.
 using FizzBurst.Engine;
+using FizzBurst.Game.Content;
 
 namespace FizzBurst.Game.Boot;
 
@@ -14,8 +17,7 @@ public static class GameBoot
         if (host.Scenes.SceneCountInBuild == 0) GameContent.Register(host);
         host.Scenes.BuildFailed ??= ReturnToLobby;
         var (index, named) = Resolve(host, scene);
-        host.Scenes.LoadNow(0);
-        if (index == 0 && named == null) return;
+        ServiceObjects.RunServices();
         host.Step(0f);
         if (named != null) host.Scenes.LoadNow(named);
         else host.Scenes.LoadNow(index);

@@ -10,21 +10,35 @@ public static class ServiceObjects
     /// <summary>Won stages between two rewarded-video offers.</summary>
     public const int DefaultAdCount = 3;
 
-    /// <summary>The persistent object "PlayerInfo" carrying the player data store and the ads manager. It survives scene loads;
-    /// the first scene the program loads must hold it, so that every start loads or creates the save file.
-    /// A copy in a later scene takes over as the store and reloads the file, then gives up its object.</summary>
+    /// <summary>The services of one run, made once by the boot before any scene: the store with the ads
+    /// manager and the toast service. Both survive every scene load.</summary>
+    public static void RunServices()
+    {
+        // Built as one batch, so the store finds the ads manager of its object when it is created.
+        new Template(StageNames.PlayerInfo, holder => FillStore(holder, DefaultAdCount)).Instantiate();
+        new Template(StageNames.AndroidToast, holder => holder.AddComponent<AndroidToast>()).Instantiate();
+    }
+
+    /// <summary>The persistent object "PlayerInfo" carrying the player data store and the ads manager, for
+    /// test scenes; the game makes its one copy in <see cref="RunServices"/>. A copy brought by a later
+    /// scene load takes over as the store and reloads the file, then gives up its object.</summary>
     public static SceneObject PersistentStore(int adCount = DefaultAdCount)
     {
-        var holder = new SceneObject("PlayerInfo");
+        var holder = new SceneObject(StageNames.PlayerInfo);
+        FillStore(holder, adCount);
+        return holder;
+    }
+
+    static void FillStore(SceneObject holder, int adCount)
+    {
         holder.AddComponent(new FizzBurstPlayerInfo { AdCount = adCount });
         holder.AddComponent<AdsManager>();
-        return holder;
     }
 
     /// <summary>The toast service "AndroidToast"; it survives scene loads, and a later copy removes itself.</summary>
     public static SceneObject ToastService()
     {
-        var holder = new SceneObject("AndroidToast");
+        var holder = new SceneObject(StageNames.AndroidToast);
         holder.AddComponent<AndroidToast>();
         return holder;
     }

@@ -48,7 +48,7 @@ public static class StageTemplates
     }
 
     /// <summary>What every candy is: a heavy little disc on the candies' layer.</summary>
-    static SpriteRenderer CandyBody(SceneObject o, GameArt art)
+    public static SpriteRenderer CandyBody(SceneObject o, GameArt art)
     {
         o.Layer = StageNames.CandyLayer;
         var body = o.AddComponent<PhysicsBody>();
@@ -123,7 +123,21 @@ public static class StageTemplates
     public static SceneObject Bottle(Vector2 foot, GameArt art, Template splash, SoundClip[] splashSounds)
     {
         var soda = new SceneObject(StageNames.Soda);
-        soda.Transform.Position = new Vector3(foot.X, foot.Y + 1.3f + FootThickness, 0);
+        soda.Transform.Position = new Vector3(foot.X, foot.Y + OriginAboveFoot, 0);
+        FillBottle(soda, art, splash, splashSounds, 30);
+        return soda;
+    }
+
+    /// <summary>How far the bottle's origin sits above the middle of its foot.</summary>
+    public const float OriginAboveFoot = 1.3f + FootThickness;
+
+    /// <summary>The same bottle as a template, created at its origin (<see cref="OriginAboveFoot"/> above the foot),
+    /// with a few splash copies of its own.</summary>
+    public static Template BottleTemplate(GameArt art, Template splash, SoundClip[] splashSounds, int splashCopies) =>
+        new(StageNames.Soda, root => FillBottle(root, art, splash, splashSounds, splashCopies));
+
+    static void FillBottle(SceneObject soda, GameArt art, Template splash, SoundClip[] splashSounds, int splashCopies)
+    {
         var body = soda.AddComponent<PhysicsBody>();
         body.BodyType = BodyType.Kinematic;
         body.Mass = 3f; // the burst's kick of 20 then lifts it a couple of units
@@ -171,7 +185,7 @@ public static class StageTemplates
         effects.SplashFXSounds = splashSounds;
         effects.FloatingSpeed = 0.5f;
         effects.FloatingRange = 0.15f;
-        return soda;
+        effects.SplashFXPrecache = splashCopies;
     }
 
     static void Glass(SceneObject soda, string name, Vector2 centre, Vector2 size)

@@ -23,6 +23,10 @@ public static class StageNames
     public const string SecondAudio = "SecondAudio";
     /// <summary>The persistent object the single-instance accessor makes when no instance exists.</summary>
     public const string GameManager = "GameManager";
+    /// <summary>The object of the whole run that carries the player data store and the ads manager.</summary>
+    public const string PlayerInfo = "PlayerInfo";
+    /// <summary>The object of the whole run that carries the toast service.</summary>
+    public const string AndroidToast = "AndroidToast";
     /// <summary>The root object each water surface makes for its splash copies.</summary>
     public const string SplashContainer = "Splash Container";
 

@@ -66,7 +66,8 @@ public class WaterSurfaceEffects : Script
 
         if (Scenes.ActiveName == StageNames.LobbyScene)
         {
-            // The lobby's playground erupts through its own controller, which comes with the lobby screen.
+            // In the lobby the water sits directly under its bottle, which the lobby erupts.
+            if (LobbyManager.instance.Exists()) LobbyManager.instance.FizzBurst(other, SceneObject.Parent);
         }
         else
         {

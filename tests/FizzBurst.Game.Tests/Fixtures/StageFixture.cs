@@ -10,9 +10,11 @@ public abstract class StageFixture : GameFixture
 {
     protected StageFixture() => GameContent.Register(Host);
 
-    /// <summary>Boots the game as the program does, into stage n (its build index), and runs its first frame.</summary>
+    /// <summary>Boots the game as the program does, into stage n (its build index), and runs its first frame.
+    /// Without a save file of the test's own the player is one who has finished the game once, so no tutorial covers the stage.</summary>
     protected StageManager LoadStage(int n)
     {
+        if (!File.Exists(SaveFiles.PathIn(DataDir))) SaveFiles.Write(DataDir, 1, 0, false, true);
         GameBoot.Start(Host, n);
         Frames(1);
         return StageManager.manager;

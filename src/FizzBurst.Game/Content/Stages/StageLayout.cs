@@ -125,6 +125,8 @@ public sealed class StageLayout
                 foreach (var c in candies.EnumerateArray()) layout.SceneCandies.Add(r.PointOf(c, $"sceneCandies[{i++}]"));
             }
             layout.Tutorial = r.OptionalString(root, "tutorial", null);
+            if (layout.Tutorial != null && !TutorialKinds.Captions.ContainsKey(layout.Tutorial))
+                throw new FormatException($"{file}: field \"tutorial\" must be one of {string.Join(", ", TutorialKinds.Captions.Keys)}, not \"{layout.Tutorial}\"");
             r.Props(root, layout);
             if (layout.Camera != null && layout.SceneCandies.Count == 0)
                 throw new FormatException($"{file}: field \"camera\" follows the scene candy, but \"sceneCandies\" is empty");

@@ -1,0 +1,56 @@
+// A lobby bottle's eruption: like a stage's, with the lobby's sounds, a smaller kick and a shorter
+// spin, and at the end the bottle only loses its physics body; nothing is scored or saved.
+using System.Collections;
+using System.Numerics;
+using FizzBurst.Engine;
+using FizzBurst.Game.Stage;
+
+public partial class LobbyManager
+{
+    /// <summary>Starts an eruption of this bottle for a candy (layer 8); anything else is ignored.</summary>
+    public void FizzBurst(Collider col, SceneObject soda)
+    {
+        if (col.SceneObject.Layer == StageNames.CandyLayer) StartRoutine(FizzBurstRoutine(col, soda));
+    }
+
+    public IEnumerator FizzBurstRoutine(Collider col, SceneObject go)
+    {
+        var body = go.GetComponent<PhysicsBody>();
+        if (body == null) yield break;
+        if (body.BodyType == BodyType.Kinematic) body.BodyType = BodyType.Dynamic;
+        var audio = AudioManager.instance;
+        audio.PlaySound(audio.lobbySounds[2]);
+        yield return new WaitSeconds(0.1f);
+
+        // Burst.
+        var pop = popEffect.Instantiate(col.Transform.Position, Quaternion.Identity);
+        col.SceneObject.Destroy();
+        audio.PlaySoundSecond(audio.lobbySounds[3]);
+        StartRoutine(BubblePop(pop.Transform, go.Transform.Position));
+        StageManager.Squash(go.Transform.Find(StageNames.Liquid), 0.65f, -0.325f);
+        StageManager.Squash(go.Transform.Find(StageNames.Backdrop), 0.5f, -0.4f);
+        body.AddImpulse(new Vector2(0, 5));
+        yield return new WaitSeconds(0.2f);
+
+        // Spin.
+        body.AddAngularImpulse(GameRandom.Range(-3f, 3f));
+        yield return new WaitSeconds(2f);
+
+        // Finish: the bottle stays where it is, without its body.
+        if (body.Exists()) SceneObject.Destroy(body);
+    }
+
+    /// <summary>The bubble effect eases from the entry point towards 10 units above the bottle, then goes.</summary>
+    public IEnumerator BubblePop(Transform tr, Vector3 pos)
+    {
+        var target = pos + new Vector3(0, 10, 0);
+        float t = 0;
+        while (t < 1f)
+        {
+            tr.Position = Vector3.Lerp(tr.Position, target, Math.Clamp(t, 0f, 1f));
+            t += Time.DeltaTime * 0.4f;
+            yield return null;
+        }
+        tr.SceneObject.Destroy();
+    }
+}

@@ -1,0 +1,132 @@
+// The lobby's controller: the candy playground (each tap drops the next of three candies into its
+// bottle, and two seconds later that slot gets a fresh candy and bottle), the start button into the
+// stage reached, the no-ads and shop buttons that slide up the wait-for-update panel, and the back
+// key's close window. The eruption of a lobby bottle lives in LobbyManager.Eruption.cs.
+using System.Collections;
+using System.Numerics;
+using FizzBurst.Engine;
+
+public partial class LobbyManager : Script
+{
+    public static LobbyManager instance;
+
+    static LobbyManager() => StaticFields.Register(() => instance = null);
+
+    public Template[] mentoses;
+    public Vector3[] metosPos;
+    public Vector3[] sodaPos;
+    public Template popEffect;
+    public SceneObject[] mentos;
+    public Template coke;
+    public SceneObject waitUpdatePanel;
+    int posIdx;
+    int clickCount;
+    FrameRoutine closeYield;
+
+    /// <summary>The slot whose candy the next tap drops.</summary>
+    public int PosIdx => posIdx;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnFrame()
+    {
+        if (Input.PointerDownThisFrame) Tap(Input.PointerPosition);
+        BackKey();
+    }
+
+    void Tap(Vector2 screenPoint)
+    {
+        // The hit test only decides the sound: a tap on a button drops the candy too.
+        if (!IsPointerOverUIObject(screenPoint)) AudioManager.instance.PlaySound(AudioManager.instance.lobbySounds[1]);
+        var candy = mentos[posIdx];
+        if (!candy.Exists()) return;
+        Log.Line("Click");
+        var body = candy.GetComponent<PhysicsBody>();
+        if (body == null || body.Simulated) return;
+        body.Simulated = true;
+        StartRoutine(SodaReFill(2f, posIdx));
+        posIdx = posIdx == 2 ? 0 : posIdx + 1;
+    }
+
+    void BackKey()
+    {
+        if (App.Platform != RuntimePlatform.Android) return;
+        if (Input.BackDownThisFrame)
+        {
+            clickCount++;
+            if (closeYield == null) closeYield = StartRoutine(CanCloseGame(1.5f));
+        }
+        else if (clickCount == 2)
+        {
+            App.Quit();
+        }
+    }
+
+    IEnumerator SodaReFill(float timer, int idx)
+    {
+        yield return new WaitSeconds(timer);
+        mentos[idx] = mentoses[idx].Instantiate(metosPos[idx], Quaternion.Identity);
+        coke.Instantiate(sodaPos[idx], Quaternion.Identity);
+    }
+
+    public void GoToStage() => StartRoutine(GoToStageRoutine());
+
+    IEnumerator GoToStageRoutine()
+    {
+        var clip = AudioManager.instance.lobbySounds[0];
+        AudioManager.instance.PlaySound(clip);
+        yield return new WaitSeconds(clip != null ? clip.Length : 0f);
+        // A save from a longer build (or a damaged one) may name a stage this build lacks: go to the last one there is.
+        int stage = FizzBurstPlayerInfo.instance.StageNum;
+        int last = Scenes.SceneCountInBuild - 1;
+        if (stage < 1 || stage > last)
+        {
+            Log.Line($"stage {stage} is not in the build (1..{last}); going to stage {Math.Clamp(stage, 1, last)}");
+            stage = Math.Clamp(stage, 1, last);
+        }
+        Scenes.Load(stage);
+    }
+
+    public void OnClickCloseButton(SceneObject go)
+    {
+        AudioManager.instance.PlaySound(AudioManager.instance.lobbySounds[4]);
+        go.SetActive(false);
+    }
+
+    public void OnClickNoAdsButton()
+    {
+        AudioManager.instance.PlaySound(AudioManager.instance.lobbySounds[0]);
+        WaitUpdatePanelUP();
+    }
+
+    public void OnClickShopButton()
+    {
+        AudioManager.instance.PlaySound(AudioManager.instance.lobbySounds[0]);
+        WaitUpdatePanelUP();
+    }
+
+    /// <summary>Slides the wait-for-update panel up from below the screen.</summary>
+    public void WaitUpdatePanelUP()
+    {
+        var rect = waitUpdatePanel.GetComponent<UiRect>();
+        rect.AnchoredPosition = new Vector2(0, -1100);
+        waitUpdatePanel.SetActive(true);
+        Tween.AnchoredY(rect, 20f, 0.2f).SetSnapping(false);
+    }
+
+    /// <summary>True when a UI element lies under the screen point (pixels).</summary>
+    public bool IsPointerOverUIObject(Vector2 touchPos)
+    {
+        Log.Line("sss");
+        return Ui.IsPointerOverAny(touchPos);
+    }
+
+    IEnumerator CanCloseGame(float time)
+    {
+        AndroidToast.instance.ShowToast("Click Escape Button To Close Game.");
+        yield return new WaitSeconds(time);
+        AndroidToast.instance.CancelToast();
+        clickCount = 0;
+        closeYield = null;
+    }
+}

@@ -1,0 +1,48 @@
+// The tutorial picture over a stage, until the player has once gone past the last stage. While it is
+// up the launcher is off; its close button works only after closeTime, when the picture turns white.
+using System.Collections;
+using FizzBurst.Engine;
+
+public class TutorialManager : Script
+{
+    public SceneObject tutorial;
+    public UiButton closeButton;
+    public float closeTime;
+    UiImage image;
+    ShootMentos shoot;
+    bool _shootOnAfterFrame;
+
+    protected override void OnCreated() => image = tutorial.GetComponent<UiImage>();
+
+    protected override void OnFirstRun()
+    {
+        if (FizzBurstPlayerInfo.instance.isClearMan) return;
+        tutorial.SetActive(true);
+        shoot = SceneObject.FindFirst<ShootMentos>();
+        if (shoot != null) shoot.Enabled = false;
+        StartRoutine(TutorialCanClose());
+    }
+
+    IEnumerator TutorialCanClose()
+    {
+        yield return new WaitSeconds(closeTime);
+        image.Color = Color.White;
+        closeButton.Interactable = true;
+    }
+
+    public void OnClickCloseButton()
+    {
+        tutorial.SetActive(false);
+        // The launcher comes back once this frame is over: the release that pressed this button
+        // must not reach it as the end of a shot.
+        _shootOnAfterFrame = true;
+        AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[6]);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (!_shootOnAfterFrame) return;
+        _shootOnAfterFrame = false;
+        if (shoot.Exists()) shoot.Enabled = true;
+    }
+}
