@@ -141,7 +141,7 @@ public static class StageUi
         var backdrop = Dimmer("StagePanel", canvas, new Color(0.42f, 0.7f, 0.96f, 1f), art);
         Ui.Label("MapTitle", backdrop, Ui.Top, new Vector2(900, 160), new Vector2(0, -170), "Stage Map", 100, Color.White).TakesHits = false;
 
-        int count = StageLayouts.Files.Length;
+        int count = Math.Max(0, Scenes.SceneCountInBuild - 1); // one entry per stage in the build
         int rows = Math.Min(StageBoardPages.Rows, (Math.Min(count, StageBoardPages.PerPage) + StageBoardPages.Columns - 1) / StageBoardPages.Columns);
         var mapImage = Ui.Image("Map", backdrop, Ui.Center, new Vector2(980, rows * TileStep + 200), new Vector2(0, -40), art.Panel);
         var map = mapImage.SceneObject.AddComponent<StagePanel>();

@@ -1,0 +1,49 @@
+using FizzBurst.Engine;
+
+namespace FizzBurst.Game.Tests;
+
+public class TutorialTests : StageFixture
+{
+    [Fact]
+    public void WithTheLastStagePassedOnce_TheTutorialNeverShows_AndShootingWorksAtOnce()
+    {
+        SaveFiles.Write(DataDir, 1, 0, false, true);
+        var m = LoadStage(1);
+        Assert.False(SceneObject.FindFirst<TutorialManager>().tutorial.ActiveSelf);
+        Assert.True(Shooter.Enabled);
+        Shoot(AimPoint(45));
+        Assert.Equal(m.TotalMentos - 1, m.mentosCount);
+    }
+
+    [Fact]
+    public void ANewPlayer_CannotShoot_UntilTheTutorialIsClosed_WhichWorksOnlyAfterItsTime()
+    {
+        SaveFiles.Write(DataDir, 1, 0, false, false);
+        var m = LoadStage(1);
+        var tutorial = SceneObject.FindFirst<TutorialManager>();
+        Assert.True(tutorial.tutorial.ActiveSelf);
+        Assert.False(Shooter.Enabled);
+        var close = tutorial.closeButton;
+        var image = tutorial.tutorial.GetComponent<UiImage>();
+        Assert.NotEqual(Color.White, image.Color);
+
+        var at = close.GetComponent<UiRect>().GetScreenRect().Center;
+        Press(at);
+        Release(at);
+        Assert.True(tutorial.tutorial.ActiveSelf); // the button ignores presses for closeTime
+
+        Frames(60);
+        Assert.True(close.Interactable);
+        Assert.Equal(Color.White, image.Color);
+        Press(at);
+        Release(at);
+        Assert.False(tutorial.tutorial.ActiveSelf);
+        Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[6]));
+        Frames(1);
+        Assert.True(Shooter.Enabled);
+        Assert.Equal(m.TotalMentos, m.mentosCount); // the release that closed it fired nothing
+
+        Shoot(AimPoint(45));
+        Assert.Equal(m.TotalMentos - 1, m.mentosCount);
+    }
+}
