@@ -88,13 +88,13 @@ public static class StageUi
         panel.bgImage = dim;
         panel.clearMents = new[] { art.ClearMessages[0], art.ClearMessages[1], art.ClearMessages[2], art.ClearMessages[3] };
 
-        var board = Ui.Image("Board", dim, Ui.Center, new Vector2(900, 1000), new Vector2(0, 140), art.Panel);
-        panel.clearMent = Ui.Image("ClearMent", board, Ui.Top, new Vector2(820, 290), new Vector2(0, 110), art.ClearMessages[3]);
+        var board = Ui.Image("Board", dim, Ui.Center, new Vector2(900, 960), new Vector2(0, 80), art.Panel);
+        panel.clearMent = Ui.Image("ClearMent", board, Ui.Top, new Vector2(820, 290), new Vector2(0, 30), art.ClearMessages[3]);
         panel.clearMent.TakesHits = false;
         panel.stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2((i - 1) * 240, 110 + (i == 1 ? 40 : 0));
+            var at = new Vector2((i - 1) * 240, 60 + (i == 1 ? 40 : 0));
             Ui.Image("StarSlot" + i, board, Ui.Center, new Vector2(210, 210), at, art.StarUnlit).TakesHits = false;
             var star = Ui.Image("Star" + i, board, Ui.Center, new Vector2(210, 210), at, art.StarLit, new Color(1, 1, 1, 0));
             star.TakesHits = false;
@@ -103,11 +103,11 @@ public static class StageUi
         }
 
         // The reward line: a plate, the big coin (a direct child of the panel) and "+30".
-        var plate = Ui.Image("RewardPlate", board, Ui.Center, new Vector2(440, 140), new Vector2(0, -150), art.DarkPlate, new Color(1, 1, 1, 0));
+        var plate = Ui.Image("RewardPlate", board, Ui.Center, new Vector2(440, 140), new Vector2(0, -200), art.DarkPlate, new Color(1, 1, 1, 0));
         plate.TakesHits = false;
         var amount = Ui.Label("RewardText", plate, Ui.Center, new Vector2(240, 120), new Vector2(60, 0), "+30", 80, new Color(1, 1, 1, 0));
         amount.TakesHits = false;
-        var bigCoin = Ui.Image(StageNames.SodaCoinImage, dim, Ui.Center, new Vector2(120, 120), new Vector2(-130, 140 - 150), art.SodaCoin, new Color(1, 1, 1, 0));
+        var bigCoin = Ui.Image(StageNames.SodaCoinImage, dim, Ui.Center, new Vector2(120, 120), new Vector2(-130, 80 - 200), art.SodaCoin, new Color(1, 1, 1, 0));
         bigCoin.TakesHits = false;
         panel.rewardObjects = new[] { plate.SceneObject, bigCoin.SceneObject, amount.SceneObject };
 
@@ -139,11 +139,12 @@ public static class StageUi
     {
         // Its own opaque backdrop covers the stage and the clear panel, which stays up under it.
         var backdrop = Dimmer("StagePanel", canvas, new Color(0.42f, 0.7f, 0.96f, 1f), art);
-        Ui.Label("MapTitle", backdrop, Ui.Top, new Vector2(900, 160), new Vector2(0, -170), "Stage Map", 100, Color.White).TakesHits = false;
+        Ui.Label("MapTitleShadow", backdrop, Ui.Top, new Vector2(900, 160), new Vector2(6, -386), "Stage Map", 110, GameArt.Ink.WithAlpha(0.7f)).TakesHits = false;
+        Ui.Label("MapTitle", backdrop, Ui.Top, new Vector2(900, 160), new Vector2(0, -380), "Stage Map", 110, Color.White).TakesHits = false;
 
         int count = Math.Max(0, Scenes.SceneCountInBuild - 1); // one entry per stage in the build
         int rows = Math.Min(StageBoardPages.Rows, (Math.Min(count, StageBoardPages.PerPage) + StageBoardPages.Columns - 1) / StageBoardPages.Columns);
-        var mapImage = Ui.Image("Map", backdrop, Ui.Center, new Vector2(980, rows * TileStep + 200), new Vector2(0, -40), art.Panel);
+        var mapImage = Ui.Image("Map", backdrop, Ui.Center, new Vector2(980, rows * TileStep + 200), new Vector2(0, -80), art.Panel);
         var map = mapImage.SceneObject.AddComponent<StagePanel>();
         map.Transform.LocalScale = Vector3.Zero; // the first opening grows it in from nothing
         map.sprite = art.StageTileCleared;
@@ -180,7 +181,7 @@ public static class StageUi
         overlay.Sprite = art.Haze;
         overlay.Color = new Color(0.1f, 0.1f, 0.2f, 1f);
         var card = Ui.Image("TutorialCard", overlay, Ui.Center, new Vector2(940, 1100), new Vector2(0, 60), art.Panel);
-        Ui.Image("TutorialPicture", card, Ui.Top, new Vector2(840, 600), new Vector2(0, -50), art.TutorialPicture).TakesHits = false;
+        Ui.Image("TutorialPicture", card, Ui.Top, new Vector2(840, 600), new Vector2(0, -50), art.TutorialAim).TakesHits = false;
         Ui.Label("TutorialText", card, Ui.Center, new Vector2(860, 200), new Vector2(0, -170), TutorialKinds.Captions[kind], 52, GameArt.Ink).TakesHits = false;
         var close = Ui.Button("TutorialCloseButton", card, Ui.Bottom, new Vector2(440, 170), new Vector2(0, 50), art.WideButton, null, "Got it!", 64, Color.White);
         close.Interactable = false;

@@ -16,6 +16,8 @@ public sealed partial class GameArt
     public Sprite StageTileCleared => Get("StageTileCleared", () => PaintStageTile(true));
     /// <summary>The ribbon over the game-over panel.</summary>
     public Sprite GameOverRibbon => Get("GameOverRibbon", PaintGameOverRibbon);
+    /// <summary>How to shoot: press on the launcher, drag out along the aim line, let go, and the candy arcs into the bottle.</summary>
+    public Sprite TutorialAim => Get("TutorialAim", PaintTutorialAim);
     /// <summary>A pale see-through haze for overlays: tinted dark it dims, left white it lightens.</summary>
     public Sprite Haze => Get("Haze", () => new Canvas(8, 8).Also(c => c.Fill(Shape.RoundRect(-2, -2, 12, 12, 0), new Color(0.88f, 0.93f, 1f, 0.5f))).ToSprite("Haze"));
     /// <summary>A dark rounded plate for light text; stretches by its border.</summary>
@@ -113,5 +115,54 @@ public sealed partial class GameArt
         var sprite = c.ToSprite("DarkPlate");
         sprite.Border = new Vector4(40, 40, 40, 40);
         return sprite;
+    }
+
+    Sprite PaintTutorialAim()
+    {
+        const int w = 420, h = 300;
+        var c = new Canvas(w, h);
+        var card = Shape.RoundRect(10, 8, w - 20, h - 22, 28);
+        c.Shadow(card, 0, 8, 10, 0.35f);
+        c.Fill(card.Grow(4), Ink);
+        c.Fill(card, Canvas.Vertical(8, h, new Color(0.6f, 0.85f, 1f), new Color(0.85f, 0.96f, 1f)));
+        c.Fill(card.Within(Shape.RoundRect(0, h - 62, w, 62, 0)), Canvas.Vertical(h - 62, h, new Color(0.5f, 0.85f, 0.35f), new Color(0.3f, 0.65f, 0.25f)));
+
+        // The bottle on the right, its mouth where the flight ends.
+        var body = Shape.RoundRect(332, 140, 52, 96, 14).Union(Shape.RoundRect(347, 104, 22, 44, 6));
+        Inked(c, body, Canvas.Linear(332, 0, new Color(0.72f, 0.93f, 0.86f), 384, 0, new Color(0.5f, 0.8f, 0.74f)), 3.5f, 0);
+        c.Fill(Shape.RoundRect(332, 166, 52, 70, 14), Canvas.Vertical(166, 236, ColaLight, Cola));
+        c.Fill(Shape.RoundRect(332, 180, 52, 24, 0), Red);
+
+        // The launcher at the lower left, aiming up and to the right.
+        var pivot = V(70, 222);
+        var barrel = Shape.RoundRect(64, 204, 66, 30, 12).Turn(-40, pivot.X, pivot.Y);
+        Inked(c, barrel, Canvas.Vertical(190, 240, new Color(1f, 0.45f, 0.45f), RedDeep), 3.5f, 0);
+        Inked(c, Shape.Circle(pivot.X, pivot.Y + 6, 20), Canvas.Vertical(208, 248, new Color(0.45f, 0.55f, 0.7f), new Color(0.25f, 0.3f, 0.45f)), 3.5f, 0);
+
+        // The aim line, straight from the launcher to the finger.
+        var finger = V(196, 118);
+        var along = Vector2.Normalize(finger - pivot);
+        for (float d = 44; d < Vector2.Distance(pivot, finger) - 8; d += 16)
+        {
+            var p = pivot + along * d;
+            c.Fill(Shape.Circle(p.X, p.Y, 4.2f), new Color(1, 1, 1, 0.95f));
+        }
+        // The flight after letting go: an arc from the muzzle into the bottle's mouth.
+        for (int i = 1; i < 11; i++)
+        {
+            float t = i / 11f;
+            float x = 112 + t * 246, y = 170 - MathF.Sin(t * MathF.PI * 0.92f) * 150 + t * t * 40;
+            c.Fill(Shape.Circle(x, y, 3.4f), Alpha(GoldDeep, 0.85f));
+        }
+        var words = StrokeFont.Centred("LET GO", 262, 52, 20, 5);
+        c.Fill(words.Grow(4), Ink);
+        c.Fill(words, Gold);
+
+        // The finger at the end of the line.
+        var hand = HandShape(finger.X, finger.Y);
+        c.Fill(hand.Grow(3.5f), Ink);
+        c.Fill(hand, Canvas.Vertical(finger.Y, finger.Y + 110, White, new Color(0.86f, 0.88f, 0.95f)));
+        c.Fill(Shape.Circle(finger.X, finger.Y, 13).Outline(4), Alpha(Gold, 0.9f));
+        return c.ToSprite("TutorialAim");
     }
 }
