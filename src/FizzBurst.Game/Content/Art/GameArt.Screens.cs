@@ -19,7 +19,7 @@ public sealed partial class GameArt
     /// <summary>How to shoot: press on the launcher, drag out along the aim line, let go, and the candy arcs into the bottle.</summary>
     public Sprite TutorialAim => Get("TutorialAim", PaintTutorialAim);
     /// <summary>A pale see-through haze for overlays: tinted dark it dims, left white it lightens.</summary>
-    public Sprite Haze => Get("Haze", () => new Canvas(8, 8).Also(c => c.Fill(Shape.RoundRect(-2, -2, 12, 12, 0), new Color(0.88f, 0.93f, 1f, 0.5f))).ToSprite("Haze"));
+    public Sprite Haze => Get("Haze", () => new Canvas(8, 8).Also(c => c.Fill(Shape.RoundRect(-2, -2, 12, 12, 0), new Color(0.88f, 0.93f, 1f, 0.4f))).ToSprite("Haze"));
     /// <summary>A dark rounded plate for light text; stretches by its border.</summary>
     public Sprite DarkPlate => Get("DarkPlate", PaintDarkPlate);
 
