@@ -36,7 +36,7 @@ public sealed class PlaythroughTests : IDisposable
         using var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true, Scene = "0" }, echoLog: false);
         var host = session.Host;
         int stages = host.Scenes.SceneCountInBuild - 1;
-        string hint = $"playthrough.input no longer plays this build of {stages} stages: refresh it with {Refresh}=1 dotnet test --filter Playthrough";
+        string hint = $"playthrough.input no longer plays this build of {stages} stages: refresh it with {Refresh}=1 dotnet test --filter EveryStageInTheBuild_CanBePlayedThrough, then build again";
         int scene = 0, won = 0, frames = 0;
         while (!input.Finished && frames++ < 60 * 60 * (stages + 1))
         {
