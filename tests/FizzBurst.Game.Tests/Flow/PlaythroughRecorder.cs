@@ -24,6 +24,7 @@ public sealed class PlaythroughRecorder
     bool _held;
     Vector2 _position;
     int _release = -1;
+    bool _adClosing;
 
     PlaythroughRecorder(string dataDir)
     {
@@ -103,10 +104,14 @@ public sealed class PlaythroughRecorder
         var m = StageManager.manager;
         if (Scenes.ActiveBuildIndex > 0 && m.Exists() && m.isGameOver)
             throw new InvalidOperationException($"stage {Scenes.ActiveBuildIndex} was lost in the playthrough");
-        if (Visible("AdCloseButton", null, 0f) && !Pending("tap-object AdCloseButton"))
+        // A rewarded video that a won stage offers on its own: watch it to the end (it pays then), then close it.
+        var ad = _host.Ads.Overlay;
+        if (ad.Kind == AdOverlayKind.None) _adClosing = false;
+        else if (!_adClosing && ad.SecondsLeft <= 0 && Visible(AdOverlay.CloseButtonName, null, 0f))
         {
-            Comment("a rewarded video: close it");
-            Emit(Next + PlayerPause, "tap-object AdCloseButton");
+            _adClosing = true;
+            Comment("a rewarded video, watched to the end: close it");
+            Emit(Next + PlayerPause, "tap-object " + AdOverlay.CloseButtonName);
         }
     }
 
@@ -118,12 +123,6 @@ public sealed class PlaythroughRecorder
         if (mover == null) return true;
         for (var t = o.Transform; t != null; t = t.Parent)
             if (t.SceneObject.Name == mover) return MathF.Abs(t.SceneObject.GetComponent<UiRect>().AnchoredPosition.Y - y) < 0.01f;
-        return false;
-    }
-
-    bool Pending(string text)
-    {
-        foreach (var list in _events.Values) if (list.Contains(text)) return true;
         return false;
     }
 
@@ -160,7 +159,8 @@ public sealed class PlaythroughRecorder
                 var parts = text.Split(' ', 2);
                 if (parts[0] == "tap-object")
                 {
-                    var rect = _host.Objects.First(o => o.Exists() && o.ActiveInHierarchy && o.Name == parts[1]).GetComponent<UiRect>();
+                    var rect = SceneObject.Find(parts[1])?.GetComponent<UiRect>()
+                        ?? throw new InvalidOperationException($"no UI object \"{parts[1]}\" on screen at frame {frame} in scene {Scenes.ActiveName}");
                     _position = rect.GetScreenRect().Center;
                     _held = true;
                     _release = frame + 1;
