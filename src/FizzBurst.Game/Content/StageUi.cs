@@ -52,7 +52,7 @@ public static class StageUi
         manager.overPanel = GameOverPanel(canvas, manager, art);
         manager.clearPanel = ClearPanel(canvas, manager, coinIcon.SceneObject, art);
         manager.stagePanel = StageMap(canvas, art);
-        if (layout.Tutorial != null) Tutorial(canvas, layout.Tutorial, art);
+        if (TutorialKinds.IsFirstOfKind(stageNumber, layout.Tutorial)) Tutorial(canvas, layout.Tutorial, art);
         WaitUpdatePanel(canvas, manager, art);
         return manager;
     }

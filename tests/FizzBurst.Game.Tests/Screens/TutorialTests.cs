@@ -1,4 +1,5 @@
 using FizzBurst.Engine;
+using FizzBurst.Game.Content.Stages;
 
 namespace FizzBurst.Game.Tests;
 
@@ -45,5 +46,19 @@ public class TutorialTests : StageFixture
 
         Shoot(AimPoint(45));
         Assert.Equal(m.TotalMentos - 1, m.mentosCount);
+    }
+
+    [Fact]
+    public void TheTutorialShows_OnTheFirstStageOfEachKind_AndALayoutNamesOnlyKnownKinds()
+    {
+        Assert.True(TutorialKinds.IsFirstOfKind(1, "aim"));
+        Assert.True(TutorialKinds.IsFirstOfKind(2, "bounce"));
+        Assert.False(TutorialKinds.IsFirstOfKind(4, "aim"));   // stage 1 showed it
+        Assert.False(TutorialKinds.IsFirstOfKind(2, null));
+
+        const string json = "{\"tutorial\": \"juggling\", \"totalMentos\": 4, \"hiscoreMentosCount\": 1, \"isEnviromentMentos\": false, " +
+            "\"shootPower\": 10, \"launcher\": {\"x\": 0, \"y\": 0}, \"bottle\": {\"x\": 1, \"y\": 0}}";
+        var e = Assert.Throws<FormatException>(() => StageLayout.Parse("stage9.json", json));
+        Assert.Contains("stage9.json: field \"tutorial\"", e.Message);
     }
 }

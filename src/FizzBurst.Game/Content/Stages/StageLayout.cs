@@ -74,7 +74,7 @@ public sealed class StageLayout
     public readonly List<Block> Walls = new();
     public readonly List<Block> Platforms = new();
     public readonly List<Vector2> SceneCandies = new();
-    /// <summary>The kind of puzzle ("aim", "bank", "placed", "boxes", "rail", "camera"), for the first-of-its-kind hint.</summary>
+    /// <summary>The kind of puzzle (a key of <see cref="TutorialKinds.Captions"/>), for the first-of-its-kind tutorial; null for none.</summary>
     public string Tutorial;
     public readonly List<Crate> Boxes = new();
     public readonly List<Trap> Traps = new();

@@ -1,5 +1,6 @@
-// The kinds of puzzle a stage can introduce with a tutorial, and the line under the tutorial picture
-// for each. A stage layout names its kind in the field "tutorial"; the first stage of each kind does.
+// The kinds of puzzle a stage can belong to, and the line under the tutorial picture for each. A stage
+// layout names its kind in the field "tutorial"; the tutorial shows on the first stage of each kind
+// in the stage list, so later stages of a kind already shown can name it too.
 namespace FizzBurst.Game.Content.Stages;
 
 public static class TutorialKinds
@@ -7,8 +8,10 @@ public static class TutorialKinds
     public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
     {
         ["aim"] = "Drag from the launcher to aim.\nLet go to fire the candy!",
-        ["bounce"] = "Walls bounce candies.\nBank a shot into the bottle!",
-        ["golden"] = "Only the golden candy pops this soda.\nKnock it into the bottle!",
+        ["bounce"] = Bank,
+        ["bank"] = Bank,
+        ["golden"] = Placed,
+        ["placed"] = Placed,
         ["boxes"] = "Wooden boxes break.\nSmash through them!",
         ["trap"] = "Watch out for the spray traps!",
         ["rail"] = "Some things ride on rails.\nTime your shot!",
@@ -17,4 +20,16 @@ public static class TutorialKinds
         ["drag"] = "Drag the pieces into place,\nthen fire!",
         ["camera"] = "The view follows the candy.\nDon't let it fall behind!",
     };
+
+    const string Bank = "Walls bounce candies.\nBank a shot into the bottle!";
+    const string Placed = "Only the golden candy pops this soda.\nKnock it into the bottle!";
+
+    /// <summary>Whether stage <paramref name="stageNumber"/> is the first of the shipped stages to name this kind.</summary>
+    public static bool IsFirstOfKind(int stageNumber, string kind)
+    {
+        if (kind == null) return false;
+        for (int i = 1; i < stageNumber && i <= StageLayouts.Files.Length; i++)
+            if (StageLayouts.Load(StageLayouts.Files[i - 1]).Tutorial == kind) return false;
+        return true;
+    }
 }
