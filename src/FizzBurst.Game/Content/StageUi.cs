@@ -139,12 +139,13 @@ public static class StageUi
     {
         // Its own opaque backdrop covers the stage and the clear panel, which stays up under it.
         var backdrop = Dimmer("StagePanel", canvas, new Color(0.42f, 0.7f, 0.96f, 1f), art);
-        Ui.Label("MapTitleShadow", backdrop, Ui.Top, new Vector2(900, 160), new Vector2(6, -386), "Stage Map", 110, GameArt.Ink.WithAlpha(0.7f)).TakesHits = false;
-        Ui.Label("MapTitle", backdrop, Ui.Top, new Vector2(900, 160), new Vector2(0, -380), "Stage Map", 110, Color.White).TakesHits = false;
 
         int count = Math.Max(0, Scenes.SceneCountInBuild - 1); // one entry per stage in the build
         int rows = Math.Min(StageBoardPages.Rows, (Math.Min(count, StageBoardPages.PerPage) + StageBoardPages.Columns - 1) / StageBoardPages.Columns);
-        var mapImage = Ui.Image("Map", backdrop, Ui.Center, new Vector2(980, rows * TileStep + 200), new Vector2(0, -80), art.Panel);
+        float height = rows * TileStep + 200, y = -140f, titleY = y + height / 2 + 110;
+        Ui.Label("MapTitleShadow", backdrop, Ui.Center, new Vector2(900, 160), new Vector2(6, titleY - 6), "Stage Map", 110, GameArt.Ink.WithAlpha(0.7f)).TakesHits = false;
+        Ui.Label("MapTitle", backdrop, Ui.Center, new Vector2(900, 160), new Vector2(0, titleY), "Stage Map", 110, Color.White).TakesHits = false;
+        var mapImage = Ui.Image("Map", backdrop, Ui.Center, new Vector2(980, height), new Vector2(0, y), art.Panel);
         var map = mapImage.SceneObject.AddComponent<StagePanel>();
         map.Transform.LocalScale = Vector3.Zero; // the first opening grows it in from nothing
         map.sprite = art.StageTileCleared;
@@ -157,7 +158,7 @@ public static class StageUi
             var at = TilePosition(i, count);
             var tile = Ui.Image("Stage" + (i + 1), board, Ui.Center, new Vector2(TileSize, TileSize), at, art.StageTile);
             tile.TakesHits = false;
-            Ui.Label("Number", tile, Ui.Center, new Vector2(TileSize, TileSize), Vector2.Zero, (i + 1).ToString(), 68, Color.White).TakesHits = false;
+            Ui.Label("Number", tile, Ui.Center, new Vector2(TileSize, TileSize), Vector2.Zero, (i + 1).ToString(), 60, Color.White).TakesHits = false;
         }
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;

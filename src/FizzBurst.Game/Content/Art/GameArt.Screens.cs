@@ -74,9 +74,9 @@ public sealed partial class GameArt
         c.Fill(Shape.Circle(m, m, 32), cleared ? new Color(0.98f, 0.55f, 0.1f) : new Color(0.3f, 0.45f, 0.75f));
         if (cleared)
         {
-            foreach (float x in new[] { 22f, s - 22f })
+            foreach (float x in new[] { 19f, s - 19f })
             {
-                var sparkle = Shape.Star(x, m, 13, 4, 4);
+                var sparkle = Shape.Star(x, m, 10, 3, 4);
                 c.Fill(sparkle.Grow(2.5f), Ink);
                 c.Fill(sparkle, White);
             }
