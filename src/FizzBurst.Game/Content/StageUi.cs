@@ -31,7 +31,6 @@ public static class StageUi
         Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title, 72, Color.White).TakesHits = false;
         var top = Ui.Canvas("TopBar", 11);
         var coinBar = Ui.Image("CoinBar", top, Ui.TopRight, new Vector2(300, 110), new Vector2(-30, -190), art.Panel);
-        coinBar.TakesHits = false;
         var coinIcon = Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin);
         coinIcon.TakesHits = false;
         manager.coinText = Ui.Label("CoinText", coinBar, Ui.Right, new Vector2(180, 100), new Vector2(-20, 0), "0", 60, GameArt.Ink, TextAlign.MiddleRight);

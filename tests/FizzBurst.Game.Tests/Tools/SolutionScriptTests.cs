@@ -21,17 +21,17 @@ public class SolutionScriptTests
     {
         var plan = new StageSolution
         {
-            Best = new[] { new Shot(66f, 19) },
-            Prelude = "15 tap-object CoinBar\n", // a tap on the stage's UI, which the launcher ignores
+            Best = new[] { new Shot(66f, 84) },
+            Prelude = "70 tap-object TutorialCloseButton\n", // a new player closes stage 1's tutorial first
             WidestWindow = 3f,
         };
         string script = SolutionScript.Write(1, plan);
-        Assert.Contains("15 tap-object CoinBar", script);
-        Assert.Contains("17 down ", script);
-        Assert.Contains("19 up ", script);
+        Assert.Contains("70 tap-object TutorialCloseButton", script);
+        Assert.Contains("82 down ", script);
+        Assert.Contains("84 up ", script);
         var replay = SolutionScript.Replay(1, script);
         Assert.True(replay.Won);
         Assert.Equal(3, replay.Stars);
-        Assert.False(SolutionScript.Replay(1, "15 tap-object CoinBar\n").Won);
+        Assert.False(SolutionScript.Replay(1, "70 tap-object TutorialCloseButton\n").Won);
     }
 }

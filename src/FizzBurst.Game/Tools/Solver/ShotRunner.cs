@@ -47,6 +47,9 @@ public sealed class ShotRunner
         {
             GameBoot.Start(host, stage);
             if (_cleanSave == null) KeepCleanSave();
+            // Plans are played by a player who has seen the tutorials (in memory only; the save stays a new
+            // player's): no tutorial covers the stage, and a prelude's tap on its close button is skipped.
+            FizzBurstPlayerInfo.instance.isClearMan = true;
             outcome = Play(host, shots, prelude == null ? null : ScriptedInput.Parse(prelude, $"stage{stage} prelude"), events, paths);
             return outcome;
         }
