@@ -8,25 +8,31 @@ namespace FizzBurst.Game.Content.Art;
 
 public sealed partial class GameArt
 {
-    public Sprite NoAdsButton => Get("NoAdsButton", () => PaintLobbyButton("NoAdsButton", Red, RedDeep, NoAdsGlyph));
-    public Sprite ShopButton => Get("ShopButton", () => PaintLobbyButton("ShopButton", Orange, OrangeDeep, ShopGlyph));
+    public Sprite NoAdsButton => Picture("NoAdsButton", 128, 128, c => PaintLobbyButton(c, Red, RedDeep, NoAdsGlyph));
+    public Sprite ShopButton => Picture("ShopButton", 128, 128, c => PaintLobbyButton(c, Orange, OrangeDeep, ShopGlyph));
     /// <summary>A stage not cleared yet on the stage map; its number is a label over the round plate.</summary>
-    public Sprite StageTile => Get("StageTile", () => PaintStageTile(false));
+    public Sprite StageTile => Picture("StageTile", 128, 128, c => PaintStageTile(c, false));
     /// <summary>A cleared stage on the stage map: gold, with sparkles either side of the plate.</summary>
-    public Sprite StageTileCleared => Get("StageTileCleared", () => PaintStageTile(true));
+    public Sprite StageTileCleared => Picture("StageTileCleared", 128, 128, c => PaintStageTile(c, true));
     /// <summary>The ribbon over the game-over panel.</summary>
-    public Sprite GameOverRibbon => Get("GameOverRibbon", PaintGameOverRibbon);
+    public Sprite GameOverRibbon => Picture("GameOverRibbon", 480, 150, PaintGameOverRibbon);
     /// <summary>How to shoot: press on the launcher, drag out along the aim line, let go, and the candy arcs into the bottle.</summary>
-    public Sprite TutorialAim => Get("TutorialAim", PaintTutorialAim);
+    public Sprite TutorialAim => Picture("TutorialAim", 420, 300, PaintTutorialAim);
     /// <summary>A pale see-through haze for overlays: tinted dark it dims, left white it lightens.</summary>
-    public Sprite Haze => Get("Haze", () => new Canvas(8, 8).Also(c => c.Fill(Shape.RoundRect(-2, -2, 12, 12, 0), new Color(0.88f, 0.93f, 1f, 0.4f))).ToSprite("Haze"));
+    public Sprite Haze => Picture("Haze", 8, 8, c => c.Fill(Shape.RoundRect(-2, -2, 12, 12, 0), new Color(0.88f, 0.93f, 1f, 0.4f)));
     /// <summary>A dark rounded plate for light text; stretches by its border.</summary>
-    public Sprite DarkPlate => Get("DarkPlate", PaintDarkPlate);
+    public Sprite DarkPlate => Picture("DarkPlate", 160, 96, PaintDarkPlate, border: new Vector4(40, 40, 40, 40));
 
-    Sprite PaintLobbyButton(string name, Color light, Color deep, Func<float, float, Shape> glyph)
+    /// <summary>The pictures of this file worth keeping in the art cache (the 8-pixel haze is not).</summary>
+    IEnumerable<Sprite> ScreenPictures()
+    {
+        yield return NoAdsButton; yield return ShopButton; yield return StageTile; yield return StageTileCleared;
+        yield return GameOverRibbon; yield return DarkPlate; yield return TutorialAim;
+    }
+
+    static void PaintLobbyButton(Canvas c, Color light, Color deep, Func<float, float, Shape> glyph)
     {
         const int s = 128;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         var body = Shape.RoundRect(14, 12, s - 28, s - 30, 26);
         c.Shadow(body.Grow(4), 0, 6, 7, 0.35f);
@@ -38,7 +44,6 @@ public sealed partial class GameArt
         var g = glyph(m, m - 4);
         c.Fill(g.Move(0, 3), Alpha(deep, 0.9f));
         c.Fill(g, White);
-        return c.ToSprite(name);
     }
 
     /// <summary>"AD" struck through by a ring with a bar.</summary>
@@ -59,11 +64,10 @@ public sealed partial class GameArt
         return bag.Minus(clasp).Union(handle);
     }
 
-    Sprite PaintStageTile(bool cleared)
+    static void PaintStageTile(Canvas c, bool cleared)
     {
         // Mirror-symmetric top to bottom (no drop shadow), so a tile turned over about x looks the same.
         const int s = 128;
-        var c = new Canvas(s, s);
         float m = s / 2f;
         var tile = Shape.RoundRect(10, 10, s - 20, s - 20, 24);
         var (light, deep) = cleared ? (Gold, GoldDeep) : (new Color(0.72f, 0.86f, 1f), new Color(0.42f, 0.58f, 0.86f));
@@ -81,13 +85,11 @@ public sealed partial class GameArt
                 c.Fill(sparkle, White);
             }
         }
-        return c.ToSprite(cleared ? "StageTileCleared" : "StageTile");
     }
 
-    Sprite PaintGameOverRibbon()
+    static void PaintGameOverRibbon(Canvas c)
     {
-        const int w = 480, h = 150;
-        var c = new Canvas(w, h);
+        const int w = 480;
         var tailL = Shape.Polygon(V(10, 60), V(80, 60), V(80, 130), V(10, 130), V(34, 95));
         var tailR = Shape.Polygon(V(w - 10, 60), V(w - 80, 60), V(w - 80, 130), V(w - 10, 130), V(w - 34, 95));
         foreach (var tail in new[] { tailL, tailR })
@@ -102,25 +104,19 @@ public sealed partial class GameArt
         var text = StrokeFont.Centred("TRY AGAIN", w / 2f, 68, 40, 10);
         c.Fill(text.Grow(6), Ink);
         c.Fill(text, White);
-        return c.ToSprite("GameOverRibbon");
     }
 
-    Sprite PaintDarkPlate()
+    static void PaintDarkPlate(Canvas c)
     {
         const int w = 160, h = 96;
-        var c = new Canvas(w, h);
         var plate = Shape.RoundRect(6, 6, w - 12, h - 12, 30);
-        c.Fill(plate, new Color(0.2f, 0.14f, 0.3f, 0.9f));
+        c.Fill(plate, new Color(0.2f, 0.14f, 0.3f));
         c.Fill(plate.Outline(3), new Color(1f, 0.85f, 0.4f, 0.9f));
-        var sprite = c.ToSprite("DarkPlate");
-        sprite.Border = new Vector4(40, 40, 40, 40);
-        return sprite;
     }
 
-    Sprite PaintTutorialAim()
+    static void PaintTutorialAim(Canvas c)
     {
         const int w = 420, h = 300;
-        var c = new Canvas(w, h);
         var card = Shape.RoundRect(10, 8, w - 20, h - 22, 28);
         c.Shadow(card, 0, 8, 10, 0.35f);
         c.Fill(card.Grow(4), Ink);
@@ -163,6 +159,5 @@ public sealed partial class GameArt
         c.Fill(hand.Grow(3.5f), Ink);
         c.Fill(hand, Canvas.Vertical(finger.Y, finger.Y + 110, White, new Color(0.86f, 0.88f, 0.95f)));
         c.Fill(Shape.Circle(finger.X, finger.Y, 13).Outline(4), Alpha(Gold, 0.9f));
-        return c.ToSprite("TutorialAim");
     }
 }

@@ -109,6 +109,7 @@ public sealed partial class GameArt
         yield return StageEntryCleared; yield return TutorialHand; yield return TutorialPicture;
         foreach (var s in ClearMessages) yield return s;
         foreach (var s in PropPictures()) yield return s;
+        foreach (var s in ScreenPictures()) yield return s;
     }
 
     // ---------------------------------------------------------------- palette
