@@ -5,6 +5,7 @@ using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Stages;
 using FizzBurst.Game.Content.Sound;
+using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Content;
 
@@ -24,6 +25,7 @@ public static class StageScene
         var sky = Scenery.Sky(art);
         Scenery.Ground(art, solid: true, layout.Left, layout.Right);
         Sides(layout);
+        Physics2D.SetLayerCollision(StageNames.GuideLayer, StageNames.BottleLayer, false);
         foreach (var b in layout.Walls) Block("Wall", b, art.WallTile);
         foreach (var b in layout.Platforms) Block("Platform", b, art.WallTile);
 

@@ -190,7 +190,7 @@ public static class StageTemplates
 
     static void Glass(SceneObject soda, string name, Vector2 centre, Vector2 size)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name) { Layer = StageNames.BottleLayer };
         o.Transform.SetParent(soda.Transform, false);
         o.Transform.LocalPosition = new Vector3(centre, 0);
         var box = o.AddComponent<BoxCollider>();
@@ -200,7 +200,7 @@ public static class StageTemplates
 
     static void Shoulder(SceneObject soda, string name, int side, float neckX, float neckY, float bellyX, float bellyY, float t)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name) { Layer = StageNames.BottleLayer };
         o.Transform.SetParent(soda.Transform, false);
         var poly = o.AddComponent<PolygonCollider>();
         var pts = new[]

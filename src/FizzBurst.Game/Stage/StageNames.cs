@@ -54,4 +54,9 @@ public static class StageNames
     public const int SilentLayer = 9;
     /// <summary>Pieces of broken boxes: they tumble on walls and floors but never stop a candy.</summary>
     public const int DebrisLayer = 10;
+    /// <summary>The bottle's glass.</summary>
+    public const int BottleLayer = 11;
+    /// <summary>Guides over a bottle (funnels, backboards): candies meet them, the glass passes through,
+    /// so an eruption's kick lifts the bottle freely.</summary>
+    public const int GuideLayer = 12;
 }

@@ -8,7 +8,7 @@ public class StageLayoutTests
     const string Good = """
         { "totalMentos": 4, "hiscoreMentosCount": 1, "isEnviromentMentos": false, "shootPower": 11,
           "launcher": { "x": -3, "y": -7 }, "bottle": { "x": 2, "y": -7.4 },
-          "walls": [ { "x": 0, "y": 0, "width": 1, "height": 3, "angle": 30, "bounciness": 0.5 } ] }
+          "walls": [ { "x": 0, "y": 0, "width": 1, "height": 3, "angle": 30, "bounciness": 0.5, "guide": true } ] }
         """;
 
     [Fact]
@@ -81,6 +81,7 @@ public class StageLayoutTests
         Assert.Equal(new System.Numerics.Vector2(2, -7.4f), l.Bottle);
         Assert.Equal(30f, l.Walls[0].Angle);
         Assert.Equal(0.5f, l.Walls[0].Bounciness);
+        Assert.Equal(FizzBurst.Game.Stage.StageNames.GuideLayer, l.Walls[0].Layer); // the bottle passes through guides
     }
 
     [Theory]
@@ -92,6 +93,7 @@ public class StageLayoutTests
     [InlineData("\"width\": 1,", "\"width\": -1,", "field \"walls[0].width\" must be between")]
     [InlineData("\"hiscoreMentosCount\": 1,", "\"hiscoreMentosCount\": 5,", "\"hiscoreMentosCount\" (5) is more than \"totalMentos\" (4)")]
     [InlineData("\"isEnviromentMentos\": false,", "\"isEnviromentMentos\": true,", "field \"sceneCandies\" must hold at least one candy")]
+    [InlineData("\"guide\": true", "\"guide\": \"yes\"", "field \"walls[0].guide\" must be true or false")]
     [InlineData("{", "[", "not valid JSON")]
     public void ABadLayout_NamesTheFileAndTheField(string from, string to, string message)
     {

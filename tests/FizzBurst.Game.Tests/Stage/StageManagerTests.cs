@@ -1,5 +1,6 @@
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game.Content.Stages;
 
 namespace FizzBurst.Game.Tests;
 
@@ -128,7 +129,7 @@ public class StageManagerTests : StageFixture
     [Fact]
     public void OnClickNextStage_PastTheLastStage_ShowsTheWaitPanel_ResetsProgress_AndGoesToTheLobbyOnOk()
     {
-        int last = FizzBurst.Game.Content.Stages.StageLayouts.Files.Length;
+        int last = StageLayouts.Files.Length;
         SaveFiles.Write(DataDir, last + 1, 12, false, false); // the player has passed every stage
         var m = LoadStage(last);
         var panel = m.Transform.Find("WaitUpdatePanel").SceneObject;

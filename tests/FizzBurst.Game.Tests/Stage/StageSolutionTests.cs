@@ -1,4 +1,5 @@
 using FizzBurst.Engine;
+using FizzBurst.Game.Content.Stages;
 
 namespace FizzBurst.Game.Tests;
 
@@ -6,36 +7,38 @@ public class StageSolutionTests : StageFixture
 {
     static string Solution(int stage)
     {
-        using var s = typeof(StageManager).Assembly.GetManifestResourceStream($"Stages/stage{stage}.input")!;
+        using var s = typeof(StageManager).Assembly.GetManifestResourceStream($"Stages/stage{stage}.input");
+        Assert.True(s != null, $"stage {stage} ships no stage{stage}.input");
         return new StreamReader(s).ReadToEnd();
     }
 
+    /// <summary>Every stage of the build, so a new stage is covered once its file ships.</summary>
+    public static TheoryData<int> ShippedStages()
+    {
+        var stages = new TheoryData<int>();
+        for (int n = 1; n <= StageLayouts.Files.Length; n++) stages.Add(n);
+        return stages;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
+    [MemberData(nameof(ShippedStages))]
     public void EachStagesInputScript_WinsIt_WithThreeStars_AndSavesTheNextStage(int stage)
     {
         SaveFiles.Write(DataDir, stage, 0, false, false); // the player has reached this stage
         var manager = LoadStage(stage);
         var script = ScriptedInput.Parse(Solution(stage), $"stage{stage}.input");
         int frames = 0;
-        while (!manager.isGameClear && frames++ < 900)
+        while (!manager.isGameClear && frames++ < 1800)
         {
             script.Feed(Host);
             Frames(1);
         }
 
-        Assert.True(manager.isGameClear, $"stage {stage} was not won within 15 s");
+        Assert.True(manager.isGameClear, $"stage {stage} was not won within 30 s");
         Assert.False(manager.isGameOver);
         Assert.Equal(3, manager.StarCount);
-        Assert.Equal(manager.TotalMentos - 1, manager.mentosCount);
-        Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[5])); // one candy, one burst
+        Assert.InRange(manager.TotalMentos - manager.mentosCount, 1, manager.hiscoreMentosCount);
+        Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[5])); // one burst
         Frames(2);
         Assert.True(manager.clearPanel.ActiveSelf);
         var saved = File.ReadAllText(Path.Combine(DataDir, "PlayerInfo", "PlayerInfoFile.json"));

@@ -11,14 +11,30 @@ public class StageCurveTests
     /// <summary>Each stage's narrowest allowed widest window, degrees: the difficulty curve, kept by the stage designer.</summary>
     static readonly Dictionary<int, float> Curve = new()
     {
-        [1] = 3.0f,
-        [2] = 1.3f,
-        [3] = 8.0f,
-        [4] = 3.0f,   // smash through: the box scatters the shot a little
-        [5] = 4.0f,   // the bottle on its rail: timed
-        [6] = 8.0f,
-        [7] = 2.0f,
+        [1] = 15f,
+        [2] = 11f,
+        [3] = 6f,
+        [4] = 6f,
+        [5] = 7.5f,
+        [6] = 6f,
+        [7] = 4.5f,
         [8] = 3.5f,
+        [9] = 4f,
+        [10] = 3.5f,
+        [11] = 3f,
+        [12] = 3.5f,
+        [13] = 3f,
+        [14] = 3f,
+        [15] = 2.5f,
+        [16] = 2.5f,
+        [17] = 1.5f,
+        [18] = 1.5f,
+        [19] = 1.5f,
+        [20] = 3f,
+        [21] = 3f,
+        [22] = 2f,
+        [23] = 1.5f,
+        [24] = 1.5f,
     };
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class StageLayout
         public Vector2 Size;
         public float Angle;       // degrees, counter-clockwise
         public float Bounciness;
-        public int Layer;         // 0, or 9 for objects that make no knock sound
+        public int Layer;         // 0; 9 for objects that make no knock sound; 12 for guides the bottle passes through
     }
 
     /// <summary>A wooden box a fired candy smashes; a fixed one does not fall (on a rail platform it rides along).</summary>
@@ -280,7 +280,7 @@ public sealed class StageLayout
             Size = new Vector2(Float(b, "width", 0.05f, 30f, path + ".width"), Float(b, "height", 0.05f, 30f, path + ".height")),
             Angle = Float(b, "angle", -360f, 360f, path + ".angle", 0f),
             Bounciness = Float(b, "bounciness", 0f, 1f, path + ".bounciness", 0f),
-            Layer = b.TryGetProperty("silent", out var s) && s.ValueKind == JsonValueKind.True ? StageNames.SilentLayer : 0,
+            Layer = OptionalBool(b, "guide", path + ".guide") ? StageNames.GuideLayer : OptionalBool(b, "silent", path + ".silent") ? StageNames.SilentLayer : 0,
         };
 
         public void Blocks(JsonElement obj, string name, List<Block> into) => Each(obj, name, (b, path) => into.Add(BlockOf(b, path)));
@@ -290,12 +290,30 @@ public sealed class StageLayout
 /// <summary>The stage layouts shipped inside the game.</summary>
 public static class StageLayouts
 {
-    /// <summary>Stage numbers in order, 1-based: stage n is build index n.</summary>
-    public static readonly string[] Files =
+    /// <summary>Stage numbers in order, 1-based: stage n is build index n. Every "stageN.json" shipped in the
+    /// game is a stage, so adding a stage is adding its file; a gap in the numbers is a packaging mistake.</summary>
+    public static readonly string[] Files = Shipped();
+
+    static string[] Shipped()
     {
-        "stage1.json", "stage2.json", "stage3.json",
-        "stage4.json", "stage5.json", "stage6.json", "stage7.json", "stage8.json",
-    };
+        var numbers = new SortedSet<int>();
+        foreach (var name in typeof(StageLayout).Assembly.GetManifestResourceNames())
+        {
+            if (!name.StartsWith("Stages/stage", StringComparison.Ordinal) || !name.EndsWith(".json", StringComparison.Ordinal)) continue;
+            var digits = name.AsSpan("Stages/stage".Length, name.Length - "Stages/stage".Length - ".json".Length);
+            if (int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0)
+                numbers.Add(n);
+        }
+        var files = new string[numbers.Count];
+        int expected = 1;
+        foreach (int n in numbers)
+        {
+            if (n != expected) throw new FormatException($"stage{expected}.json: missing, but stage{n}.json is shipped");
+            files[n - 1] = $"stage{n}.json";
+            expected++;
+        }
+        return files;
+    }
 
     public static StageLayout Load(string file)
     {
