@@ -68,16 +68,5 @@ public partial class StageManager
     }
 
     /// <summary>The bubble effect eases from the entry point towards 10 units above the bottle, then goes.</summary>
-    public IEnumerator BubblePop(Transform tr, Vector3 pos)
-    {
-        var target = pos + new Vector3(0, 10, 0);
-        float t = 0;
-        while (t < 1f)
-        {
-            tr.Position = Vector3.Lerp(tr.Position, target, Math.Clamp(t, 0f, 1f));
-            t += Time.DeltaTime * 0.4f;
-            yield return null;
-        }
-        tr.SceneObject.Destroy();
-    }
+    public IEnumerator BubblePop(Transform tr, Vector3 pos) => BubbleRise.Run(tr, pos);
 }

@@ -199,7 +199,6 @@ public sealed partial class GameArt
 
     static void PaintHand(Canvas c)
     {
-        const int w = 110, h = 140;
         var hand = HandShape(38, 10);
         Inked(c, hand, Canvas.Vertical(10, 130, White, new Color(0.86f, 0.88f, 0.95f)), 4, 5);
         c.Fill(Shape.Capsule(V(42, 100), V(76, 100), 1.8f), Alpha(Ink, 0.5f));
@@ -247,7 +246,7 @@ public sealed partial class GameArt
 
     static void PaintBanner(Canvas c, int stars)
     {
-        const int w = 480, h = 170;
+        const int w = 480;
         var (light, deep) = stars switch
         {
             0 => (new Color(0.55f, 0.7f, 0.95f), new Color(0.3f, 0.42f, 0.75f)),

@@ -192,7 +192,6 @@ public sealed partial class GameArt
 
     static void PaintFragment(Canvas c, int k)
     {
-        const int s = 50;
         Vector2[][] chunks =
         {
             new[] { V(4, 6), V(44, 3), V(38, 30), V(12, 44) },
@@ -208,7 +207,6 @@ public sealed partial class GameArt
 
     void PaintLauncherBase(Canvas c)
     {
-        const int w = 140, h = 120;
         // Stand: a rounded trapezoid on two wheels, axle near the top.
         var stand = Shape.Polygon(V(40, 40), V(100, 40), V(122, 92), V(18, 92)).Grow(6);
         Inked(c, stand, Canvas.Vertical(30, 98, new Color(0.45f, 0.55f, 0.7f), new Color(0.25f, 0.3f, 0.45f)), 4, 4);
@@ -230,7 +228,6 @@ public sealed partial class GameArt
 
     void PaintLauncherBarrel(Canvas c)
     {
-        const int w = 180, h = 80;
         var barrel = Shape.Polygon(V(20, 22), V(150, 16), V(150, 64), V(20, 58)).Grow(8);
         Inked(c, barrel, Canvas.Vertical(8, 72, new Color(1f, 0.45f, 0.45f), RedDeep), 4, 4);
         // Stripes and a muzzle ring.
@@ -245,7 +242,6 @@ public sealed partial class GameArt
 
     void PaintSmoke(Canvas c)
     {
-        const int s = 96;
         var puff = Shape.Circle(36, 54, 24).Union(Shape.Circle(58, 44, 28)).Union(Shape.Circle(48, 66, 22)).Union(Shape.Circle(66, 64, 18));
         c.Fill(puff, Canvas.Radial(44, 40, 50, White, new Color(0.82f, 0.85f, 0.92f)), 6);
         Shine(c, 50, 38, 14, 8, 0.6f);
@@ -262,7 +258,7 @@ public sealed partial class GameArt
 
     void PaintDroplet(Canvas c)
     {
-        const int w = 28, h = 36;
+        const int h = 36;
         var drop = Shape.Circle(14, 23, 10).Union(Shape.Polygon(V(14, 2), V(23.5f, 20), V(4.5f, 20)));
         c.Fill(drop, Canvas.Vertical(0, h, ColaLight, Cola));
         c.Fill(Shape.Ellipse(10.5f, 22, 3, 4.5f), new Color(1, 0.9f, 0.8f, 0.7f), 1.5f);
@@ -270,7 +266,7 @@ public sealed partial class GameArt
 
     void PaintSpray(Canvas c)
     {
-        const int w = 90, h = 150;
+        const int w = 90;
         var can = Shape.RoundRect(15, 40, 60, 104, 12);
         Inked(c, can, Canvas.Linear(15, 0, new Color(0.9f, 0.93f, 0.98f), 75, 0, new Color(0.55f, 0.6f, 0.7f)), 4, 4);
         var band = can.Within(Shape.RoundRect(0, 70, w, 44, 0));
