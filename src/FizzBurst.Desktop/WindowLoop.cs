@@ -60,7 +60,8 @@ public static class WindowLoop
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !session.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                var keys = KeyTaps.Read();
+                if (keys.fullscreen) ToggleFullscreen();
                 var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 host.ScreenWidth = view.Width;
                 host.ScreenHeight = view.Height;
@@ -73,7 +74,7 @@ public static class WindowLoop
                     MouseButtonEdges.Feed(host.Input, focused);
                     host.Input.ReportPointer(mouse, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
                     if (wasFocused && !focused) host.Input.ReportCancel();
-                    if (Raylib.IsKeyPressed(KeyboardKey.Escape)) host.Input.ReportBack();
+                    if (keys.back) host.Input.ReportBack();
                 }
                 wasFocused = focused;
 
