@@ -98,7 +98,8 @@ public static class WindowLoop
                 if (options.Screenshot != null && (options.ScreenshotFrame == null ? last : frames == options.ScreenshotFrame))
                 {
                     bool ok = Screenshot.Write(options.Screenshot, view);
-                    host.Logger.Line(ok ? $"screenshot of frame {frames} written to {options.Screenshot}" : $"screenshot to {options.Screenshot} failed");
+                    if (ok) host.Logger.Line($"screenshot of frame {frames} written to {options.Screenshot}");
+                    else host.Logger.Warning($"screenshot to {options.Screenshot} could not be written");
                 }
                 Raylib.EndDrawing();
             }

@@ -6,6 +6,8 @@ namespace FizzBurst.Desktop;
 
 static class Screenshot
 {
+    /// <summary>False when the file could not be written (a folder that cannot be made, no permission):
+    /// a failed screenshot is reported, never the end of the run.</summary>
     public static bool Write(string path, Letterbox view)
     {
         Rlgl.DrawRenderBatchActive(); // everything queued so far must reach the framebuffer first
@@ -19,6 +21,10 @@ static class Screenshot
             string dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             return Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
         }
         finally
         {
