@@ -103,6 +103,8 @@ public static class WindowLoop
                 }
                 Raylib.EndDrawing();
             }
+            if (options.Screenshot != null && options.ScreenshotFrame > frames)
+                host.Logger.Warning($"no screenshot: the run ended after {frames} frames, before frame {options.ScreenshotFrame}");
             session.Stopping(frames);
             return 0;
         }
