@@ -23,6 +23,9 @@ public class ShootMentos : TouchEvent
         // Disabled from the next frame on; this frame's touch is still read.
         if (StageManager.manager.isGameClear) Enabled = false;
         CheckTouchTarget();
+        // A cancelled touch (the window lost focus, an overlay took the pointer) never lifts, so no
+        // release ends its aim: it ends here, without a shot, instead of leaving the line standing.
+        if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Canceled) line.Enabled = false;
     }
 
     protected override void OnTouch()

@@ -104,6 +104,30 @@ public class ShootingTests : StageFixture
     }
 
     [Fact]
+    public void ACancelledTouch_EndsTheAimWithoutAShot_AndTheNextTouchAimsAfresh()
+    {
+        var m = LoadStage(1);
+        var at = AimPoint(50);
+        Press(at);
+        Hold(at, 2);
+        Assert.True(Shooter.Line.Enabled);
+
+        // The window loses focus with the button still down: the touch ends as cancelled.
+        Host.Input.ReportCancel();
+        Frames(1);
+        Assert.False(Shooter.Line.Enabled);
+        Frames(5);
+        Assert.False(Shooter.Line.Enabled);
+        Assert.Empty(Candies());
+        Assert.Equal(4, m.mentosCount);
+
+        Shoot(AimPoint(30));
+        var v = Assert.Single(Candies()).rb.Velocity;
+        Assert.Equal(30f, MathF.Atan2(v.Y, v.X) * 180f / MathF.PI, 0);
+        Assert.Equal(3, m.mentosCount);
+    }
+
+    [Fact]
     public void ATouchThatBeganOnTheUi_TurnsTheLauncherWithoutTheLine_AndFiresWhereItPoints()
     {
         var m = LoadStage(1);
