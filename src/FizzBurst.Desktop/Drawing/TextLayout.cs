@@ -13,6 +13,10 @@ static class TextLayout
         if (string.IsNullOrEmpty(text) || size <= 0.5f) return;
         int lines = 1;
         for (int i = 0; i < text.Length; i++) if (text[i] == '\n') lines++;
+        // The system's font decides how wide a line runs: a line wider than its rectangle shrinks the
+        // whole text to fit rather than spilling over the panel it sits on.
+        float widest = Widest(font, text, size);
+        if (widest > rect.Width && rect.Width > 0) size *= rect.Width / widest;
         float blockHeight = size * (1 + (lines - 1) * LineSpacing);
         int row = (int)align / 3, col = (int)align % 3;
         float y = row switch
@@ -41,5 +45,18 @@ static class TextLayout
             y += size * LineSpacing;
             start = end + 1;
         }
+    }
+
+    static float Widest(TextFont font, string text, float size)
+    {
+        float widest = 0;
+        for (int start = 0; start <= text.Length;)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            widest = MathF.Max(widest, font.Measure(text.AsSpan(start, end - start), size).X);
+            start = end + 1;
+        }
+        return widest;
     }
 }
