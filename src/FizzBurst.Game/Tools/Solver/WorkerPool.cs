@@ -3,7 +3,6 @@
 // shared counter, so a worker that drew quick misses takes more.
 using System.Diagnostics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace FizzBurst.Game.Tools.Solver;
 
@@ -29,7 +28,9 @@ public sealed class WorkerPool : IDisposable
         if (count <= 0) count = Environment.ProcessorCount;
         _scratch = Path.Combine(Path.GetTempPath(), "fizzburst-solver-" + Guid.NewGuid().ToString("N"));
         string directory = Path.GetDirectoryName(typeof(WorkerEntry).Assembly.Location);
-        if (!RuntimeFeature.IsDynamicCodeSupported || string.IsNullOrEmpty(directory))
+        // A native build has no assembly files to load (its assemblies have no location). The dynamic-code
+        // switch is no test of that: the project's native publish setting turns it off in the JIT build too.
+        if (string.IsNullOrEmpty(directory))
         {
             string dataDir = Path.Combine(_scratch, "worker0");
             Directory.CreateDirectory(dataDir);
