@@ -2,6 +2,7 @@
 // game's statics) and its own scratch data directory. Plans are handed out in small chunks from a
 // shared counter, so a worker that drew quick misses takes more.
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FizzBurst.Game.Tools.Solver;
@@ -23,6 +24,7 @@ public sealed class WorkerPool : IDisposable
 
     /// <summary>Starts <paramref name="count"/> workers (0: one per core), each on a new scratch directory.
     /// A build that cannot load assemblies (ahead-of-time compiled) plays on one worker in its own context.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Workers load the game's assembly files, which only a JIT build has; a native build takes the one-worker path before.")]
     public WorkerPool(int count = 0, int seed = 1)
     {
         if (count <= 0) count = Environment.ProcessorCount;
