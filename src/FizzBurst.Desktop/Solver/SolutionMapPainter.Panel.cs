@@ -100,27 +100,63 @@ public static partial class SolutionMapPainter
         bool timed = map.Kind == MapKind.AimTimes;
         Text(ref image, timed ? "ACROSS: AIM  UP: RELEASE FRAME" : "ACROSS: FIRST AIM  UP: SECOND AIM", x, y, 2, Dim);
         y += 16;
-        int size = Math.Min(PanelWidth, Height - y - 40);
         int cols = map.X.Length, rows = map.Y.Length;
+        int c0 = cols, c1 = -1, r0 = rows, r1 = -1;
         for (int cy = 0; cy < rows; cy++)
-        {
-            int top = y + size - (cy + 1) * size / rows, bottom = y + size - cy * size / rows;
             for (int cx = 0; cx < cols; cx++)
             {
-                int left = x + cx * PanelWidth / cols, right = x + (cx + 1) * PanelWidth / cols;
-                Raylib.ImageDrawRectangle(ref image, left, top, Math.Max(1, right - left), Math.Max(1, bottom - top), OfCell(map[cx, cy]));
+                if (map[cx, cy] == SolutionMap.Lost) continue;
+                c0 = Math.Min(c0, cx); c1 = Math.Max(c1, cx); r0 = Math.Min(r0, cy); r1 = Math.Max(r1, cy);
+            }
+        int size = Math.Min(PanelWidth, Height - y - 40);
+        // Wins that cover a small corner of the whole grid get a close-up beside it, so they read at a glance.
+        bool closeUp = c1 >= 0 && (c1 - c0 + 1) * (r1 - r0 + 1) * 16 < cols * rows;
+        if (!closeUp)
+        {
+            GridPart(ref image, s, x, y, PanelWidth, size, 0, cols - 1, 0, rows - 1, timed);
+            return;
+        }
+        const int gap = 44;
+        int half = (PanelWidth - gap) / 2;
+        GridPart(ref image, s, x, y + 14, half, half, 0, cols - 1, 0, rows - 1, timed);
+        int padC = Math.Max(2, (c1 - c0) / 4), padR = Math.Max(2, (r1 - r0) / 4);
+        c0 = Math.Max(0, c0 - padC); c1 = Math.Min(cols - 1, c1 + padC);
+        r0 = Math.Max(0, r0 - padR); r1 = Math.Min(rows - 1, r1 + padR);
+        Text(ref image, "EVERY PLAN", x, y, 2, Dim);
+        Text(ref image, "CLOSE UP", x + half + gap, y, 2, Dim);
+        GridPart(ref image, s, x + half + gap, y + 14, half, half, c0, c1, r0, r1, timed);
+        // Frame the close-up's part on the whole grid.
+        int fx0 = x + c0 * half / cols, fx1 = x + (c1 + 1) * half / cols;
+        int fy0 = y + 14 + half - (r1 + 1) * half / rows, fy1 = y + 14 + half - r0 * half / rows;
+        Raylib.ImageDrawRectangleLines(ref image, new Rectangle(fx0 - 1, fy0 - 1, fx1 - fx0 + 2, fy1 - fy0 + 2), 1, Ink);
+    }
+
+    /// <summary>Columns c0..c1 and rows r0..r1 of the grid, drawn in a w × h box with its ranges labelled.</summary>
+    static void GridPart(ref Image image, StageSolution s, int x, int y, int w, int h, int c0, int c1, int r0, int r1, bool timed)
+    {
+        var map = s.Map;
+        int cols = c1 - c0 + 1, rows = r1 - r0 + 1;
+        for (int cy = 0; cy < rows; cy++)
+        {
+            int top = y + h - (cy + 1) * h / rows, bottom = y + h - cy * h / rows;
+            for (int cx = 0; cx < cols; cx++)
+            {
+                int left = x + cx * w / cols, right = x + (cx + 1) * w / cols;
+                Raylib.ImageDrawRectangle(ref image, left, top, Math.Max(1, right - left), Math.Max(1, bottom - top), OfCell(map[c0 + cx, r0 + cy]));
             }
         }
-        Text(ref image, F(map.X[0]), x, y + size + 6, 2, Dim);
-        string end = F(map.X[^1]);
-        Text(ref image, end, x + PanelWidth - PixelFont.Width(end, 2), y + size + 6, 2, Dim);
-        Text(ref image, F(map.Y[^1]), x + PanelWidth + 4, y, 2, Dim);
-        Text(ref image, F(map.Y[0]), x + PanelWidth + 4, y + size - 10, 2, Dim);
+        float xLo = map.X[c0], xHi = map.X[c1], yLo = map.Y[r0], yHi = map.Y[r1];
+        Text(ref image, F(xLo), x, y + h + 6, 2, Dim);
+        string end = F(xHi);
+        Text(ref image, end, x + w - PixelFont.Width(end, 2), y + h + 6, 2, Dim);
+        Text(ref image, F(yHi), x + w + 4, y, 2, Dim);
+        Text(ref image, F(yLo), x + w + 4, y + h - 10, 2, Dim);
         if (s.Best.Length == 0) return;
         // Mark the best plan: its first aim across, its second aim (or release frame) up.
         float bx = s.Best[0].Angle, by = timed ? s.Best[0].FireFrame : s.Best.Length > 1 ? s.Best[1].Angle : map.Y[0];
-        int px = x + (int)((bx - map.X[0]) / (map.X[^1] - map.X[0] + 1e-6f) * (PanelWidth - 1));
-        int py = y + size - (int)((by - map.Y[0]) / (map.Y[^1] - map.Y[0] + 1e-6f) * (size - 1));
+        if (bx < xLo || bx > xHi || by < yLo || by > yHi) return;
+        int px = x + (int)((bx - xLo) / (xHi - xLo + 1e-6f) * (w - 1));
+        int py = y + h - (int)((by - yLo) / (yHi - yLo + 1e-6f) * (h - 1));
         Raylib.ImageDrawRectangle(ref image, px - 6, py, 13, 1, Ink);
         Raylib.ImageDrawRectangle(ref image, px, py - 6, 1, 13, Ink);
     }
