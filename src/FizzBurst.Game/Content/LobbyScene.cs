@@ -84,7 +84,7 @@ public static class LobbyScene
     static SceneObject WaitUpdatePanel(UiCanvas canvas, LobbyManager lobby, GameArt art)
     {
         // Rises from below the screen to anchored y 20; its close button puts it away again.
-        var panel = Ui.Image("WaitUpdatePanel", canvas, Ui.Center, new Vector2(900, 760), new Vector2(0, -1100), art.Panel);
+        var panel = Ui.Image(StageNames.WaitUpdatePanel, canvas, Ui.Center, new Vector2(900, 760), new Vector2(0, -1100), art.Panel);
         Ui.Label("Title", panel, Ui.Top, new Vector2(800, 140), new Vector2(0, -90), "Coming soon!", 84, GameArt.Ink);
         Ui.Label("Message", panel, Ui.Center, new Vector2(780, 240), new Vector2(0, 10), "The shop opens with the next update.\nStay tuned!", 44, GameArt.Ink);
         var close = Ui.Button("CloseButton", panel, Ui.Bottom, new Vector2(420, 170), new Vector2(0, 70), art.WideButton, null, "OK", 64, Color.White);
