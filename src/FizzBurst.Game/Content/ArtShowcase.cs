@@ -52,7 +52,7 @@ public static class ArtShowcase
         Put("Candy icon", art.CandyIcon, 0.75f, 3.3f, 10, 1.3f);
         Put("Wide button", art.WideButton, 2.6f, 3.35f, 10, 0.9f);
         Put("Panel", art.Panel, 2.2f, 0.5f, 9, 2.4f).Color = Color.White;
-        Put("Tutorial", art.TutorialPicture, -2.3f, 0.6f, 10, 0.95f);
+        Put("Tutorial", art.TutorialAim, -2.3f, 0.6f, 10, 0.95f);
         Put("Banner 0", art.ClearMessages[1], 2.2f, 0.95f, 10, 0.8f);
         Put("Gold button", art.WideButtonGold, 2.2f, -0.35f, 10, 0.9f);
         Put("Hand", art.TutorialHand, 4.5f, 0.2f, 11, 0.9f, 15);

@@ -28,8 +28,6 @@ public sealed partial class GameArt
     public Sprite StageEntryCleared => Picture("StageEntryCleared", 120, 120, c => PaintStageEntry(c, true));
     /// <summary>The tutorial's pointing hand, pivot at the fingertip.</summary>
     public Sprite TutorialHand => Picture("TutorialHand", 110, 140, PaintHand, 100f, new Vector2(38f / 110, 1f - 10f / 140));
-    /// <summary>The tutorial card: drag back from the launcher, let go, the candy flies into the bottle.</summary>
-    public Sprite TutorialPicture => Picture("TutorialPicture", 420, 300, PaintTutorial);
     /// <summary>The clear message banners, indexed by the star count 0..3.</summary>
     public IReadOnlyList<Sprite> ClearMessages => _clear ??= new[] { Banner(0), Banner(1), Banner(2), Banner(3) };
     Sprite Banner(int stars) => Picture("ClearMessage" + stars, 480, 170, c => PaintBanner(c, stars));
@@ -203,40 +201,6 @@ public sealed partial class GameArt
         Inked(c, hand, Canvas.Vertical(10, 130, White, new Color(0.86f, 0.88f, 0.95f)), 4, 5);
         c.Fill(Shape.Capsule(V(42, 100), V(76, 100), 1.8f), Alpha(Ink, 0.5f));
         c.Fill(Shape.Capsule(V(34, 24), V(34, 50), 3), new Color(1, 1, 1, 0.9f));
-    }
-
-    static void PaintTutorial(Canvas c)
-    {
-        const int w = 420, h = 300;
-        var card = Shape.RoundRect(10, 8, w - 20, h - 22, 28);
-        c.Shadow(card, 0, 8, 10, 0.35f);
-        c.Fill(card.Grow(4), Ink);
-        c.Fill(card, Canvas.Vertical(8, h, new Color(0.6f, 0.85f, 1f), new Color(0.85f, 0.96f, 1f)));
-        c.Fill(card.Within(Shape.RoundRect(0, h - 70, w, 70, 0)), Canvas.Vertical(h - 70, h, new Color(0.5f, 0.85f, 0.35f), new Color(0.3f, 0.65f, 0.25f)));
-        // The flight: a dotted arc from the launcher on the left to the bottle's mouth on the right.
-        for (int i = 1; i < 10; i++)
-        {
-            float t = i / 10f;
-            float x = 90 + t * 230, y = 190 - MathF.Sin(t * MathF.PI) * 130 + t * 20;
-            c.Fill(Shape.Circle(x, y, 6 - t * 2), new Color(1, 1, 1, 0.95f));
-        }
-        // Launcher.
-        var barrel = Shape.RoundRect(62, 170, 70, 30, 12).Turn(-35, 80, 190);
-        Inked(c, barrel, Canvas.Vertical(160, 210, new Color(1f, 0.45f, 0.45f), RedDeep), 3.5f, 0);
-        Inked(c, Shape.Circle(78, 200, 20), Canvas.Vertical(180, 220, new Color(0.45f, 0.55f, 0.7f), new Color(0.25f, 0.3f, 0.45f)), 3.5f, 0);
-        // Bottle.
-        var body = Shape.RoundRect(322, 120, 50, 110, 14).Union(Shape.RoundRect(336, 84, 22, 44, 6));
-        Inked(c, body, Canvas.Linear(322, 0, new Color(0.72f, 0.93f, 0.86f), 372, 0, new Color(0.5f, 0.8f, 0.74f)), 3.5f, 0);
-        c.Fill(Shape.RoundRect(322, 150, 50, 80, 14), Canvas.Vertical(150, 230, ColaLight, Cola));
-        c.Fill(Shape.RoundRect(322, 168, 50, 26, 0), Red);
-        c.Fill(Shape.RoundRect(334, 78, 26, 12, 4), Red);
-        // The hand dragging back, with an arrow.
-        var arrow = Shape.Capsule(V(150, 250), V(96, 226), 5).Union(Shape.Polygon(V(84, 220), V(104, 214), V(100, 236)).Grow(2));
-        c.Fill(arrow.Grow(3), Ink);
-        c.Fill(arrow, Gold);
-        var hand = HandShape(160, 200).Turn(-20, 160, 200);
-        c.Fill(hand.Grow(3.5f), Ink);
-        c.Fill(hand, Canvas.Vertical(200, 300, White, new Color(0.86f, 0.88f, 0.95f)));
     }
 
     /// <summary>How far the banner's band bows up at x.</summary>

@@ -106,7 +106,7 @@ public sealed partial class GameArt
         yield return StarLit; yield return StarUnlit; yield return SodaCoin; yield return Panel; yield return WhiteSquare;
         foreach (ButtonIcon icon in Enum.GetValues<ButtonIcon>()) yield return Button(icon);
         yield return WideButton; yield return WideButtonGold; yield return CandyIcon; yield return StageEntry;
-        yield return StageEntryCleared; yield return TutorialHand; yield return TutorialPicture;
+        yield return StageEntryCleared; yield return TutorialHand;
         foreach (var s in ClearMessages) yield return s;
         foreach (var s in PropPictures()) yield return s;
         foreach (var s in ScreenPictures()) yield return s;
