@@ -111,6 +111,7 @@ public class LobbyTests : StageFixture
     public void BackKey_OncePressed_ShowsTheToast_ThenForgetsIt_TwiceQuits()
     {
         Boot();
+        Host.Android.Clock = () => Host.Clock.UnscaledTime; // the toast times out by the frames, not the wall clock
         Host.Input.ReportBack();
         Frames(1);
         Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));

@@ -161,6 +161,7 @@ public class StageManagerTests : StageFixture
     public void BackKey_OncePressed_ShowsTheToastForASecondAndAHalf_TwiceQuits()
     {
         LoadStage(1);
+        Host.Android.Clock = () => Host.Clock.UnscaledTime; // the toast times out by the frames, not the wall clock
         Host.Input.ReportBack();
         Frames(1);
         Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
