@@ -30,7 +30,11 @@ public static class Program
         }
         try
         {
-            if (options.Solve != null) return Solver.SolveCommand.Run(options);
+            if (options.Solve != null)
+            {
+                if (Solver.ServerGc.ShouldRelaunch && Solver.ServerGc.Relaunch(args) is int code) return code;
+                return Solver.SolveCommand.Run(options);
+            }
             return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
         }
         catch (FormatException e)

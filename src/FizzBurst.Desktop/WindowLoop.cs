@@ -18,16 +18,19 @@ public static class WindowLoop
     // while a multisampled framebuffer costs two to three times the CPU per frame under software GL.
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
 
+    const int FillCacheFrame = 30;
+
     public static int Run(LaunchOptions options)
     {
         var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
         if (!DisplayCheck.Available("try --headless, or xvfb-run")) return 1;
         // The data directory is held first: a second game on it stops here, before a window opens.
         // The session (its scene) and its first screen's pictures are then made on a worker while
-        // the window opens, and the font is looked up on another.
+        // the window opens, and the font and GLFW's mouse functions are looked up on others.
         var held = DataDirectoryLock.Acquire(options.ResolvedDataDir());
         var starting = Task.Run(() => StartSession(options, held));
         var fontFile = Task.Run(TextFont.FindSystemFont);
+        if (script == null) MouseButtonEdges.FindAhead();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
@@ -85,12 +88,13 @@ public static class WindowLoop
                 Raylib.BeginDrawing();
                 if (frames == 1)
                 {
-                    // The first screen's pictures are painted together before it shows; the rest
-                    // of the game's pictures then fill the art cache in the background.
+                    // The first screen's pictures are painted together before it shows.
                     SpriteTextures.Survey(() => frame.Draw(host, view));
                     GameArt.Shared.DropPrepared();
-                    Task.Run(GameArt.Shared.FillCache);
                 }
+                // Once the first screen has settled, the rest of the game's pictures fill the art
+                // cache in the background; any sooner and it competes with the start for the runtime.
+                if (frames == FillCacheFrame) Task.Run(GameArt.Shared.FillCache);
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 frame.Draw(host, view);
                 // Without a frame number the shot is of the last frame: the frame limit, a quit, or the window closing.

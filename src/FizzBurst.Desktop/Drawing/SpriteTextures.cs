@@ -1,9 +1,12 @@
 // The GPU textures of sprites. A sprite's pixels come from the game's art the first time it is
-// drawn, at the size it is shown (in steps of half its reference size, at least that size), so a
-// large window stays crisp; when it is later shown larger, a sharper copy is painted on a worker
-// thread and swapped in when ready. Before the first frame, a survey pass finds what that frame
+// drawn, at the size it is shown: in steps of half its reference size above it, so a large window
+// stays crisp, and at a half or a quarter of it below, so a small sprite is never drawn from a
+// picture more than twice its size. When it is later shown larger, or at under half its painted
+// size, a copy of the right size is painted on a worker thread and swapped in when ready. No
+// mipmaps are built: a picture painted small looks better, and building them on the GPU stalled
+// the first frame under software GL. Before the first frame, a survey pass finds what that frame
 // draws and paints it all in parallel. The texture rides on the sprite's DeviceHandle, so a lookup
-// costs nothing per frame. Mipmaps are built only for sprites drawn at under half their painted size.
+// costs nothing per frame.
 using FizzBurst.Engine;
 using Raylib_cs;
 using Sprite = FizzBurst.Engine.Sprite;
@@ -19,9 +22,9 @@ static class SpriteTextures
         public Sprite Sprite;
         public Texture2D Texture;
         public float Scale;
-        public bool Mipmapped;
-        public Task<SpritePixels> Sharper;
-        public float SharperScale;
+        public Task<SpritePixels> Repaint;
+        public float RepaintScale;
+        public bool KeepSmaller; // a smaller copy could not be painted: this one stays
     }
 
     static readonly List<Entry> Loaded = new();
@@ -41,13 +44,9 @@ static class SpriteTextures
             }
             e = Upload(sprite, sprite.Paint(wanted), wanted);
         }
-        else if (wanted > e.Scale) Sharpen(sprite, e, wanted);
-        if (!e.Mipmapped && shown < 0.5f * e.Scale)
-        {
-            Raylib.GenTextureMipmaps(ref e.Texture);
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Trilinear);
-            e.Mipmapped = true;
-        }
+        else if (e.Repaint != null) SwapRepainted(e);
+        // A little below half before shrinking, so a sprite pulsing about that size keeps its copy.
+        else if (wanted > e.Scale || (shown < 0.45f * e.Scale && wanted < e.Scale && !e.KeepSmaller)) StartRepaint(sprite, e, wanted);
         return e.Texture;
     }
 
@@ -77,35 +76,41 @@ static class SpriteTextures
             if (jobs[i].Key.DeviceHandle is not Entry) Upload(jobs[i].Key, painted[i], jobs[i].Value);
     }
 
-    /// <summary>The painting scale for a sprite shown this large: half steps, never under its reference size, within texture limits.</summary>
+    /// <summary>
+    /// The painting scale for a sprite shown this large: half steps above its reference size, within
+    /// texture limits; a half or a quarter of it below, the smallest that is not smaller than shown.
+    /// </summary>
     static float ScaleFor(Sprite sprite, float shown)
     {
         if (!float.IsFinite(shown)) shown = 1f;
+        if (shown <= 0.25f) return 0.25f;
+        if (shown <= 0.5f) return 0.5f;
         float s = MathF.Ceiling(shown * 2f - 0.05f) / 2f;
         s = Math.Clamp(s, 1f, MaxScale);
         float fit = MaxPixels / MathF.Max(sprite.Width, sprite.Height);
         return MathF.Max(1f, MathF.Min(s, MathF.Floor(fit * 2f) / 2f));
     }
 
-    static void Sharpen(Sprite sprite, Entry e, float wanted)
+    static void StartRepaint(Sprite sprite, Entry e, float wanted)
     {
-        if (e.Sharper == null)
-        {
-            e.SharperScale = wanted;
-            e.Sharper = Task.Run(() => sprite.Paint(wanted));
-            return;
-        }
-        if (!e.Sharper.IsCompleted) return;
-        var task = e.Sharper;
-        e.Sharper = null;
-        // A failed repaint keeps the picture it has, and does not try that size again.
+        e.RepaintScale = wanted;
+        e.Repaint = Task.Run(() => sprite.Paint(wanted));
+    }
+
+    static void SwapRepainted(Entry e)
+    {
+        if (!e.Repaint.IsCompleted) return;
+        var task = e.Repaint;
+        e.Repaint = null;
         if (task.IsCompletedSuccessfully)
         {
             Raylib.UnloadTexture(e.Texture);
             e.Texture = Load(task.Result);
-            e.Mipmapped = false;
+            e.Scale = e.RepaintScale;
         }
-        e.Scale = MathF.Max(e.Scale, e.SharperScale);
+        // A failed repaint keeps the picture it has, and does not try that size again.
+        else if (e.RepaintScale > e.Scale) e.Scale = e.RepaintScale;
+        else e.KeepSmaller = true;
     }
 
     static Entry Upload(Sprite sprite, SpritePixels pixels, float scale)
@@ -140,7 +145,9 @@ static class SpriteTextures
     {
         for (int i = 0; i < Loaded.Count; i++)
         {
-            Loaded[i].Sharper?.Wait();
+            // Waited for, not abandoned: a painting still running may be writing the art cache.
+            try { Loaded[i].Repaint?.Wait(); }
+            catch (AggregateException) { } // a failed repaint was only ever a nicer copy
             Raylib.UnloadTexture(Loaded[i].Texture);
             Loaded[i].Sprite.DeviceHandle = null;
         }

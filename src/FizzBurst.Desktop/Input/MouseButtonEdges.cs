@@ -17,37 +17,52 @@ static unsafe class MouseButtonEdges
     const int LeftButton = 0, Release = 0, Press = 1;
 
     static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
+    static delegate* unmanaged<nint> _currentContext;
+    static delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>> _setCallback;
+    static Task<string> _finding;
     static int _presses, _releases;
     static bool _hooked;
+
+    /// <summary>Starts looking for GLFW's functions on a worker (reading the library's symbol table
+    /// takes a while), so <see cref="Install"/> finds them ready; may be called before the window opens.</summary>
+    public static void FindAhead() => _finding ??= Task.Run(Find);
 
     /// <summary>Puts the edge counter in front of raylib's button callback; call once the window is open.
     /// Returns false (and changes nothing) when GLFW's functions cannot be found.</summary>
     public static bool Install(Action<string> log)
     {
         if (_hooked) return true;
+        FindAhead();
+        string missing = _finding.GetAwaiter().GetResult();
+        if (missing != null) return Fallback(log, missing);
+        nint window = _currentContext();
+        if (window == 0) return Fallback(log, "the window has no GLFW context");
+        _raylibCallback = _setCallback(window, &OnButton);
+        _hooked = true;
+        log("input: every mouse button event is seen, short clicks included");
+        return true;
+    }
+
+    // GLFW's two functions, or why they are out of reach.
+    static string Find()
+    {
         try
         {
             if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint lib)
                 || !NativeLibrary.TryGetExport(lib, "InitWindow", out nint initWindow)
                 || !Loaded(initWindow, out string file, out nint loadBase))
-                return Fallback(log, "raylib's library was not found");
+                return "raylib's library was not found";
             var symbols = ElfSymbols.Read(file, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
-            if (symbols == null) return Fallback(log, "its symbol table could not be read");
+            if (symbols == null) return "its symbol table could not be read";
             // The file on the disk must be the library in memory.
-            if (loadBase + (nint)symbols[0] != initWindow) return Fallback(log, "the library does not match its file");
-
-            var currentContext = (delegate* unmanaged<nint>)(loadBase + (nint)symbols[1]);
-            var setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(loadBase + (nint)symbols[2]);
-            nint window = currentContext();
-            if (window == 0) return Fallback(log, "the window has no GLFW context");
-            _raylibCallback = setCallback(window, &OnButton);
-            _hooked = true;
-            log("input: every mouse button event is seen, short clicks included");
-            return true;
+            if (loadBase + (nint)symbols[0] != initWindow) return "the library does not match its file";
+            _currentContext = (delegate* unmanaged<nint>)(loadBase + (nint)symbols[1]);
+            _setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(loadBase + (nint)symbols[2]);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            return Fallback(log, e.Message);
+            return e.Message;
         }
     }
 

@@ -76,6 +76,12 @@ public class PlayerInfoManager : Script
     {
         missing = false;
         failure = null;
+        // A first run has no file: asked first, since a thrown "not found" costs the start-up dearly.
+        if (!File.Exists(infoFilePath))
+        {
+            missing = true;
+            return null;
+        }
         for (int attempt = 1; ; attempt++)
         {
             try

@@ -44,9 +44,11 @@ public sealed class ArtCache
     public bool TryLoad(string name, int width, int height, out SpritePixels pixels)
     {
         pixels = default;
+        string path = FileFor(name, width, height);
+        if (!File.Exists(path)) return false; // asked first: a thrown "not found" per picture slows a first start
         try
         {
-            using var file = File.OpenHandle(FileFor(name, width, height), FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             long expected = (long)width * height * 4;
             if (RandomAccess.GetLength(file) != expected) return false; // a torn or foreign file is painted again
             var bytes = new byte[expected];
