@@ -26,6 +26,7 @@ static class DrawBench
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 600;
         if (!DisplayCheck.Available("the drawing benchmark needs a window: run it under xvfb-run")) return 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRaster.LimitThreads();
         Raylib.SetConfigFlags(WindowLoop.WindowFlags);
         Raylib.InitWindow(WindowLoop.DefaultWidth, WindowLoop.DefaultHeight, "FizzBurst draw benchmark");
         Raylib.SetTargetFPS(0);

@@ -20,6 +20,7 @@ static class WindowBench
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 600;
         string dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-window-bench-" + Environment.ProcessId);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRaster.LimitThreads();
         Raylib.SetConfigFlags(WindowLoop.WindowFlags);
         Raylib.InitWindow(WindowLoop.DefaultWidth, WindowLoop.DefaultHeight, "FizzBurst window benchmark");
         Raylib.SetTargetFPS(60);
