@@ -1,12 +1,13 @@
 // The GPU textures of sprites. A sprite's pixels come from the game's art the first time it is
 // drawn, at the size it is shown: in steps of half its reference size above it, so a large window
-// stays crisp, and at a half or a quarter of it below, so a small sprite is never drawn from a
-// picture more than twice its size. When it is later shown larger, or at under half its painted
-// size, a copy of the right size is painted on a worker thread and swapped in when ready. No
-// mipmaps are built: a picture painted small looks better, and building them on the GPU stalled
-// the first frame under software GL. Before the first frame, a survey pass finds what that frame
-// draws and paints it all in parallel. The texture rides on the sprite's DeviceHandle, so a lookup
-// costs nothing per frame.
+// stays crisp, and at a half or a quarter of it below, so a small sprite is not drawn from a picture
+// far larger than it. When it is later shown larger, a sharper copy is painted on a worker thread
+// and swapped in when ready; a sprite also drawn at under half its painted size (one picture on
+// walls of many sizes, particles shrinking) gets smaller copies too, built on the worker, since a
+// software GL driver asked to build them stalls the frame. Copies only ever grow, so a sprite drawn
+// at several sizes in one frame settles at once. Before the first frame, a survey pass finds what
+// that frame draws and paints it all in parallel. The texture rides on the sprite's DeviceHandle,
+// so a lookup costs nothing per frame.
 using FizzBurst.Engine;
 using Raylib_cs;
 using Sprite = FizzBurst.Engine.Sprite;
@@ -22,10 +23,14 @@ static class SpriteTextures
         public Sprite Sprite;
         public Texture2D Texture;
         public float Scale;
-        public Task<SpritePixels> Repaint;
+        public bool Mipmapped;
+        public Task<TexturePixels> Repaint;
         public float RepaintScale;
-        public bool KeepSmaller; // a smaller copy could not be painted: this one stays
+        public bool RepaintMipmapped;
     }
+
+    /// <summary>A texture's bytes: the picture, and its smaller copies after it when Levels is over one.</summary>
+    readonly record struct TexturePixels(int Width, int Height, byte[] Data, int Levels);
 
     static readonly List<Entry> Loaded = new();
     static List<(Sprite sprite, float scale)> _survey;
@@ -42,11 +47,11 @@ static class SpriteTextures
                 _survey.Add((sprite, wanted));
                 return _placeholder;
             }
-            e = Upload(sprite, sprite.Paint(wanted), wanted);
+            e = Upload(sprite, Prepare(sprite.Paint(wanted), false), wanted);
         }
         else if (e.Repaint != null) SwapRepainted(e);
-        // A little below half before shrinking, so a sprite pulsing about that size keeps its copy.
-        else if (wanted > e.Scale || (shown < 0.45f * e.Scale && wanted < e.Scale && !e.KeepSmaller)) StartRepaint(sprite, e, wanted);
+        else if (wanted > e.Scale) StartRepaint(sprite, e, wanted, e.Mipmapped);
+        else if (!e.Mipmapped && shown < 0.5f * e.Scale) StartRepaint(sprite, e, e.Scale, true);
         return e.Texture;
     }
 
@@ -73,7 +78,7 @@ static class SpriteTextures
         var painted = new SpritePixels[jobs.Length];
         Parallel.For(0, jobs.Length, i => painted[i] = jobs[i].Key.Paint(jobs[i].Value));
         for (int i = 0; i < jobs.Length; i++)
-            if (jobs[i].Key.DeviceHandle is not Entry) Upload(jobs[i].Key, painted[i], jobs[i].Value);
+            if (jobs[i].Key.DeviceHandle is not Entry) Upload(jobs[i].Key, Prepare(painted[i], false), jobs[i].Value);
     }
 
     /// <summary>
@@ -91,10 +96,18 @@ static class SpriteTextures
         return MathF.Max(1f, MathF.Min(s, MathF.Floor(fit * 2f) / 2f));
     }
 
-    static void StartRepaint(Sprite sprite, Entry e, float wanted)
+    static void StartRepaint(Sprite sprite, Entry e, float scale, bool mipmapped)
     {
-        e.RepaintScale = wanted;
-        e.Repaint = Task.Run(() => sprite.Paint(wanted));
+        e.RepaintScale = scale;
+        e.RepaintMipmapped = mipmapped;
+        e.Repaint = Task.Run(() => Prepare(sprite.Paint(scale), mipmapped));
+    }
+
+    static TexturePixels Prepare(SpritePixels pixels, bool mipmapped)
+    {
+        if (!mipmapped) return new TexturePixels(pixels.Width, pixels.Height, pixels.Rgba, 1);
+        var data = MipChain.Build(pixels, out int levels);
+        return new TexturePixels(pixels.Width, pixels.Height, data, levels);
     }
 
     static void SwapRepainted(Entry e)
@@ -106,14 +119,13 @@ static class SpriteTextures
         {
             Raylib.UnloadTexture(e.Texture);
             e.Texture = Load(task.Result);
-            e.Scale = e.RepaintScale;
         }
-        // A failed repaint keeps the picture it has, and does not try that size again.
-        else if (e.RepaintScale > e.Scale) e.Scale = e.RepaintScale;
-        else e.KeepSmaller = true;
+        // A failed repaint keeps the picture it has, and does not try again.
+        e.Scale = MathF.Max(e.Scale, e.RepaintScale);
+        e.Mipmapped |= e.RepaintMipmapped;
     }
 
-    static Entry Upload(Sprite sprite, SpritePixels pixels, float scale)
+    static Entry Upload(Sprite sprite, TexturePixels pixels, float scale)
     {
         var e = new Entry { Sprite = sprite, Texture = Load(pixels), Scale = scale };
         sprite.DeviceHandle = e;
@@ -121,22 +133,22 @@ static class SpriteTextures
         return e;
     }
 
-    static unsafe Texture2D Load(SpritePixels pixels)
+    static unsafe Texture2D Load(TexturePixels pixels)
     {
         Texture2D texture;
-        fixed (byte* data = pixels.Rgba)
+        fixed (byte* data = pixels.Data)
         {
             var image = new Image
             {
                 Data = data,
                 Width = pixels.Width,
                 Height = pixels.Height,
-                Mipmaps = 1,
+                Mipmaps = pixels.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, pixels.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
