@@ -35,7 +35,7 @@ public static class SolveCommand
             return 2;
         }
 
-        int seed = options.Seed ?? 1;
+        int seed = options.Seed ?? SolutionScript.ProvedSeed;
         using var pool = new WorkerPool(options.Workers ?? 0, seed);
         var solver = new StageSolver(pool);
         var warm = pool.WarmUp(stages[0], SolutionScript.Prelude(SolutionScript.Shipped(stages[0])));

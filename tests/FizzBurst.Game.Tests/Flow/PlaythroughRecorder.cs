@@ -9,6 +9,7 @@ using System.Numerics;
 using System.Text;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
+using FizzBurst.Game.Tools.Solver;
 
 namespace FizzBurst.Game.Tests;
 
@@ -28,7 +29,8 @@ public sealed class PlaythroughRecorder
 
     PlaythroughRecorder(string dataDir)
     {
-        _session = new GameSession(new LaunchOptions { DataDir = dataDir, Headless = true, Scene = "0" }, echoLog: false);
+        // Under the seed the stage scripts were proved with: with another, a box's flying pieces may turn a win.
+        _session = new GameSession(new LaunchOptions { DataDir = dataDir, Headless = true, Scene = "0", Seed = SolutionScript.ProvedSeed }, echoLog: false);
         _host = _session.Host;
     }
 
@@ -46,7 +48,7 @@ public sealed class PlaythroughRecorder
     {
         int stages = _host.Scenes.SceneCountInBuild - 1;
         _file.Append("# A whole playthrough from a fresh data directory, made by the game's tests (PlaythroughRecorder):\n");
-        _file.Append("# FizzBurst --headless --data-dir $(mktemp -d) --scene 0 --input playthrough.input\n");
+        _file.Append("# FizzBurst --headless --data-dir $(mktemp -d) --seed 1 --scene 0 --input playthrough.input\n");
         _file.Append(CultureInfo.InvariantCulture, $"# {stages} stages, each won with its own script; then OK on the wait-for-update panel, back in the lobby.\n");
 
         Comment("the lobby: Play");

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
+using FizzBurst.Game.Tools.Solver;
 
 namespace FizzBurst.Game.Tests;
 
@@ -33,7 +34,7 @@ public sealed class PlaythroughTests : IDisposable
     public void TheShippedPlaythrough_PlaysTheWholeGameHeadless_SavingAfterEachStage()
     {
         var input = ScriptedInput.Parse(Shipped(), "playthrough.input");
-        using var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true, Scene = "0" }, echoLog: false);
+        using var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true, Scene = "0", Seed = SolutionScript.ProvedSeed }, echoLog: false);
         var host = session.Host;
         int stages = host.Scenes.SceneCountInBuild - 1;
         string hint = $"playthrough.input no longer plays this build of {stages} stages: refresh it with {Refresh}=1 dotnet test --filter EveryStageInTheBuild_CanBePlayedThrough, then build again";

@@ -7,6 +7,12 @@ namespace FizzBurst.Game.Tools.Solver;
 
 public static class SolutionScript
 {
+    /// <summary>
+    /// The random seed stages are solved and their scripts proved under. Box pieces fly and props
+    /// shake at random, so a script wins for certain only with the seed it was solved with.
+    /// </summary>
+    public const int ProvedSeed = 1;
+
     /// <summary>Frames a replay may run before it counts as not won.</summary>
     const int ReplayFrames = 60 * 60;
 
@@ -47,7 +53,7 @@ public static class SolutionScript
 
     /// <summary>Plays the plan once on a scratch directory and writes its presses and releases as a script,
     /// after the prelude's lines; the candies' ways go into <paramref name="paths"/> when given.</summary>
-    public static string Write(int stage, StageSolution solution, int seed = 1, List<List<System.Numerics.Vector2>> paths = null)
+    public static string Write(int stage, StageSolution solution, int seed = ProvedSeed, List<List<System.Numerics.Vector2>> paths = null)
     {
         var events = new List<ScriptedEvent>();
         var outcome = WithScratch(dir => new ShotRunner(dir, seed).Run(stage, solution.Best, solution.Prelude, events, paths));
@@ -62,7 +68,7 @@ public static class SolutionScript
     }
 
     /// <summary>Replays a script from a fresh start of stage n, as the headless program does.</summary>
-    public static ShotOutcome Replay(int stage, string script, int seed = 1) => WithScratch(dir =>
+    public static ShotOutcome Replay(int stage, string script, int seed = ProvedSeed) => WithScratch(dir =>
     {
         var input = ScriptedInput.Parse(script, $"stage{stage}.input");
         var host = new EngineHost(seed, dir) { Platform = RuntimePlatform.Android };

@@ -21,7 +21,7 @@ public sealed class StageProbe
     public StagePicture Picture { get; private init; }
 
     /// <summary>Boots stage n on a scratch directory of its own and looks at it.</summary>
-    public static StageProbe Of(int stage, int seed = 1)
+    public static StageProbe Of(int stage, int seed = SolutionScript.ProvedSeed)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-probe-" + Guid.NewGuid().ToString("N"));
         var host = new EngineHost(seed, dataDir) { Platform = RuntimePlatform.Android };

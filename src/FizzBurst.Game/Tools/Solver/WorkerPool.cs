@@ -25,7 +25,7 @@ public sealed class WorkerPool : IDisposable
     /// <summary>Starts <paramref name="count"/> workers (0: one per core), each on a new scratch directory.
     /// A build that cannot load assemblies (ahead-of-time compiled) plays on one worker in its own context.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Workers load the game's assembly files, which only a JIT build has; a native build takes the one-worker path before.")]
-    public WorkerPool(int count = 0, int seed = 1)
+    public WorkerPool(int count = 0, int seed = SolutionScript.ProvedSeed)
     {
         if (count <= 0) count = Environment.ProcessorCount;
         _scratch = Path.Combine(Path.GetTempPath(), "fizzburst-solver-" + Guid.NewGuid().ToString("N"));
