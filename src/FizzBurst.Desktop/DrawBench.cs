@@ -39,6 +39,9 @@ static class DrawBench
             using var font = TextFont.Load(_ => { }, TextFont.FindSystemFont());
             var drawer = new FrameDrawer(font);
             var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The engine's side first, until its textures have settled (a sprite drawn small gets a
+            // copy with smaller levels, swapped in a few frames later), so both sides draw the same ones.
+            for (int i = 0; i < 120 || (SpriteTextures.Repainting && i < 1200); i++) OurFrame(host, drawer, view, out _);
             var bare = new BareLoop(scene);
 
             // Warm up both (textures uploaded, JIT done, the emitter at its steady count).
@@ -184,7 +187,7 @@ static class DrawBench
             for (int i = 0; i < n; i++)
             {
                 var r = order[i];
-                _tex[i] = SpriteTextures.Get(r.Sprite, 1f);
+                _tex[i] = SpriteTextures.Current(r.Sprite);
                 _src[i] = new Rectangle(0, 0, _tex[i].Width, _tex[i].Height);
                 var p = r.Transform.Position;
                 _pos[i] = new Vector2(p.X, -p.Y);
@@ -192,7 +195,7 @@ static class DrawBench
                 _origin[i] = new Vector2(r.Sprite.Pivot.X * _size[i].X, (1 - r.Sprite.Pivot.Y) * _size[i].Y);
                 _rot[i] = -r.Transform.LocalEulerAngles.Z;
             }
-            _puff = SpriteTextures.Get(s.Emitter.Sprite, 0.3f);
+            _puff = SpriteTextures.Current(s.Emitter.Sprite);
             for (int i = 0; i < _pAge.Length; i++) _pAge[i] = i / 50f;
             _line = new Vector2[s.Line.PointCount];
             for (int i = 0; i < _line.Length; i++) { var p = s.Line.GetPoint(i); _line[i] = new Vector2(p.X, -p.Y); }

@@ -55,6 +55,20 @@ static class SpriteTextures
         return e.Texture;
     }
 
+    /// <summary>The texture a sprite has now, as last drawn, asking for no other size (the draw benchmark's
+    /// bare side draws the very textures the engine's side does); a sprite never drawn gets its reference size.</summary>
+    public static Texture2D Current(Sprite sprite) => sprite.DeviceHandle is Entry e ? e.Texture : Get(sprite, 1f);
+
+    /// <summary>Whether a copy of another size is still being made for some sprite.</summary>
+    public static bool Repainting
+    {
+        get
+        {
+            for (int i = 0; i < Loaded.Count; i++) if (Loaded[i].Repaint != null) return true;
+            return false;
+        }
+    }
+
     /// <summary>
     /// Runs a drawing pass only to learn which sprites it draws and how large, paints them all at
     /// once on worker threads, and uploads them; what the pass drew is thrown away.
