@@ -5,7 +5,7 @@
 // and swapped in when ready; a sprite also drawn at under half its painted size (one picture on
 // walls of many sizes, particles shrinking) gets smaller copies too, built on the worker, since a
 // software GL driver asked to build them stalls the frame. Copies only ever grow, so a sprite drawn
-// at several sizes in one frame settles at once. Before the first frame, a survey pass finds what
+// at several sizes in one frame settles after a repaint or two instead of swapping back and forth. Before the first frame, a survey pass finds what
 // that frame draws and paints it all in parallel. The texture rides on the sprite's DeviceHandle,
 // so a lookup costs nothing per frame.
 using FizzBurst.Engine;
