@@ -13,7 +13,7 @@ public enum SafeReadStatus { Read, Missing, NotRegular, TooLarge }
 
 /// <summary>What <see cref="SafeFile.Read"/> found: the bytes of a regular file, or why there are none.
 /// A file over the cap gives its first cap bytes with <see cref="SafeReadStatus.TooLarge"/>.</summary>
-public readonly record struct SafeRead(SafeReadStatus Status, byte[] Bytes, string Problem);
+public readonly record struct SafeRead(SafeReadStatus Status, byte[]? Bytes, string? Problem);
 
 public static partial class SafeFile
 {

@@ -1,8 +1,8 @@
 using System.Formats.Nrbf;
 using System.Text;
 using FizzBurst.Engine;
-using Kestrel.Util;
 using FizzBurst.Game.Content;
+using Kestrel.Util;
 
 namespace FizzBurst.Game.Tests;
 
