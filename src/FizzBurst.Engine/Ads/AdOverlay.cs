@@ -21,10 +21,10 @@ public sealed class AdOverlay
 
     readonly AdNetwork _network;
     readonly EngineHost _host;
-    AdUnit _unit;
+    AdUnit? _unit;
     double _shownAt, _now;
-    SceneObject _canvas;
-    UiRect _close;
+    SceneObject? _canvas;
+    UiRect? _close;
 
     internal AdOverlay(AdNetwork network, EngineHost host)
     {
@@ -61,7 +61,7 @@ public sealed class AdOverlay
         _shownAt = _now = now;
         ClosePressed = false;
         EnsureCloseButton();
-        _canvas.SetActive(true);
+        _canvas!.SetActive(true);
     }
 
     internal void FramePass(InputState input, double now)
@@ -107,7 +107,7 @@ public sealed class AdOverlay
         _unit = null;
         ClosePressed = false;
         if (_canvas.Exists()) _canvas.SetActive(false);
-        _network.ReportClosed(unit, paid);
+        _network.ReportClosed(unit!, paid);
     }
 
     void TakeBannerPress(InputState input)

@@ -45,7 +45,7 @@ public sealed class SoundClip
     public float Length => SampleRate <= 0 ? 0 : SampleCount / (float)SampleRate;
 
     /// <summary>Backend handle (the desktop program keeps its loaded sound here).</summary>
-    public object DeviceHandle;
+    public object? DeviceHandle;
 
     public override string ToString() => Name;
 }
