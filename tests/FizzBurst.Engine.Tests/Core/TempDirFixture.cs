@@ -3,8 +3,8 @@
 // what the game itself creates. Tests that start their own session or write files with no engine
 // derive from this; tests that need an engine derive from EngineFixture.
 //
-// The fixture family, shared by both test projects (this file and EngineFixture.cs are compiled into
-// the game's tests too):
+// The fixture family, shared by the test projects (the game's tests compile this file and
+// EngineFixture.cs in too, the tools' tests this file):
 //   TempDirFixture     DataDir
 //   └ EngineFixture    a host on DataDir, an empty active scene, captured log, toasts timed by the frames
 //     ├ PhysicsFixture   (engine tests) small physics scenes
