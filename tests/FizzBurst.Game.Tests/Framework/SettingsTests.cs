@@ -1,20 +1,20 @@
 using System.Text;
 using FizzBurst.Engine;
+using FizzBurst.Engine.Tests;
 using FizzBurst.Game.Boot;
 using FizzBurst.Game.Framework;
 
 namespace FizzBurst.Game.Tests;
 
-public sealed class SettingsTests : IDisposable
+public sealed class SettingsTests : TempDirFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "fizzburst-game-tests", Guid.NewGuid().ToString("N"));
     readonly Logger _log = new() { WriteToConsole = false, Captured = new List<string>() };
 
-    string PathOf => Path.Combine(_dir, SettingsFile.FileName);
+    string PathOf => Path.Combine(DataDir, SettingsFile.FileName);
 
     GameSettings LoadText(string json)
     {
-        Directory.CreateDirectory(_dir);
+        Directory.CreateDirectory(DataDir);
         File.WriteAllText(PathOf, json);
         return SettingsFile.Load(PathOf, _log);
     }
@@ -60,7 +60,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_directory_or_a_huge_file_standing_as_the_settings_gives_the_defaults()
+    public void ADataDirectory_or_a_huge_file_standing_as_the_settings_gives_the_defaults()
     {
         Directory.CreateDirectory(PathOf);
         Assert.True(SettingsFile.Load(PathOf, _log).PauseOnFocusLoss);
@@ -71,7 +71,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_config_directory_is_the_options_own_else_beside_the_data_else_the_users_config()
+    public void The_configDataDirectory_is_the_options_own_else_beside_the_data_else_the_users_config()
     {
         Assert.Equal(Path.GetFullPath("/tmp/c"), SettingsFile.DirectoryFor("/tmp/c", "/tmp/d"));
         Assert.Equal(Path.GetFullPath("/tmp/d"), SettingsFile.DirectoryFor(null, "/tmp/d"));
@@ -81,7 +81,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void A_session_applies_the_volumes_and_a_change_is_kept_for_the_next_run()
     {
-        var options = new LaunchOptions { DataDir = _dir, Headless = true };
+        var options = new LaunchOptions { DataDir = DataDir, Headless = true };
         using (var session = new GameSession(options, echoLog: false))
         {
             Assert.Equal(0.55f, session.Host.Mixer.Music);
@@ -92,13 +92,12 @@ public sealed class SettingsTests : IDisposable
             Assert.Equal(0.1f, again.Host.Mixer.Music, 3);
         // The settings live beside the data, never in the save.
         Assert.True(File.Exists(PathOf));
-        Assert.DoesNotContain("musicVolume", File.ReadAllText(SaveFiles.PathIn(_dir)));
+        Assert.DoesNotContain("musicVolume", File.ReadAllText(SaveFiles.PathIn(DataDir)));
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         _log.Dispose();
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
+        base.Dispose();
     }
 }
