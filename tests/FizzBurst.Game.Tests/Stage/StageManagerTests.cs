@@ -185,7 +185,8 @@ public class StageManagerTests : StageFixture
         Assert.Equal(20f, panel.GetComponent<UiRect>().AnchoredPosition.Y, 2);
         Assert.Equal(1, FizzBurstPlayerInfo.instance.StageNum);
         Assert.True(FizzBurstPlayerInfo.instance.isClearMan);
-        Assert.Contains(SaveFiles.Value("1"), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+        // Saved with the reset: a player who quits here does not see the tutorials again.
+        Assert.Equal(SaveFiles.Text(1, 12, false, true), File.ReadAllText(SaveFiles.PathIn(DataDir)));
         Assert.Equal(last, Scenes.ActiveBuildIndex);
 
         m.OnClickOkButton();
