@@ -2,10 +2,9 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
-public sealed class AndroidIdFileTests : IDisposable
+public sealed class AndroidIdFileTests : TempDirFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "fizzburst-tests", "id-" + Guid.NewGuid().ToString("N"));
-    string IdPath => Path.Combine(_dir, "android_id");
+    string IdPath => PathIn("android_id");
 
     [Theory]
     [InlineData("fifo", "not a regular file")]
@@ -14,7 +13,7 @@ public sealed class AndroidIdFileTests : IDisposable
     [InlineData("no id", "holds no Android id")]
     public async Task An_id_file_that_is_no_id_fails_the_read_at_once_and_is_left_as_it_is(string what, string says)
     {
-        Directory.CreateDirectory(_dir);
+        Directory.CreateDirectory(DataDir);
         switch (what)
         {
             case "fifo": TestFiles.MakeFifo(IdPath); break;
@@ -23,7 +22,7 @@ public sealed class AndroidIdFileTests : IDisposable
             case "no id": File.WriteAllText(IdPath, "not hex\n"); break;
         }
         var kind = SafeFile.KindOf(IdPath);
-        using var host = new EngineHost(7, _dir);
+        using var host = new EngineHost(7, DataDir);
 
         var e = await TestFiles.Bounded(() => Record.Exception(() => host.Android.AndroidId));
 
@@ -35,15 +34,9 @@ public sealed class AndroidIdFileTests : IDisposable
     public void A_missing_id_is_made_once_and_kept()
     {
         string first;
-        using (var host = new EngineHost(7, _dir)) first = host.Android.AndroidId;
+        using (var host = new EngineHost(7, DataDir)) first = host.Android.AndroidId;
         Assert.Matches("^[0-9a-f]{16}$", first);
-        using (var again = new EngineHost(null, _dir)) Assert.Equal(first, again.Android.AndroidId);
+        using (var again = new EngineHost(null, DataDir)) Assert.Equal(first, again.Android.AndroidId);
         Assert.Equal(first + "\n", File.ReadAllText(IdPath));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
     }
 }

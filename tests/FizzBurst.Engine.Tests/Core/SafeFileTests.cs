@@ -4,13 +4,11 @@ namespace FizzBurst.Engine.Tests;
 
 // The files the game reads may be anything a player or a broken disk put there: none of them may block
 // the start (a FIFO waits for a writer when opened for reading) or read without end (/dev/zero).
-public sealed class SafeFileTests : IDisposable
+public sealed class SafeFileTests : TempDirFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "fizzburst-tests", "safe-" + Guid.NewGuid().ToString("N"));
+    public SafeFileTests() => Directory.CreateDirectory(DataDir);
 
-    public SafeFileTests() => Directory.CreateDirectory(_dir);
-
-    string At(string name) => Path.Combine(_dir, name);
+    string At(string name) => PathIn(name);
 
     [Theory]
     [InlineData("missing", SafeReadStatus.Missing, null)]
@@ -59,12 +57,6 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal(size > 1000 ? SafeReadStatus.TooLarge : SafeReadStatus.Read, read.Status);
         Assert.Equal(bytes.AsSpan(0, Math.Min(size, 1000)).ToArray(), read.Bytes);
         if (size > 1000) Assert.Equal("it is larger than 1000 bytes", read.Problem);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
     }
 }
 

@@ -1,5 +1,7 @@
-// Files that must never be opened for reading, for the tests of the readers that refuse them.
+// Files that must never be opened for reading, for the tests of the readers that refuse them (the
+// game's tests compile this file in too).
 using System.Diagnostics;
+using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
@@ -12,6 +14,8 @@ public static class TestFiles
         mkfifo.WaitForExit();
         Assert.Equal(0, mkfifo.ExitCode);
     }
+
+    public static bool IsFifo(string path) => SafeFile.KindOf(path) == SafeFileKind.Other;
 
     // A reader that opened a FIFO would wait for ever: the call is bounded so that such a fault fails
     // the test instead of hanging the run.
