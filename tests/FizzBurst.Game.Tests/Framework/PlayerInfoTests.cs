@@ -3,6 +3,7 @@ using System.Text;
 using FizzBurst.Engine;
 using Kestrel.Util;
 using FizzBurst.Game.Content;
+using FizzBurst.Game.Framework;
 
 namespace FizzBurst.Game.Tests;
 

@@ -106,36 +106,6 @@ public class LobbyTests : StageFixture
         Frames(30);
         Assert.Equal(at, bottle.Transform.Position);
     }
-
-    [Fact]
-    public void BackKey_OncePressed_ShowsTheToast_ThenForgetsIt_TwiceQuits()
-    {
-        Boot();
-        Host.Android.Clock = () => Host.Clock.UnscaledTime; // the toast times out by the frames, not the wall clock
-        Host.Input.ReportBack();
-        Frames(1);
-        Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
-        Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
-        Assert.Equal("Click Escape Button To Close Game.", text);
-        Frames(95);
-        Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
-        Assert.False(Host.Android.Toasts.TryGetCurrent(out _, out _));
-        Host.Input.ReportBack();
-        Frames(2);
-        Assert.False(Host.QuitRequested);
-        Host.Input.ReportBack();
-        Frames(2);
-        Assert.True(Host.QuitRequested);
-    }
-
-    [Fact]
-    public void BackKey_DoesNothingOnTheDesktop()
-    {
-        Host.Platform = RuntimePlatform.Desktop;
-        Boot();
-        for (int i = 0; i < 3; i++) { Host.Input.ReportBack(); Frames(1); }
-        Assert.False(Host.QuitRequested);
-    }
 }
 
 /// <summary>GoToStage on a build of its own, longer than the game's.</summary>

@@ -6,7 +6,6 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
-using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Tools.Solver;
 
@@ -130,7 +129,7 @@ public sealed class ShotRunner
         foreach (var b in _bodies)
         {
             var o = b.SceneObject;
-            if (o.Layer != StageNames.CandyLayer) continue;
+            if (o.Layer != GameLayers.Candy) continue;
             if (!ways.TryGetValue(o, out var way))
             {
                 ways[o] = way = new List<Vector2>();
