@@ -1,6 +1,6 @@
-// The lobby, build index 0: the scenery (an erupted bottle drops out of view through the ground, and
-// a fresh one takes its place) and the lobby screen with its playground. The services of the run come
-// from the boot, not from here.
+// The lobby, build index 0: the scenery (an erupted bottle lands back on the grass until a fresh one
+// takes its place) and the lobby screen with its playground. The services of the run come from the
+// boot, not from here.
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Sound;
@@ -17,11 +17,11 @@ public static class LobbyScene
     {
         var art = GameArt.Shared;
         var sounds = GameSounds.Shared;
-        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds);
+        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds, sounds.LobbyMusic);
 
         Scenery.MainCamera();
         Scenery.Sky(art);
-        Scenery.Ground(art, solid: false);
+        Scenery.Ground(art, solid: true);
 
         var lobby = LobbyBuilder.Controller(art, sounds);
         LobbyBuilder.Screen(lobby, art);

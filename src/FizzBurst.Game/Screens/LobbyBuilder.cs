@@ -28,12 +28,13 @@ public static class LobbyBuilder
         lobby.metosPos = new Vector3[3];
         lobby.sodaPos = new Vector3[3];
         lobby.mentos = new SceneObject[3];
+        lobby.cokes = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
             lobby.metosPos[i] = new Vector3(SlotX[i], CandyY, 0);
             lobby.sodaPos[i] = new Vector3(SlotX[i], Scenery.GroundTop + BottleProfile.OriginAboveFoot, 0);
             lobby.mentos[i] = candy.Instantiate(lobby.metosPos[i], Quaternion.Identity);
-            lobby.coke.Instantiate(lobby.sodaPos[i], Quaternion.Identity);
+            lobby.cokes[i] = lobby.coke.Instantiate(lobby.sodaPos[i], Quaternion.Identity);
         }
         return lobby;
     }
