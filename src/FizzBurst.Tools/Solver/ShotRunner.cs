@@ -7,6 +7,7 @@ using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game;
 using FizzBurst.Game.Boot;
+using Kestrel.Util;
 
 namespace FizzBurst.Tools.Solver;
 
@@ -61,7 +62,7 @@ public sealed class ShotRunner
         }
     }
 
-    string SavePath => Path.Combine(_dataDir, "PlayerInfo", "PlayerInfoFile.json");
+    string SavePath => PlayerInfoManager.SavePathIn(_dataDir);
 
     void KeepCleanSave()
     {

@@ -10,7 +10,7 @@ public class CloseWindowTests : StageFixture
 
     bool ToastShown(out string text)
     {
-        Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
+        UiThreadDone();
         return Host.Android.Toasts.TryGetCurrent(out text, out _);
     }
 
@@ -20,7 +20,6 @@ public class CloseWindowTests : StageFixture
     public void OnePress_ShowsTheToastForASecondAndAHalf_ThenIsForgotten_TwoPressesQuit(int scene)
     {
         LoadStage(scene);
-        Host.Android.Clock = () => Host.Clock.UnscaledTime; // the toast times out by the frames, not the wall clock
         Back(1);
         Assert.True(ToastShown(out string text));
         Assert.Equal(CloseWindow.ToastText, text);
@@ -52,7 +51,6 @@ public class CloseWindowTests : StageFixture
     public void AStageLostWhileTheWindowIsOpen_EndsTheWindowButKeepsItsPress_SoTheNextPressQuits()
     {
         var manager = LoadStage(1);
-        Host.Android.Clock = () => Host.Clock.UnscaledTime;
         Back(1);
         manager.isGameOver = true; // the next check stops every routine of the manager, the window's too
         Frames(105);                    // past the window's 1.5 s, within the toast's own 2 s
