@@ -16,6 +16,10 @@ public static class StageScene
     public static SceneDefinition Define(int stageNumber, string layoutFile) =>
         new($"Stage{stageNumber}", () => Build(stageNumber, StageLayouts.Load(layoutFile)));
 
+    /// <summary>A stage built from a layout already read (a test's own small layout).</summary>
+    public static SceneDefinition Define(int stageNumber, StageLayout layout) =>
+        new($"Stage{stageNumber}", () => Build(stageNumber, layout));
+
     static void Build(int stageNumber, StageLayout layout)
     {
         var art = GameArt.Shared;
