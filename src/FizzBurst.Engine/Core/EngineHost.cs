@@ -35,6 +35,7 @@ public sealed class EngineHost : IDisposable
     public readonly UiSystem Ui;
     public readonly RenderWorld Rendering = new();
     public IAudioDevice Audio = new SilentAudioDevice();
+    public readonly AudioMixer Mixer = new();
 
     /// <summary>Counts changes to any transform of this engine, so that physics can tell that nothing moved since it last looked.</summary>
     internal int TransformChanges;
@@ -152,7 +153,16 @@ public sealed class EngineHost : IDisposable
         Gui.EndPass();
 
         EndOfFrame();
+        MixAudio(unscaledDelta);
         Logger.EndFrame();
+    }
+
+    void MixAudio(float unscaledDelta)
+    {
+        // A video's own sound plays over the game: the music keeps down while one is up.
+        if (_ads?.Overlay.Kind == AdOverlayKind.RewardedVideo) Mixer.Duck(0.1f);
+        Mixer.Advance(unscaledDelta);
+        Audio.SetMusic(Mixer.MusicLoop, Mixer.MusicGain);
     }
 
     void RunFirstRuns()
@@ -245,7 +255,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e)
         {
-            Logger.Error($"scene \"{scene.Name}\" failed to build: {e}");
+            Logger.Error($"scene \"{scene.Name}\" failed to build", e);
             return false;
         }
         finally

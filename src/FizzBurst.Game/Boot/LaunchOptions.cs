@@ -8,6 +8,8 @@ public sealed class LaunchOptions
     public bool Headless;
     public int? Frames;
     public string DataDir;
+    public string ConfigDir;
+    public bool ReducedMotion;
     public int? Seed;
     public FizzBurst.Engine.RuntimePlatform Platform = FizzBurst.Engine.RuntimePlatform.Android;
     public string Scene;
@@ -24,12 +26,17 @@ public sealed class LaunchOptions
     public bool WriteScripts;
     public string Map;
     public int? Workers;
+    // --write-playthrough: record the whole game's script anew (after stages change).
+    public bool WritePlaythrough;
 
     public const string Usage =
         "usage: FizzBurst [options]\n" +
         "  --headless               run the same loop without a window or sound, fixed 1/60 s frames\n" +
         "  --frames N               quit after N frames\n" +
         "  --data-dir DIR           where the save file and the log live\n" +
+        "  --config-dir DIR         where settings.json lives (default: beside the data with --data-dir,\n" +
+        "                           else $XDG_CONFIG_HOME/fizzburst)\n" +
+        "  --reduced-motion         no shake, flash, hit-stop or moving backgrounds, for this run\n" +
         "  --seed N                 seed of the game's random numbers\n" +
         "  --platform android|desktop   android (default) makes the back key (Escape) work\n" +
         "  --scene NAME|INDEX       start in this scene instead of the lobby\n" +
@@ -45,6 +52,7 @@ public sealed class LaunchOptions
         "  --write-scripts          with --solve: write each stage's most robust win as its input script\n" +
         "  --map FILE.png           with --solve: paint the solution map (with all: one file per stage, -stageN added)\n" +
         "  --workers N              with --solve: worker threads (default: one per core)\n" +
+        "  --write-playthrough      record the whole game's scripted playthrough anew into the source tree\n" +
         "  --verbose                every log line on the console too (else only the start, warnings, errors and the stop)\n" +
         "  --help                   this text";
 
@@ -64,6 +72,8 @@ public sealed class LaunchOptions
                 case "--frames": o.Frames = NonNegative(a, Value(args, ref i)); break;
                 case "--seed": o.Seed = Integer(a, Value(args, ref i)); break;
                 case "--data-dir": o.DataDir = Value(args, ref i); break;
+                case "--config-dir": o.ConfigDir = Value(args, ref i); break;
+                case "--reduced-motion": o.ReducedMotion = true; break;
                 case "--scene": o.Scene = Value(args, ref i); break;
                 case "--input": o.InputFile = Value(args, ref i); break;
                 case "--screenshot": o.Screenshot = Value(args, ref i); break;
@@ -75,6 +85,7 @@ public sealed class LaunchOptions
                 case "--write-scripts": o.WriteScripts = true; break;
                 case "--map": o.Map = Value(args, ref i); break;
                 case "--workers": o.Workers = NonNegative(a, Value(args, ref i)); break;
+                case "--write-playthrough": o.WritePlaythrough = true; break;
                 case "--platform":
                     string p = Value(args, ref i);
                     o.Platform = p switch
@@ -89,8 +100,10 @@ public sealed class LaunchOptions
             }
         }
         if (o.DataDir != null && o.DataDir.Length == 0) throw new FormatException("--data-dir needs a directory");
+        if (o.ConfigDir != null && o.ConfigDir.Length == 0) throw new FormatException("--config-dir needs a directory");
         if (o.Solve == null && (o.WriteScripts || o.Map != null || o.Workers != null))
             throw new FormatException("--write-scripts, --map and --workers go with --solve STAGE|all");
+        if (o.WritePlaythrough && o.Solve != null) throw new FormatException("--write-playthrough and --solve are runs of their own: give one of them");
         if (o.Solve != null && o.Solve != "all" && !(int.TryParse(o.Solve, NumberStyles.None, CultureInfo.InvariantCulture, out int stage) && stage >= 1))
             throw new FormatException($"--solve takes a stage number (1 or more) or all, not \"{o.Solve}\"");
         return o;
