@@ -17,7 +17,7 @@ public static class GameContent
         PlaygroundScene.RegisterAnimals(host.Resources, Content.Art.GameArt.Shared);
         host.Scenes.AddToBuild(LobbyScene.Define());
         for (int i = 0; i < StageLayouts.Files.Length; i++)
-            host.Scenes.AddToBuild(i + 1 == stageNumber ? StageScene.Define(stageNumber, layout) : StageScene.Define(i + 1, StageLayouts.Files[i]));
+            host.Scenes.AddToBuild(i + 1 == stageNumber ? StageScene.Define($"Stage{stageNumber}", stageNumber, layout) : StageScene.Define(i + 1, StageLayouts.Files[i]));
     }
 
     /// <summary>Tool and test scenes: never in the build list, so the stage flow cannot load them by number.</summary>

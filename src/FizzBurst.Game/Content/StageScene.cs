@@ -16,9 +16,9 @@ public static class StageScene
     public static SceneDefinition Define(int stageNumber, string layoutFile) =>
         new($"Stage{stageNumber}", () => Build(stageNumber, StageLayouts.Load(layoutFile)));
 
-    /// <summary>A stage built from a layout already read (a test's own small layout).</summary>
-    public static SceneDefinition Define(int stageNumber, StageLayout layout) =>
-        new($"Stage{stageNumber}", () => Build(stageNumber, layout));
+    /// <summary>A stage built from a layout that is not shipped (a tool's, a benchmark's or a test's own).</summary>
+    public static SceneDefinition Define(string name, int stageNumber, StageLayout layout) =>
+        new(name, () => Build(stageNumber, layout));
 
     static void Build(int stageNumber, StageLayout layout)
     {
