@@ -45,12 +45,13 @@ public static class WindowLoop
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not "quit"
-        GameSession session = null;
-        IAudioDevice audio = null;
-        TextFont font = null;
+        GameSession? session = null;
+        IAudioDevice? audio = null;
+        TextFont? font = null;
         try
         {
             session = starting.GetAwaiter().GetResult();
+            WindowDisplay.Apply(session.Settings);
             if (script == null) MouseButtonEdges.Install(session.Host.Logger.Line);
             var host = session.Host;
             audio = RaylibAudioDevice.Open(host.Logger, options.Mute);
@@ -60,12 +61,17 @@ public static class WindowLoop
             font = TextFont.Load(host.Logger.Line, fontFile.Result);
             var frame = new FrameDrawer(font);
 
-            bool wasFocused = true;
+            bool wasFocused = true, shot = false;
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !session.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
                 var keys = KeyTaps.Read();
-                if (keys.fullscreen) ToggleFullscreen();
+                if (keys.fullscreen)
+                {
+                    var mode = WindowDisplay.Toggled(session.Settings.Display);
+                    WindowDisplay.Show(mode);
+                    session.ChangeSettings(s => s.Display = mode);
+                }
                 var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 host.ScreenWidth = view.Width;
                 host.ScreenHeight = view.Height;
@@ -102,14 +108,26 @@ public static class WindowLoop
                 bool last = frames == options.Frames || session.QuitRequested || Raylib.WindowShouldClose();
                 if (options.Screenshot != null && (options.ScreenshotFrame == null ? last : frames == options.ScreenshotFrame))
                 {
-                    bool ok = Screenshot.Write(options.Screenshot, view);
-                    if (ok) host.Logger.Line($"screenshot of frame {frames} written to {options.Screenshot}");
-                    else host.Logger.Warning($"screenshot to {options.Screenshot} could not be written");
+                    TakeScreenshot(options.Screenshot, view, frames, host.Logger);
+                    shot = true;
                 }
+                Raylib.EndDrawing();
+            }
+            // The window manager's close comes in while a frame is shown, after that frame's chance for the
+            // shot: the last frame is drawn once more for it, so every way out of the window writes it.
+            if (options.Screenshot != null && options.ScreenshotFrame == null && !shot && frames > 0)
+            {
+                var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                frame.Draw(host, view);
+                TakeScreenshot(options.Screenshot, view, frames, host.Logger);
                 Raylib.EndDrawing();
             }
             if (options.Screenshot != null && options.ScreenshotFrame > frames)
                 host.Logger.Warning($"no screenshot: the run ended after {frames} frames, before frame {options.ScreenshotFrame}");
+            // The window is remembered where the player left it.
+            if (WindowDisplay.Current() is { } place && place != session.Settings.Window) session.ChangeSettings(s => s.Window = place);
             session.Stopping(frames);
             return 0;
         }
@@ -123,6 +141,12 @@ public static class WindowLoop
         }
     }
 
+    static void TakeScreenshot(string path, Letterbox view, int frame, Logger log)
+    {
+        if (Screenshot.Write(path, view)) log.Line($"screenshot of frame {frame} written to {path}");
+        else log.Warning($"screenshot to {path} could not be written");
+    }
+
     static GameSession StartSession(LaunchOptions options, DataDirectoryLock held)
     {
         var session = new GameSession(options, heldLock: held);
@@ -130,11 +154,5 @@ public static class WindowLoop
         // The window opens at its default size, where pictures show at their reference size.
         GameArt.Shared.PrepareDescribed(1f);
         return session;
-    }
-
-    static void ToggleFullscreen()
-    {
-        // Borderless full screen keeps the desktop's resolution; the letterbox does the rest.
-        Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -37,6 +37,20 @@ public sealed class EngineHost : IDisposable
     public IAudioDevice Audio = new SilentAudioDevice();
     public readonly AudioMixer Mixer = new();
 
+    /// <summary>Calm motion: no camera shake, no flash, no hit-stop.</summary>
+    public bool ReducedMotion
+    {
+        get => Rendering.ReducedMotion;
+        set
+        {
+            Rendering.ReducedMotion = value;
+            Clock.HitStopEnabled = !value;
+        }
+    }
+
+    /// <summary>Counts changes to any transform of this engine, so that physics can tell that nothing moved since it last looked.</summary>
+    internal int TransformChanges;
+
     AndroidDevice? _android;
     /// <summary>The stand-in Android device (Java bridge, UI thread, toasts), made on first use.</summary>
     public AndroidDevice Android
@@ -144,7 +158,7 @@ public sealed class EngineHost : IDisposable
         Tick(_afterFrameList, ScriptHooks.AfterFrame);
 
         Tweens.Tick(Clock.DeltaTime);
-        Rendering.Tick(Clock.DeltaTime);
+        Rendering.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Gui.BeginPass();
         Tick(_guiList, ScriptHooks.Gui);
         Gui.EndPass();
@@ -252,7 +266,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e)
         {
-            Logger.Error($"scene \"{scene.Name}\" failed to build: {e}");
+            Logger.Error($"scene \"{scene.Name}\" failed to build", e);
             return false;
         }
         finally
