@@ -91,8 +91,8 @@ public class ContentTests
     public void Art_PaintedLarger_KeepsItsLook_AndStraightAlpha()
     {
         var art = new GameArt();
-        var small = art.Button(ButtonIcon.Play).Paint(1f);
-        var large = art.Button(ButtonIcon.Play).Paint(2f);
+        var small = art.Button(ButtonIcon.Home).Paint(1f);
+        var large = art.Button(ButtonIcon.Home).Paint(2f);
         Assert.Equal((256, 256), (large.Width, large.Height));
         // The same drawing fills the larger picture: a pixel of the small one matches the four it became.
         int diff = 0, n = 0;
