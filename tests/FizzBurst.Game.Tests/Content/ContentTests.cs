@@ -39,7 +39,7 @@ public class ContentTests
         {
             var px = s.Paint(1f);
             Assert.Equal((s.Width, s.Height), (px.Width, px.Height));
-            if (s == art.WhiteSquare || s == art.Sky || s == art.GroundTile || s == art.WallTile || s == art.Box) continue; // full-bleed by design
+            if (s == art.WhiteSquare || s == art.Haze || s == art.Sky || s == art.GroundTile || s == art.WallTile || s == art.Box) continue; // full-bleed by design
             int solid = 0;
             for (int i = 3; i < px.Rgba.Length; i += 4) if (px.Rgba[i] > 250) solid++;
             Assert.True(solid > s.Width * s.Height / 10 || s == art.BottleGlow || s == art.Bubble || s == art.SmokePuff || s == art.ParticleDot, $"{s.Name} is mostly empty");
