@@ -25,7 +25,7 @@ public sealed class AdNetwork : IDisposable
     readonly List<PendingReport> _pending = new();
     readonly List<PendingReport> _due = new();
     readonly List<BannerView> _banners = new();
-    AdReportWorker _worker;
+    AdReportWorker? _worker;
     long _sequence;
     volatile AdSettings _settings = new();
 
@@ -64,7 +64,7 @@ public sealed class AdNetwork : IDisposable
     }
 
     /// <summary>The first banner on screen (loaded and visible), or null.</summary>
-    public BannerView BannerOnScreen
+    public BannerView? BannerOnScreen
     {
         get
         {

@@ -21,10 +21,10 @@ public sealed class AdOverlay
 
     readonly AdNetwork _network;
     readonly EngineHost _host;
-    AdUnit _unit;
+    AdUnit? _unit;
     double _shownAt, _now;
-    SceneObject _canvas;
-    UiRect _close;
+    SceneObject? _canvas;
+    UiRect? _close;
 
     internal AdOverlay(AdNetwork network, EngineHost host)
     {
@@ -33,6 +33,9 @@ public sealed class AdOverlay
     }
 
     public AdOverlayKind Kind { get; private set; }
+
+    /// <summary>What a rewarded video sounds like while it plays (the game sets it; null: silent). It stops when the video closes.</summary>
+    public SoundClip? VideoSound { get; set; }
 
     /// <summary>Unscaled seconds since the ad came up, as of this frame.</summary>
     public float Elapsed => Kind == AdOverlayKind.None ? 0 : (float)(_now - _shownAt);
@@ -61,7 +64,8 @@ public sealed class AdOverlay
         _shownAt = _now = now;
         ClosePressed = false;
         EnsureCloseButton();
-        _canvas.SetActive(true);
+        _canvas!.SetActive(true);
+        if (Kind == AdOverlayKind.RewardedVideo && VideoSound != null) _host.Audio.Play(VideoSound, _host.Mixer.EffectsGain);
     }
 
     internal void FramePass(InputState input, double now)
@@ -102,12 +106,13 @@ public sealed class AdOverlay
     void Close()
     {
         bool paid = Kind == AdOverlayKind.RewardedVideo && SecondsLeft <= 0;
+        if (Kind == AdOverlayKind.RewardedVideo && VideoSound != null) _host.Audio.Stop(VideoSound);
         var unit = _unit;
         Kind = AdOverlayKind.None;
         _unit = null;
         ClosePressed = false;
         if (_canvas.Exists()) _canvas.SetActive(false);
-        _network.ReportClosed(unit, paid);
+        _network.ReportClosed(unit!, paid);
     }
 
     void TakeBannerPress(InputState input)

@@ -32,7 +32,7 @@ public sealed class AdSettings
 
     /// <summary>A copy with those of the three settings changed that are not null, each given as text: from
     /// the settings file at this path, or from the command line when the path is null.</summary>
-    public AdSettings With(string fill, string delay, string outcome, string file = null)
+    public AdSettings With(string? fill, string? delay, string? outcome, string? file = null)
     {
         var s = (AdSettings)MemberwiseClone();
         if (fill != null) s.Fill = ParseFill(fill, Name("fill"));
@@ -87,14 +87,14 @@ public sealed class AdSettings
         {
             throw new FormatException($"{path}: {e.Message}");
         }
-        string fill = null, delay = null, outcome = null;
+        string? fill = null, delay = null, outcome = null;
         try
         {
             using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"{path}: the settings must be a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                string value = p.Value.ValueKind switch
+                string? value = p.Value.ValueKind switch
                 {
                     JsonValueKind.String => p.Value.GetString(),
                     JsonValueKind.Number => p.Value.GetRawText(),

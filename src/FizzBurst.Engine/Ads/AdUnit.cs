@@ -6,9 +6,9 @@ namespace FizzBurst.Engine;
 public abstract class AdUnit
 {
     volatile bool _loaded;
-    volatile AdRequest _lastRequest;
+    volatile AdRequest? _lastRequest;
 
-    private protected AdUnit(AdNetwork network, string adUnitId)
+    private protected AdUnit(AdNetwork? network, string? adUnitId)
     {
         Network = network ?? throw new InvalidOperationException("No engine is running: create an EngineHost first.");
         AdUnitId = adUnitId ?? "";
@@ -18,16 +18,16 @@ public abstract class AdUnit
     public string AdUnitId { get; }
 
     /// <summary>Raised on the worker thread when a load brought an ad.</summary>
-    public event EventHandler<AdEventArgs> Loaded;
+    public event EventHandler<AdEventArgs>? Loaded;
 
     /// <summary>Raised on the worker thread when a load brought none.</summary>
-    public event EventHandler<AdFailedEventArgs> FailedToLoad;
+    public event EventHandler<AdFailedEventArgs>? FailedToLoad;
 
     /// <summary>True from a filled load's report until the ad is shown.</summary>
     public bool IsLoaded() => _loaded;
 
     /// <summary>The request of the latest load (its test devices), or null before any.</summary>
-    public AdRequest LastRequest => _lastRequest;
+    public AdRequest? LastRequest => _lastRequest;
 
     private protected void StartLoad(AdRequest request)
     {

@@ -11,7 +11,7 @@ public sealed class InterstitialAd : AdUnit
     public InterstitialAd(string adUnitId) : base(EngineHost.Current?.Ads, adUnitId) { }
 
     /// <summary>Raised on the worker thread when the shown interstitial was closed.</summary>
-    public event EventHandler<AdEventArgs> Closed;
+    public event EventHandler<AdEventArgs>? Closed;
 
     public void LoadAd(AdRequest request) => StartLoad(request);
 

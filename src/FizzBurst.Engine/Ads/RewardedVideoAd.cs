@@ -18,13 +18,13 @@ public sealed class RewardedVideoAd : AdUnit
     internal RewardedVideoAd(AdNetwork network) : base(network, "rewarded video") { }
 
     /// <summary>The running engine's rewarded-video object.</summary>
-    public static RewardedVideoAd Instance => (EngineHost.Current ?? throw new InvalidOperationException("No engine is running: create an EngineHost first.")).Ads.RewardedVideo;
+    public static RewardedVideoAd Instance => EngineHost.Running.Ads.RewardedVideo;
 
     /// <summary>Raised on the worker thread when a shown video was watched to the end and closed: before <see cref="Closed"/>.</summary>
-    public event EventHandler<RewardEventArgs> Rewarded;
+    public event EventHandler<RewardEventArgs>? Rewarded;
 
     /// <summary>Raised on the worker thread when the shown video was closed.</summary>
-    public event EventHandler<AdEventArgs> Closed;
+    public event EventHandler<AdEventArgs>? Closed;
 
     public void LoadAd(AdRequest request, string adUnitId)
     {

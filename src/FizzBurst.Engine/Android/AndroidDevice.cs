@@ -10,18 +10,18 @@ public sealed class AndroidDevice : IDisposable
     /// <summary>The engine's Java player class; its static field "currentActivity" is the running activity.</summary>
     public const string PlayerClassName = "org.fizzburst.engine.GamePlayer";
 
-    [ThreadStatic] static AndroidDevice _uiThreadDevice;
+    [ThreadStatic] static AndroidDevice? _uiThreadDevice;
 
     readonly long _startTicks = Stopwatch.GetTimestamp();
-    readonly string _dataPath;
+    readonly string? _dataPath;
     readonly int? _seed;
     readonly object _idGate = new();
-    Func<double> _clock;
-    volatile string _androidId;
+    Func<double>? _clock;
+    volatile string? _androidId;
 
     /// <param name="dataPath">Where the device keeps its Android id; null for a fixed id kept nowhere.</param>
     /// <param name="seed">The run's seed, from which a new Android id is drawn.</param>
-    public AndroidDevice(Logger log = null, string dataPath = null, int? seed = null)
+    public AndroidDevice(Logger? log = null, string? dataPath = null, int? seed = null)
     {
         _dataPath = dataPath;
         _seed = seed;
@@ -52,7 +52,7 @@ public sealed class AndroidDevice : IDisposable
     }
 
     /// <summary>Device time in seconds, by which toasts time out. Wall-clock time unless a test sets its own.</summary>
-    public Func<double> Clock
+    public Func<double>? Clock
     {
         get => Volatile.Read(ref _clock);
         set => Volatile.Write(ref _clock, value);

@@ -13,10 +13,10 @@ internal abstract class JavaClassModel
     protected JavaClassModel(string name) => Name = name;
     public string Name { get; }
 
-    public virtual object GetStatic(AndroidDevice device, string field) => throw Missing("static field", field);
-    public virtual object CallStatic(AndroidDevice device, string method, object[] args) => throw Missing("static method", method);
-    public virtual object Call(JavaObject self, string method, object[] args) => throw Missing("method", method);
-    public virtual object Construct(AndroidDevice device, object[] args) => throw new JavaException($"{Name} cannot be created through the bridge");
+    public virtual object? GetStatic(AndroidDevice device, string field) => throw Missing("static field", field);
+    public virtual object? CallStatic(AndroidDevice device, string method, object[] args) => throw Missing("static method", method);
+    public virtual object? Call(JavaObject self, string method, object[] args) => throw Missing("method", method);
+    public virtual object? Construct(AndroidDevice device, object[] args) => throw new JavaException($"{Name} cannot be created through the bridge");
 
     protected JavaException Missing(string kind, string member) => new($"{Name} has no {kind} \"{member}\"");
 }
@@ -42,14 +42,14 @@ internal static class JavaClassTable
     sealed class PlayerModel : JavaClassModel
     {
         public PlayerModel() : base(AndroidDevice.PlayerClassName) { }
-        public override object GetStatic(AndroidDevice device, string field) =>
+        public override object? GetStatic(AndroidDevice device, string field) =>
             field == "currentActivity" ? device.Activity : throw Missing("static field", field);
     }
 
     sealed class ActivityModel : JavaClassModel
     {
         public ActivityModel() : base("android.app.Activity") { }
-        public override object Call(JavaObject self, string method, object[] args)
+        public override object? Call(JavaObject self, string method, object[] args)
         {
             switch (method)
             {
@@ -68,7 +68,7 @@ internal static class JavaClassTable
     sealed class ContextModel : JavaClassModel
     {
         public ContextModel() : base("android.content.Context") { }
-        public override object Call(JavaObject self, string method, object[] args) =>
+        public override object? Call(JavaObject self, string method, object[] args) =>
             method == "getContentResolver" ? self.Device.ContentResolver : throw Missing("method", method);
     }
 
@@ -83,14 +83,14 @@ internal static class JavaClassTable
 
         public ToastModel() : base("android.widget.Toast") { }
 
-        public override object GetStatic(AndroidDevice device, string field) => field switch
+        public override object? GetStatic(AndroidDevice device, string field) => field switch
         {
             "LENGTH_SHORT" => LengthShort,
             "LENGTH_LONG" => LengthLong,
             _ => throw Missing("static field", field),
         };
 
-        public override object CallStatic(AndroidDevice device, string method, object[] args)
+        public override object? CallStatic(AndroidDevice device, string method, object[] args)
         {
             if (method != "makeText") throw Missing("static method", method);
             const string what = "Toast.makeText";
@@ -103,9 +103,9 @@ internal static class JavaClassTable
             return new JavaObject(device, this, new Toast(text, seconds));
         }
 
-        public override object Call(JavaObject self, string method, object[] args)
+        public override object? Call(JavaObject self, string method, object[] args)
         {
-            var toast = (Toast)self.Native;
+            var toast = (Toast)self.Native!;
             switch (method)
             {
                 case "show": self.Device.Toasts.Show(toast); return null;
@@ -120,9 +120,9 @@ internal static class JavaClassTable
         public SecureSettingsModel() : base("android.provider.Settings$Secure") { }
 
         // Java code never makes one, but the bridge lets a caller hold an object handle and call statics on it.
-        public override object Construct(AndroidDevice device, object[] args) => null;
+        public override object? Construct(AndroidDevice device, object[] args) => null;
 
-        public override object CallStatic(AndroidDevice device, string method, object[] args)
+        public override object? CallStatic(AndroidDevice device, string method, object[] args)
         {
             if (method != "getString") throw Missing("static method", method);
             const string what = "Settings.Secure.getString";
@@ -136,11 +136,11 @@ internal static class JavaClassTable
     sealed class StringModel : JavaClassModel
     {
         public StringModel() : base("java.lang.String") { }
-        public override object Construct(AndroidDevice device, object[] args) => args.Length == 0 ? "" : JavaValues.Text(args, 0, "new String");
-        public override object Call(JavaObject self, string method, object[] args) => method switch
+        public override object? Construct(AndroidDevice device, object[] args) => args.Length == 0 ? "" : JavaValues.Text(args, 0, "new String");
+        public override object? Call(JavaObject self, string method, object[] args) => method switch
         {
-            "toString" => (string)self.Native,
-            "length" => ((string)self.Native).Length,
+            "toString" => (string)self.Native!,
+            "length" => ((string)self.Native!).Length,
             _ => throw Missing("method", method),
         };
     }

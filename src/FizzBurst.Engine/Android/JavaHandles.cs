@@ -34,7 +34,7 @@ public sealed class JavaObject
 {
     internal readonly AndroidDevice Device;
     internal readonly JavaClassModel Model;
-    internal readonly object Native; // the .NET side of the object: a string, a Toast, ...
+    internal readonly object? Native; // the .NET side of the object: a string, a Toast, ...
 
     /// <summary>Creates an object of the class with constructor arguments (for example a "java.lang.String" from a text).</summary>
     public JavaObject(string className, params object[] args)
@@ -44,7 +44,7 @@ public sealed class JavaObject
         Native = Model.Construct(Device, args ?? Array.Empty<object>());
     }
 
-    internal JavaObject(AndroidDevice device, JavaClassModel model, object native)
+    internal JavaObject(AndroidDevice device, JavaClassModel model, object? native)
     {
         Device = device;
         Model = model;
@@ -80,11 +80,11 @@ public sealed class JavaException : Exception
 
 internal static class JavaValues
 {
-    public static T To<T>(object value, string what)
+    public static T To<T>(object? value, string what)
     {
         if (value is T t) return t;
         if (typeof(T) == typeof(string) && value is JavaObject { Native: string s }) return (T)(object)s;
-        if (value == null && default(T) == null) return default;
+        if (value == null && default(T) == null) return default!; // a Java null reads as .NET null for reference types
         throw new JavaException($"{what} gives {value?.GetType().Name ?? "null"}, not {typeof(T).Name}");
     }
 

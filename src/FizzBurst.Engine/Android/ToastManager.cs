@@ -4,6 +4,8 @@
 // wall-clock time, not game time: a paused game does not hold a toast on screen.
 //
 // The UI thread changes the queue and the backend reads it while drawing, so every access takes the lock.
+using System.Diagnostics.CodeAnalysis;
+
 namespace FizzBurst.Engine;
 
 /// <summary>One toast made by "makeText": its text and how long it stays once it is on screen.</summary>
@@ -62,7 +64,7 @@ public sealed class ToastManager
     }
 
     /// <summary>The toast on screen now: its text and its seconds left. False when none is showing.</summary>
-    public bool TryGetCurrent(out string text, out float secondsLeft)
+    public bool TryGetCurrent([NotNullWhen(true)] out string? text, out float secondsLeft)
     {
         lock (_gate)
         {

@@ -8,13 +8,13 @@ namespace FizzBurst.Engine;
 public sealed class UiThread : IDisposable
 {
     readonly BlockingCollection<Action> _tasks = new();
-    readonly Logger _log;
+    readonly Logger? _log;
     readonly AndroidDevice _device;
     readonly object _startGate = new();
-    Thread _thread;
+    Thread? _thread;
     volatile bool _disposed;
 
-    internal UiThread(AndroidDevice device, Logger log)
+    internal UiThread(AndroidDevice device, Logger? log)
     {
         _device = device;
         _log = log;

@@ -5,7 +5,7 @@ public enum RuntimePlatform { Android, Desktop }
 
 public static class App
 {
-    static EngineHost E => EngineHost.Current;
+    static EngineHost E => EngineHost.Running;
 
     /// <summary>The platform the game believes it runs on; the back key only works on Android.</summary>
     public static RuntimePlatform Platform => E.Platform;
@@ -19,7 +19,7 @@ public static class App
     /// <summary>The default persistent data directory: $XDG_DATA_HOME/fizzburst, else ~/.local/share/fizzburst.</summary>
     public static string DefaultDataPath()
     {
-        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "fizzburst");
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "fizzburst");

@@ -70,7 +70,7 @@ public sealed class Clock
 /// <summary>The running engine's clock.</summary>
 public static class Time
 {
-    static Clock C => EngineHost.Current.Clock;
+    static Clock C => EngineHost.Running.Clock;
 
     public static float DeltaTime => C.DeltaTime;
     public static float UnscaledDeltaTime => C.UnscaledDeltaTime;

@@ -5,7 +5,7 @@ public abstract class Component
 {
     bool _enabled = true;
 
-    public SceneObject SceneObject { get; internal set; }
+    public SceneObject SceneObject { get; internal set; } = null!; // set as it is attached, before any hook runs
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
 
@@ -32,7 +32,7 @@ public abstract class Component
     internal bool _created;
     internal bool _live; // between Activated and Deactivated
 
-    public T GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     /// <summary>Destroys this component at the end of the frame.</summary>
     public void Destroy() => SceneObject.Host.QueueDestroy(this);

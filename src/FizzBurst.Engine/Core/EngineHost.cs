@@ -17,7 +17,10 @@ namespace FizzBurst.Engine;
 public sealed class EngineHost : IDisposable
 {
     /// <summary>The engine that scene objects and the static facades (Time, Log, Scenes…) talk to.</summary>
-    public static EngineHost Current { get; private set; }
+    public static EngineHost? Current { get; private set; }
+
+    /// <summary>The current engine, for the static facades: a clear error instead of a null dereference when none runs.</summary>
+    internal static EngineHost Running => Current ?? throw new InvalidOperationException("No engine is running: create an EngineHost first.");
 
     public readonly Clock Clock = new();
     public readonly Logger Logger = new();
@@ -32,8 +35,9 @@ public sealed class EngineHost : IDisposable
     public readonly UiSystem Ui;
     public readonly RenderWorld Rendering = new();
     public IAudioDevice Audio = new SilentAudioDevice();
+    public readonly AudioMixer Mixer = new();
 
-    AndroidDevice _android;
+    AndroidDevice? _android;
     /// <summary>The stand-in Android device (Java bridge, UI thread, toasts), made on first use.</summary>
     public AndroidDevice Android
     {
@@ -44,7 +48,7 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    AdNetwork _ads;
+    AdNetwork? _ads;
     /// <summary>The stand-in ad network (banners, interstitials, the rewarded video and their overlays), made on first use.</summary>
     public AdNetwork Ads
     {
@@ -73,10 +77,10 @@ public sealed class EngineHost : IDisposable
     int _buildDepth;
     int _order;
     bool _listsDirty;
-    Scene _buildingScene;
+    Scene? _buildingScene;
     readonly int? _seed;
 
-    public EngineHost(int? seed = null, string persistentDataPath = null)
+    public EngineHost(int? seed = null, string? persistentDataPath = null)
     {
         Current = this;
         _seed = seed;
@@ -146,7 +150,16 @@ public sealed class EngineHost : IDisposable
         Gui.EndPass();
 
         EndOfFrame();
+        MixAudio(unscaledDelta);
         Logger.EndFrame();
+    }
+
+    void MixAudio(float unscaledDelta)
+    {
+        // A video's own sound plays over the game: the music keeps down while one is up.
+        if (_ads?.Overlay.Kind == AdOverlayKind.RewardedVideo) Mixer.Duck(0.1f);
+        Mixer.Advance(unscaledDelta);
+        Audio.SetMusic(Mixer.MusicLoop, Mixer.MusicGain);
     }
 
     void RunFirstRuns()
@@ -482,7 +495,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Every object that exists, in creation order (for tools and the backend).</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    internal SceneObject FindObject(string name)
+    internal SceneObject? FindObject(string name)
     {
         for (int i = 0; i < _objects.Count; i++)
         {
@@ -492,7 +505,7 @@ public sealed class EngineHost : IDisposable
         return null;
     }
 
-    internal T FindFirst<T>() where T : class
+    internal T? FindFirst<T>() where T : class
     {
         for (int i = 0; i < _objects.Count; i++)
         {

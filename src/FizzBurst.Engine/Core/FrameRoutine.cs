@@ -16,12 +16,19 @@ public sealed class WaitSeconds
 /// <summary>The handle of a running frame routine.</summary>
 public sealed class FrameRoutine
 {
-    internal IEnumerator Body;
-    internal Script Owner;
+    internal readonly IEnumerator Body;
+    internal readonly Script Owner;
     internal int ResumeFrame;      // resume no earlier than this frame
     internal double ResumeTime;    // and no earlier than this scaled time
-    internal FrameRoutine WaitingFor;
+    internal FrameRoutine? WaitingFor;
     internal bool Running;
+
+    internal FrameRoutine(IEnumerator body, Script owner)
+    {
+        Body = body;
+        Owner = owner;
+        Running = true;
+    }
 
     public bool IsRunning => Running;
 
@@ -44,7 +51,7 @@ public sealed class RoutineRunner
 
     internal FrameRoutine Start(Script owner, IEnumerator body)
     {
-        var r = new FrameRoutine { Body = body, Owner = owner, Running = true };
+        var r = new FrameRoutine(body, owner);
         if (body == null) { r.Running = false; return r; }
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {

@@ -8,7 +8,7 @@ namespace FizzBurst.Engine;
 
 public sealed class Logger : IDisposable
 {
-    StreamWriter _file;
+    StreamWriter? _file;
     bool _unflushed;
     readonly object _gate = new();
 
@@ -19,12 +19,12 @@ public sealed class Logger : IDisposable
     public bool Verbose;
 
     /// <summary>When not null, every line is also appended here (tests read it).</summary>
-    public List<string> Captured;
+    public List<string>? Captured;
 
-    public string FilePath { get; private set; }
+    public string? FilePath { get; private set; }
 
     /// <summary>The previous run's log, kept when this one was opened (null when there was none).</summary>
-    public string PreviousFilePath { get; private set; }
+    public string? PreviousFilePath { get; private set; }
 
     /// <summary>The file that keeps the previous run's log of a log at <paramref name="path"/>.</summary>
     public static string PreviousPath(string path) =>
@@ -34,7 +34,7 @@ public sealed class Logger : IDisposable
     /// reported once and logging goes on without the file.</summary>
     public void OpenFile(string path)
     {
-        string kept = null;
+        string? kept = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

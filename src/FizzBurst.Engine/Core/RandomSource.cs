@@ -7,9 +7,11 @@ public sealed class RandomSource
 {
     Random _random;
 
-    public RandomSource(int? seed = null) => Reseed(seed);
+    public RandomSource(int? seed = null) => _random = Make(seed);
 
-    public void Reseed(int? seed) => _random = seed.HasValue ? new Random(seed.Value) : new Random();
+    public void Reseed(int? seed) => _random = Make(seed);
+
+    static Random Make(int? seed) => seed.HasValue ? new Random(seed.Value) : new Random();
 
     /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);

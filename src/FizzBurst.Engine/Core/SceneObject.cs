@@ -1,4 +1,5 @@
 // A named node of the scene graph: transform, active flag, tag, layer and attached components.
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace FizzBurst.Engine;
@@ -38,7 +39,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Told when the layer changes (colliders follow their object's layer).</summary>
-    internal event Action<SceneObject> LayerChanged;
+    internal event Action<SceneObject>? LayerChanged;
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; } = true;
@@ -48,10 +49,10 @@ public sealed class SceneObject
     internal int Order; // creation order, for finding "the first" object
 
     /// <summary>The scene this object belongs to; survivors of scene loads belong to none.</summary>
-    public Scene Scene { get; internal set; }
+    public Scene? Scene { get; internal set; }
     internal bool SurvivesSceneLoads;
 
-    public SceneObject Parent => Transform.Parent?.SceneObject;
+    public SceneObject? Parent => Transform.Parent?.SceneObject;
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -97,14 +98,14 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
     /// <summary>The first component of type T (derived types included) on this object, or null.</summary>
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i]._destroyed) return t;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     /// <summary>Adds every component of type T on this object to the list the caller owns.</summary>
     public void GetComponents<T>(List<T> into) where T : class
@@ -114,7 +115,7 @@ public sealed class SceneObject
     }
 
     /// <summary>T on this object or its descendants (depth first), or null; inactive descendants only when asked.</summary>
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInHierarchy)
         {
@@ -139,7 +140,7 @@ public sealed class SceneObject
     }
 
     /// <summary>T on this object or its nearest ancestor that has one, or null.</summary>
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
         for (var o = this; o != null; o = o.Parent)
         {
@@ -156,19 +157,19 @@ public sealed class SceneObject
     public static void Destroy(Component c) { if (c.Exists()) c.SceneObject.Host.QueueDestroy(c); }
 
     /// <summary>The first active object with this exact name in the loaded scenes, or null.</summary>
-    public static SceneObject Find(string name) => EngineHost.Current.FindObject(name);
+    public static SceneObject? Find(string name) => EngineHost.Running.FindObject(name);
 
     /// <summary>The first script or component of type T (derived types included) on an active object, or null.</summary>
-    public static T FindFirst<T>() where T : class => EngineHost.Current.FindFirst<T>();
+    public static T? FindFirst<T>() where T : class => EngineHost.Running.FindFirst<T>();
 
     /// <summary>Adds every T on an active object to the caller's list, in creation order.</summary>
-    public static void FindAll<T>(List<T> into) where T : class => EngineHost.Current.FindAll(into);
+    public static void FindAll<T>(List<T> into) where T : class => EngineHost.Running.FindAll(into);
 
     /// <summary>How many objects carry a T that exists (counting inactive ones only when asked).</summary>
-    public static int Count<T>(bool includeInactive = false) where T : class => EngineHost.Current.Count<T>(includeInactive);
+    public static int Count<T>(bool includeInactive = false) where T : class => EngineHost.Running.Count<T>(includeInactive);
 
     /// <summary>Creates a copy of a template at a position and rotation, optionally under a parent.</summary>
-    public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent = null) =>
+    public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         template.Instantiate(position, rotation, parent);
 
     public override string ToString() => Name;

@@ -8,7 +8,7 @@ public sealed class Transform
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
-    Transform _parent;
+    Transform? _parent;
     readonly List<Transform> _children = new();
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -18,12 +18,12 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform or one of its ancestors changes; physics uses it to follow scripts that move objects.</summary>
     public int Version { get; private set; }
 
-    public Transform Parent => _parent;
+    public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>The direct child with this exact name, or null.</summary>
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         for (int i = 0; i < _children.Count; i++)
             if (_children[i].SceneObject.Name == name && !_children[i].SceneObject.IsDestroyed) return _children[i];
@@ -127,11 +127,11 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     /// <summary>Moves this transform under another parent (null: the scene root), keeping its world pose by default.</summary>
-    public void SetParent(Transform parent, bool keepWorldPosition = true)
+    public void SetParent(Transform? parent, bool keepWorldPosition = true)
     {
         if (parent == _parent) return;
         for (var p = parent; p != null; p = p._parent)
-            if (p == this) throw new InvalidOperationException($"\"{SceneObject.Name}\" cannot become a child of its own descendant \"{parent.SceneObject.Name}\".");
+            if (p == this) throw new InvalidOperationException($"\"{SceneObject.Name}\" cannot become a child of its own descendant \"{parent!.SceneObject.Name}\".");
 
         Vector3 pos = Position;
         Quaternion rot = Rotation;

@@ -145,7 +145,7 @@ public sealed class InputState
 /// <summary>The running engine's input.</summary>
 public static class Input
 {
-    static InputState S => EngineHost.Current.Input;
+    static InputState S => EngineHost.Running.Input;
     public static int TouchCount => S.TouchCount;
     public static Touch GetTouch(int index) => S.GetTouch(index);
     public static Vector2 PointerPosition => S.PointerPosition;

@@ -3,6 +3,6 @@ namespace FizzBurst.Engine;
 
 public static class Screen
 {
-    public static int Width => EngineHost.Current.ScreenWidth;
-    public static int Height => EngineHost.Current.ScreenHeight;
+    public static int Width => EngineHost.Running.ScreenWidth;
+    public static int Height => EngineHost.Running.ScreenHeight;
 }

@@ -12,7 +12,7 @@ namespace FizzBurst.Engine;
 
 public enum ScriptedInputKind { Down, Move, Up, Back, TapObject }
 
-public readonly record struct ScriptedInputEvent(int Frame, ScriptedInputKind Kind, Vector2 Fraction, string Name, int Line);
+public readonly record struct ScriptedInputEvent(int Frame, ScriptedInputKind Kind, Vector2 Fraction, string? Name, int Line);
 
 public sealed class ScriptedInput
 {
@@ -84,7 +84,7 @@ public sealed class ScriptedInput
 
     static ScriptedInputEvent ParseLine(string line, int number, string source)
     {
-        var parts = line.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         FormatException Bad(string why) => new($"{source} line {number}: {why} in \"{line}\"");
 
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
@@ -153,7 +153,7 @@ public sealed class ScriptedInput
             if (e.Kind == ScriptedInputKind.TapObject)
             {
                 _next++;
-                if (!UiObjectCentre(host, e.Name, out var centre))
+                if (!UiObjectCentre(host, e.Name!, out var centre))
                 {
                     host.Logger.Line($"scripted input line {e.Line}: no UI object \"{e.Name}\" on screen at frame {frame}; tap skipped");
                     continue;

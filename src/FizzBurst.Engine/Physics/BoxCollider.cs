@@ -19,7 +19,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override Shape CreateShape(in Matrix3x2 placement, out string problem)
+    internal override Shape? CreateShape(in Matrix3x2 placement, out string? problem)
     {
         if (!(_size.X > 0 && _size.Y > 0) || !AetherMath.IsFinite(_size))
         {

@@ -18,7 +18,7 @@ public sealed class BuoyancyArea : Component
 {
     float _surfaceLevel;
     bool _warned;
-    PhysicsWorld _world;
+    PhysicsWorld? _world;
 
     /// <summary>Height of the surface in world units, relative to this object's position.</summary>
     public float SurfaceLevel
@@ -73,7 +73,7 @@ public sealed class BuoyancyArea : Component
         {
             var c = e.Contact;
             if (!c.IsTouching) continue;
-            Fixture other = c.FixtureA == area ? c.FixtureB : c.FixtureB == area ? c.FixtureA : null;
+            Fixture? other = c.FixtureA == area ? c.FixtureB : c.FixtureB == area ? c.FixtureA : null;
             if (other == null || other.IsSensor) continue;
             var body = other.Body;
             if (body.BodyType != ABodyType.Dynamic || !body.Enabled) continue;

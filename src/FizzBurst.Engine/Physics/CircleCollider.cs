@@ -20,7 +20,7 @@ public sealed class CircleCollider : Collider
         }
     }
 
-    internal override Shape CreateShape(in Matrix3x2 placement, out string problem)
+    internal override Shape? CreateShape(in Matrix3x2 placement, out string? problem)
     {
         if (!(_radius > 0) || !float.IsFinite(_radius))
         {

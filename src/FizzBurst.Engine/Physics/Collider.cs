@@ -22,16 +22,16 @@ public abstract class Collider : Component
     Vector2 _offset;
     float _density = 1, _friction = 0.4f, _bounciness;
 
-    internal PhysicsWorld World;
-    internal PhysicsBody Body;      // the body joined; null for a static collider
-    ABody _ownStatic;               // the engine body of a static collider
-    internal Fixture Fixture;       // null while inactive, or left out for bad geometry
+    internal PhysicsWorld? World;
+    internal PhysicsBody? Body;      // the body joined; null for a static collider
+    ABody? _ownStatic;               // the engine body of a static collider
+    internal Fixture? Fixture;       // null while inactive, or left out for bad geometry
     internal bool Live;
     internal int SyncedVersion;
     internal int Index = -1;
     Matrix3x2 _placement;           // the object's local space → the frame body's space, as last built
     bool _placed, _poseLogged;
-    Action<SceneObject> _onLayerChanged;
+    Action<SceneObject>? _onLayerChanged;
 
     // The built shape in the frame body's coordinates, for bounds.
     Vector2[] _localPoints = Array.Empty<Vector2>();
@@ -104,7 +104,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider belongs to: the one on its object or the nearest parent; null for a static collider.</summary>
-    public PhysicsBody AttachedBody => Live ? Body : ResolveBody();
+    public PhysicsBody? AttachedBody => Live ? Body : ResolveBody();
 
     /// <summary>The shape's axis-aligned extent in the world, world units. A collider that is inactive or was
     /// left out for bad geometry has empty bounds at its object's position.</summary>
@@ -112,7 +112,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (Live) World.SyncCollider(this);
+            if (Live) World!.SyncCollider(this);
             if (Fixture == null)
             {
                 var p = Transform.Position;
@@ -144,7 +144,7 @@ public abstract class Collider : Component
     public bool OverlapPoint(Vector2 worldPoint)
     {
         if (!Live || !AetherMath.IsFinite(worldPoint)) return false;
-        World.SyncCollider(this);
+        World!.SyncCollider(this);
         if (Fixture == null || !Fixture.Body.Enabled) return false;
         var p = worldPoint.ToAether();
         return Fixture.TestPoint(ref p);
@@ -153,15 +153,15 @@ public abstract class Collider : Component
     // ---------------------------------------------------------------- shapes
 
     /// <summary>Builds the engine shape in the frame body's space, or says why it cannot.</summary>
-    internal abstract Shape CreateShape(in Matrix3x2 placement, out string problem);
+    internal abstract Shape? CreateShape(in Matrix3x2 placement, out string? problem);
 
     /// <summary>Subclasses call this when their geometry changes.</summary>
     internal void ShapeChanged()
     {
-        if (Live) World.Rebuild(static c => c.Build(), this);
+        if (Live) World!.Rebuild(static c => c.Build(), this);
     }
 
-    internal Shape Polygon(Span<Vector2> pts, out string problem)
+    internal Shape? Polygon(Span<Vector2> pts, out string? problem)
     {
         problem = ShapeCheck.ConvexPolygon(pts);
         if (problem != null) return null;
@@ -208,7 +208,7 @@ public abstract class Collider : Component
         if (!Live) return;
         Live = false;
         Detach();
-        World.RemoveCollider(this);
+        World!.RemoveCollider(this);
     }
 
     internal protected override void EngineDestroyed()
@@ -218,7 +218,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The nearest body on this object or a parent that has not been destroyed.</summary>
-    internal PhysicsBody ResolveBody()
+    internal PhysicsBody? ResolveBody()
     {
         for (var o = SceneObject; o != null; o = o.Parent)
         {
@@ -252,7 +252,7 @@ public abstract class Collider : Component
         }
         if (_ownStatic != null)
         {
-            World.Native.Remove(_ownStatic);
+            World!.Native.Remove(_ownStatic);
             _ownStatic = null;
         }
     }
@@ -277,7 +277,7 @@ public abstract class Collider : Component
         var placement = PlacementIn(frame);
         if (!_placed || !Near(placement, _placement))
         {
-            World.Rebuild(static c => c.Build(), this);
+            World!.Rebuild(static c => c.Build(), this);
             return;
         }
         if (Body == null && _ownStatic != null) MoveOwnStatic(frame);
@@ -292,19 +292,19 @@ public abstract class Collider : Component
         _placement = PlacementIn(frame);
         _placed = true;
 
-        var shape = CreateShape(_placement, out string problem);
+        var shape = CreateShape(_placement, out string? problem);
         if (shape == null)
         {
             PhysicsLog.Bad(this, "left out: " + problem);
             return;
         }
         ABody native;
-        if (Body != null) native = Body.Native;
+        if (Body != null) native = Body.Native!;
         else
         {
             if (_ownStatic == null)
             {
-                _ownStatic = World.Native.CreateBody(frame.Position.ToAether(), frame.Angle, ABodyType.Static);
+                _ownStatic = World!.Native.CreateBody(frame.Position.ToAether(), frame.Angle, ABodyType.Static);
                 _ownStatic.Tag = this;
             }
             else MoveOwnStatic(frame);
@@ -360,7 +360,7 @@ public abstract class Collider : Component
 
     void MoveOwnStatic(Pose2D frame)
     {
-        var p = _ownStatic.Position;
+        var p = _ownStatic!.Position;
         if (p.X == frame.Position.X && p.Y == frame.Position.Y && _ownStatic.Rotation == frame.Angle) return;
         _ownStatic.SetTransform(frame.Position.ToAether(), frame.Angle);
     }

@@ -9,13 +9,13 @@ public sealed class Contact
     Vector2 _point0, _point1;
 
     /// <summary>The collider of the script's own side.</summary>
-    public Collider Collider { get; private set; }
+    public Collider? Collider { get; private set; }
     /// <summary>The collider on the other side of the contact.</summary>
-    public Collider OtherCollider { get; private set; }
+    public Collider? OtherCollider { get; private set; }
     /// <summary>The other collider's object.</summary>
-    public SceneObject Other => OtherCollider?.SceneObject;
+    public SceneObject? Other => OtherCollider?.SceneObject;
     /// <summary>The body the other collider belongs to; null for a static collider.</summary>
-    public PhysicsBody OtherBody { get; private set; }
+    public PhysicsBody? OtherBody { get; private set; }
 
     /// <summary>Number of contact points, 0 to 2 (0 when the contact ended).</summary>
     public int PointCount { get; private set; }
@@ -33,7 +33,7 @@ public sealed class Contact
         return i == 0 ? _point0 : _point1;
     }
 
-    internal void Set(Collider self, Collider other, PhysicsBody otherBody, int points, Vector2 p0, Vector2 p1, Vector2 normal, Vector2 relativeVelocity)
+    internal void Set(Collider? self, Collider? other, PhysicsBody? otherBody, int points, Vector2 p0, Vector2 p1, Vector2 normal, Vector2 relativeVelocity)
     {
         Collider = self;
         OtherCollider = other;

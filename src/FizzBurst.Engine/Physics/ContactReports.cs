@@ -120,8 +120,8 @@ internal sealed class ContactReports
         r = default;
         r.A = a;
         r.B = b;
-        r.BodyA = a.Body;
-        r.BodyB = b.Body;
+        r.BodyA = a.Body!;
+        r.BodyB = b.Body!;
     }
 
     static void Measure(ref Report r, AContact c)

@@ -35,7 +35,7 @@ public sealed class EdgeCollider : Collider
         }
     }
 
-    internal override Shape CreateShape(in Matrix3x2 placement, out string problem)
+    internal override Shape? CreateShape(in Matrix3x2 placement, out string? problem)
     {
         var src = _points ?? Array.Empty<Vector2>();
         int n = src.Length;

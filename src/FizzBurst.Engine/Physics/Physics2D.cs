@@ -11,7 +11,7 @@ public static class Physics2D
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
     public const int AllLayers = ~0;
 
-    static PhysicsWorld W => EngineHost.Current.Physics;
+    static PhysicsWorld W => EngineHost.Running.Physics;
 
     /// <summary>World units per second², (0, -9.81) by default.</summary>
     public static Vector2 Gravity
@@ -25,7 +25,7 @@ public static class Physics2D
         W.Raycast(origin, direction, distance, layerMask);
 
     /// <summary>A collider that contains the point (world units), or null.</summary>
-    public static Collider OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) => W.OverlapPoint(point, layerMask);
+    public static Collider? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) => W.OverlapPoint(point, layerMask);
 
     /// <summary>Whether colliders on two layers (0..31) collide; all pairs do by default.</summary>
     public static void SetLayerCollision(int layerA, int layerB, bool collide) => W.SetLayerCollision(layerA, layerB, collide);

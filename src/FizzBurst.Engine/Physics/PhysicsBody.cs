@@ -28,8 +28,8 @@ public sealed class PhysicsBody : Component
     float _angularVelocity, _pendingAngularImpulse; // degrees per second; impulse in engine units
     float _mass = 1, _gravityScale = 1, _linearDrag, _angularDrag = 0.05f;
 
-    internal PhysicsWorld World;
-    internal ABody Native;
+    internal PhysicsWorld? World;
+    internal ABody? Native;
     internal readonly List<Collider> Colliders = new();
     internal bool Live, Removed;
     internal int SyncedVersion, Index = -1;
@@ -46,7 +46,7 @@ public sealed class PhysicsBody : Component
             _bodyType = value;
             if (Native == null) return;
             // The engine drops the body's contacts on a change of type and finds them again a step or two later.
-            World.Rebuild(static b => b.Native.BodyType = ToNative(b._bodyType), this);
+            World!.Rebuild(static b => b.Native!.BodyType = ToNative(b._bodyType), this);
             ApplyMass();
             if (value != BodyType.Static) Native.Awake = true;
         }
@@ -207,8 +207,8 @@ public sealed class PhysicsBody : Component
     {
         Live = true;
         EnsureNative();
-        Native.Enabled = _simulated;
-        World.ClaimColliders(this);
+        Native!.Enabled = _simulated;
+        World!.ClaimColliders(this);
     }
 
     internal protected override void EngineDeactivated()
@@ -286,7 +286,7 @@ public sealed class PhysicsBody : Component
             return;
         }
         _poseLogged = false;
-        var p = Native.Position;
+        var p = Native!.Position;
         float a = Native.Rotation;
         float dx = pose.Position.X - p.X, dy = pose.Position.Y - p.Y;
         float da = AetherMath.AngleDelta(a, pose.Angle);
@@ -301,7 +301,7 @@ public sealed class PhysicsBody : Component
     /// <summary>After a step: write a moved body's pose back to the transform (z rotation only).</summary>
     internal void PushPose()
     {
-        var p = Native.Position;
+        var p = Native!.Position;
         float a = Native.Rotation;
         if (p.X == _lastPosition.X && p.Y == _lastPosition.Y && a == _lastAngle) return;
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(a))

@@ -15,11 +15,11 @@ public sealed partial class PhysicsWorld
     /// <summary>How far a ray of unlimited distance reaches, world units.</summary>
     public const float LongestRay = 10000f;
 
-    QueryReportFixtureDelegate _pointCallback;
-    RayCastReportFixtureDelegate _rayCallback;
+    QueryReportFixtureDelegate _pointCallback = null!; // set by InitQueries in the constructor
+    RayCastReportFixtureDelegate _rayCallback = null!;
     int _queryMask;
     AVec _queryPoint;
-    Collider _found;
+    Collider? _found;
     Vector2 _foundPoint, _foundNormal;
     float _foundFraction;
 
@@ -61,14 +61,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider on the layers of layerMask that contains the point (world units), or null.</summary>
-    public Collider OverlapPoint(Vector2 point, int layerMask = Physics2D.DefaultRaycastLayers)
+    public Collider? OverlapPoint(Vector2 point, int layerMask = Physics2D.DefaultRaycastLayers)
     {
         if (!AetherMath.IsFinite(point)) return null;
         SyncTransforms();
         return FindAt(point, layerMask);
     }
 
-    Collider FindAt(Vector2 point, int layerMask)
+    Collider? FindAt(Vector2 point, int layerMask)
     {
         _queryMask = layerMask;
         _queryPoint = point.ToAether();

@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
         {
             var b = _bodies[i];
             var n = b.Native;
-            if (n.Enabled && n.BodyType != ABodyType.Static) b.PushPose();
+            if (n!.Enabled && n.BodyType != ABodyType.Static) b.PushPose();
         }
         _reports.Deliver(Native.ContactList);
     }
@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld
             float scale = b.GravityScale;
             if (scale == 1 || scale == 0) continue;
             var n = b.Native;
-            if (!n.Enabled || !n.Awake || n.BodyType != ABodyType.Dynamic) continue;
+            if (!n!.Enabled || !n.Awake || n.BodyType != ABodyType.Dynamic) continue;
             n.ApplyForce((_gravity * (scale * n.Mass)).ToAether());
         }
         for (int i = 0; i < _areas.Count; i++) _areas[i].Apply(_gravity);

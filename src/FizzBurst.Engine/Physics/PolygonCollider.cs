@@ -21,7 +21,7 @@ public sealed class PolygonCollider : Collider
         }
     }
 
-    internal override Shape CreateShape(in Matrix3x2 placement, out string problem)
+    internal override Shape? CreateShape(in Matrix3x2 placement, out string? problem)
     {
         int n = _points?.Length ?? 0;
         if (n < 3 || n > AetherSettings.MaxPolygonVertices)
@@ -33,7 +33,7 @@ public sealed class PolygonCollider : Collider
         if (problem != null) return null;
         Span<Vector2> pts = stackalloc Vector2[n];
         var o = Offset;
-        for (int i = 0; i < n; i++) pts[i] = Vector2.Transform(_points[i] + o, placement);
+        for (int i = 0; i < n; i++) pts[i] = Vector2.Transform(_points![i] + o, placement);
         return Polygon(pts, out problem);
     }
 }

@@ -13,12 +13,12 @@ internal static class ShapeCheck
     const float MinArea = 1e-6f;
 
     /// <summary>Checks a polygon in place and turns it counter-clockwise.</summary>
-    public static string ConvexPolygon(Span<Vector2> pts)
+    public static string? ConvexPolygon(Span<Vector2> pts)
     {
         int n = pts.Length;
         if (n < 3) return $"{n} point{(n == 1 ? "" : "s")}; a polygon needs at least 3";
         if (n > AetherSettings.MaxPolygonVertices) return $"{n} points; a polygon may have at most {AetherSettings.MaxPolygonVertices}";
-        string bad = Finite(pts);
+        string? bad = Finite(pts);
         if (bad != null) return bad;
 
         float area2 = 0;
@@ -48,11 +48,11 @@ internal static class ShapeCheck
     }
 
     /// <summary>Checks the points of an edge chain; a loop's repeated closing point is dropped by the caller.</summary>
-    public static string Chain(ReadOnlySpan<Vector2> pts, bool loop)
+    public static string? Chain(ReadOnlySpan<Vector2> pts, bool loop)
     {
         int need = loop ? 3 : 2;
         if (pts.Length < need) return $"{pts.Length} point{(pts.Length == 1 ? "" : "s")}; {(loop ? "a loop" : "an edge")} needs at least {need}";
-        string bad = Finite(pts);
+        string? bad = Finite(pts);
         if (bad != null) return bad;
         int edges = loop ? pts.Length : pts.Length - 1;
         for (int i = 0; i < edges; i++)
@@ -63,7 +63,7 @@ internal static class ShapeCheck
         return null;
     }
 
-    public static string Finite(ReadOnlySpan<Vector2> pts)
+    public static string? Finite(ReadOnlySpan<Vector2> pts)
     {
         for (int i = 0; i < pts.Length; i++)
             if (!AetherMath.IsFinite(pts[i])) return $"point {i} is {pts[i]}, not a number";

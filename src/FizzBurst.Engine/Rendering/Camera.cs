@@ -13,7 +13,7 @@ public sealed class Camera : Component
     public Color Background = Color.FromBytes(135, 206, 250);
 
     /// <summary>The first live camera of the running engine (creation order), or null.</summary>
-    public static Camera Main => EngineHost.Current?.Rendering.MainCamera;
+    public static Camera? Main => EngineHost.Current?.Rendering.MainCamera;
 
     /// <summary>World units per screen pixel at the current screen height.</summary>
     public float UnitsPerPixel => 2f * OrthographicSize / Math.Max(1, SceneObject.Host.ScreenHeight);

@@ -25,7 +25,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Multiplies world gravity (9.81 units/s² downwards); 0 floats, negative rises.</summary>
     public float GravityScale;
     /// <summary>The picture of each particle; null draws a round dot.</summary>
-    public Sprite Sprite;
+    public Sprite? Sprite;
     /// <summary>Starts playing whenever the object becomes active.</summary>
     public bool PlayOnStart;
     /// <summary>Seconds of emission after Play; 0 emits until Stop.</summary>

@@ -24,7 +24,7 @@ public sealed class RenderWorld
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
     /// <summary>The first live camera, or null.</summary>
-    public Camera MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
+    public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
     internal int NextSequence() => _sequence++;
 

@@ -46,7 +46,7 @@ public sealed class Sprite
     public SpritePixels Paint(float scale = 1f) => _paint(this, scale);
 
     /// <summary>Backend handle (the desktop program keeps the uploaded texture here).</summary>
-    public object DeviceHandle;
+    public object? DeviceHandle;
 
     public override string ToString() => Name;
 }

@@ -3,7 +3,7 @@ namespace FizzBurst.Engine;
 
 public sealed class SpriteRenderer : Component
 {
-    public Sprite Sprite;
+    public Sprite? Sprite;
 
     /// <summary>Multiplies the sprite's pixels; alpha fades it.</summary>
     public Color Color = Color.White;

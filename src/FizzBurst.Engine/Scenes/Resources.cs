@@ -8,10 +8,10 @@ public sealed class ResourceTable
     public void Register(string path, Template template) => _byPath[path] = template;
 
     /// <summary>The template at this path, or null when nothing is there.</summary>
-    public Template Load(string path) => path != null && _byPath.TryGetValue(path, out var t) ? t : null;
+    public Template? Load(string? path) => path != null && _byPath.TryGetValue(path, out var t) ? t : null;
 }
 
 public static class Resources
 {
-    public static Template Load(string path) => EngineHost.Current.Resources.Load(path);
+    public static Template? Load(string? path) => EngineHost.Running.Resources.Load(path);
 }

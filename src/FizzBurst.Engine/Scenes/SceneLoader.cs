@@ -6,7 +6,7 @@ public sealed class SceneLoader
 {
     readonly EngineHost _host;
     readonly List<SceneDefinition> _build = new();
-    SceneDefinition _pending;
+    SceneDefinition? _pending;
     int _pendingIndex = -1;
 
     internal SceneLoader(EngineHost host) => _host = host;
@@ -15,7 +15,7 @@ public sealed class SceneLoader
     public void AddToBuild(SceneDefinition scene) => _build.Add(scene);
 
     public int SceneCountInBuild => _build.Count;
-    public Scene Active { get; private set; }
+    public Scene Active { get; private set; } = null!; // the engine loads its first scene before any script asks
 
     public string NameOf(int buildIndex) => _build[buildIndex].Name;
 
@@ -91,7 +91,7 @@ public sealed class SceneLoader
     /// <summary>Called at the end of a load whose scene failed to build (the error is logged already), so
     /// that the game can take the player somewhere sound instead of leaving a half-built scene; a scene
     /// it asks to load is loaded at once.</summary>
-    public Action<Scene> BuildFailed;
+    public Action<Scene>? BuildFailed;
 
     /// <summary>Makes an empty scene active without the build list (tests and tools).</summary>
     public Scene CreateEmpty(string name)
@@ -106,9 +106,9 @@ public sealed class SceneLoader
 /// <summary>The running engine's scenes.</summary>
 public static class Scenes
 {
-    static SceneLoader L => EngineHost.Current.Scenes;
+    static SceneLoader L => EngineHost.Running.Scenes;
 
-    public static string ActiveName => L.Active?.Name;
+    public static string? ActiveName => L.Active?.Name;
     public static int ActiveBuildIndex => L.Active?.BuildIndex ?? -1;
     public static int SceneCountInBuild => L.SceneCountInBuild;
     public static void Load(int buildIndex) => L.Load(buildIndex);

@@ -19,16 +19,16 @@ public sealed class Template
     public string Name { get; }
 
     /// <summary>A copy where the template itself places it.</summary>
-    public SceneObject Instantiate(Transform parent = null) => Make(null, null, parent);
+    public SceneObject Instantiate(Transform? parent = null) => Make(null, null, parent);
 
     /// <summary>A copy at a world position and rotation, optionally under a parent.</summary>
-    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform parent = null) =>
+    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Make(position, rotation, parent);
 
-    SceneObject Make(Vector3? position, Quaternion? rotation, Transform parent)
+    SceneObject Make(Vector3? position, Quaternion? rotation, Transform? parent)
     {
-        var host = EngineHost.Current;
-        SceneObject root = null;
+        var host = EngineHost.Running;
+        SceneObject? root = null;
         host.BeginBuild();
         try
         {

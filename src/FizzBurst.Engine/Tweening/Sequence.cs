@@ -16,7 +16,7 @@ public readonly struct Sequence
         _generation = state._generation;
     }
 
-    SequenceState Live => _state != null && _state._generation == _generation ? _state : null;
+    SequenceState? Live => _state != null && _state._generation == _generation ? _state : null;
 
     /// <summary>The sequence as a tween, to put it into another sequence.</summary>
     public static implicit operator Tween(Sequence s) => s.Live is { } state ? new Tween(state) : default;

@@ -11,9 +11,9 @@ internal sealed class SequenceState : TweenState
 
     internal override int Loops => _loops;
 
-    internal void Append(TweenState t) => Adopt(t, _duration);
+    internal void Append(TweenState? t) => Adopt(t, _duration);
 
-    internal void Join(TweenState t) => Adopt(t, _lastStart);
+    internal void Join(TweenState? t) => Adopt(t, _lastStart);
 
     internal void SetLoops(int loops)
     {
@@ -21,10 +21,10 @@ internal sealed class SequenceState : TweenState
         _loops = loops < 0 ? -1 : Math.Max(1, loops);
     }
 
-    void Adopt(TweenState t, double start)
+    void Adopt(TweenState? t, double start)
     {
         if (t == null || !t._playing) throw new InvalidOperationException("the tween has already ended or was killed: make a new one");
-        for (TweenState p = this; p != null; p = p._parent)
+        for (TweenState? p = this; p != null; p = p._parent)
             if (p == t) throw new InvalidOperationException("a sequence cannot hold itself");
         if (t._parent != null) throw new InvalidOperationException("the tween is already in a sequence");
         if (t._elapsed > 0) throw new InvalidOperationException("the tween has started playing: add tweens to a sequence in the frame they are made");

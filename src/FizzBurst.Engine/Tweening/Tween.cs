@@ -24,7 +24,7 @@ public readonly struct Tween
     }
 
     /// <summary>The tween's object while this handle's tween still owns it, else null.</summary>
-    internal TweenState Live => _state != null && _state._generation == _generation ? _state : null;
+    internal TweenState? Live => _state != null && _state._generation == _generation ? _state : null;
 
     // ---------------------------------------------------------------- making tweens
 
@@ -69,7 +69,7 @@ public readonly struct Tween
     static T Need<T>(T target, string what) where T : class =>
         target ?? throw new ArgumentNullException(nameof(target), $"Tween.{what} needs a target");
 
-    static Tween Make(TweenState.Kind kind, Transform t, Component c, float seconds, Vector4 to)
+    static Tween Make(TweenState.Kind kind, Transform? t, Component? c, float seconds, Vector4 to)
     {
         if (float.IsNaN(seconds) || seconds < 0)
             throw new ArgumentOutOfRangeException(nameof(seconds), $"Tween.{kind} needs a duration of 0 seconds or more, not {seconds}");
@@ -113,7 +113,7 @@ public readonly struct Tween
     /// <summary>Seconds of one pass (one loop of a sequence); 0 once the tween has ended.</summary>
     public float Duration => (float)(Playing?._duration ?? 0);
 
-    TweenState Playing
+    TweenState? Playing
     {
         get
         {

@@ -13,15 +13,15 @@ internal class TweenState
     internal const double Eps = 1e-6;
 
     internal Kind _kind;
-    internal TweenRunner _runner;
+    internal TweenRunner _runner = null!; // set by the runner that makes it
     internal int _generation;    // bumped each time the object goes back to the pool
-    Transform _transform;
-    Component _component;
+    Transform? _transform;
+    Component? _component;
     Vector4 _from, _to;
     Quaternion _qFrom, _qTo;
     internal Ease _ease;
     internal bool _snap;
-    internal Action _onComplete;
+    internal Action? _onComplete;
     internal double _duration;   // one loop, seconds
     internal double _elapsed;    // seconds advanced (top-level tweens)
     internal int _startFrame;
@@ -29,11 +29,11 @@ internal class TweenState
     internal bool _playing;
     internal bool _captured;
     internal bool _doneThisLoop; // in a sequence: reached its end in the current loop
-    internal SequenceState _parent;
+    internal SequenceState? _parent;
 
     // ---------------------------------------------------------------- setting up (the Tween handle's factories)
 
-    internal void Aim(Kind kind, Transform t, Component c, double seconds, Vector4 to)
+    internal void Aim(Kind kind, Transform? t, Component? c, double seconds, Vector4 to)
     {
         _kind = kind;
         _transform = t;
@@ -60,7 +60,7 @@ internal class TweenState
     internal virtual void KillInner() { }
 
     internal virtual bool TargetGone =>
-        _transform != null ? _transform.SceneObject.IsDestroyed : _component == null || _component.IsDestroyed;
+        _transform != null ? _transform!.SceneObject.IsDestroyed : _component == null || _component.IsDestroyed;
 
     /// <summary>Moves to t seconds after the start, across loops; true once the end is reached.</summary>
     internal bool GoTo(double t)
@@ -110,15 +110,15 @@ internal class TweenState
         _captured = true;
         switch (_kind)
         {
-            case Kind.Move: _from = new Vector4(_transform.Position, 0); break;
-            case Kind.LocalScale: _from = new Vector4(_transform.LocalScale, 0); break;
-            case Kind.Rotation: _qFrom = _transform.LocalRotation; break;
-            case Kind.RotationEuler: _from = new Vector4(_transform.LocalEulerAngles, 0); break;
-            case Kind.ImageColor: _from = ToVector(((UiImage)_component).Color); break;
-            case Kind.LabelColor: _from = ToVector(((UiLabel)_component).Color); break;
+            case Kind.Move: _from = new Vector4(_transform!.Position, 0); break;
+            case Kind.LocalScale: _from = new Vector4(_transform!.LocalScale, 0); break;
+            case Kind.Rotation: _qFrom = _transform!.LocalRotation; break;
+            case Kind.RotationEuler: _from = new Vector4(_transform!.LocalEulerAngles, 0); break;
+            case Kind.ImageColor: _from = ToVector(((UiImage)_component!).Color); break;
+            case Kind.LabelColor: _from = ToVector(((UiLabel)_component!).Color); break;
             case Kind.Anchored:
             case Kind.AnchoredY:
-                var a = ((UiRect)_component).AnchoredPosition;
+                var a = ((UiRect)_component!).AnchoredPosition;
                 _from = new Vector4(a, 0, 0);
                 break;
         }
@@ -130,28 +130,28 @@ internal class TweenState
         switch (_kind)
         {
             case Kind.Move:
-                _transform.Position = Snap(new Vector3(v.X, v.Y, v.Z));
+                _transform!.Position = Snap(new Vector3(v.X, v.Y, v.Z));
                 break;
             case Kind.LocalScale:
-                _transform.LocalScale = new Vector3(v.X, v.Y, v.Z);
+                _transform!.LocalScale = new Vector3(v.X, v.Y, v.Z);
                 break;
             case Kind.Rotation:
-                _transform.LocalRotation = e == 1f ? _qTo : e == 0f ? _qFrom : Quaternion.Slerp(_qFrom, _qTo, e);
+                _transform!.LocalRotation = e == 1f ? _qTo : e == 0f ? _qFrom : Quaternion.Slerp(_qFrom, _qTo, e);
                 break;
             case Kind.RotationEuler:
-                _transform.LocalEulerAngles = new Vector3(v.X, v.Y, v.Z);
+                _transform!.LocalEulerAngles = new Vector3(v.X, v.Y, v.Z);
                 break;
             case Kind.ImageColor:
-                ((UiImage)_component).Color = new Color(v.X, v.Y, v.Z, v.W);
+                ((UiImage)_component!).Color = new Color(v.X, v.Y, v.Z, v.W);
                 break;
             case Kind.LabelColor:
-                ((UiLabel)_component).Color = new Color(v.X, v.Y, v.Z, v.W);
+                ((UiLabel)_component!).Color = new Color(v.X, v.Y, v.Z, v.W);
                 break;
             case Kind.Anchored:
-                ((UiRect)_component).AnchoredPosition = Snap(new Vector2(v.X, v.Y));
+                ((UiRect)_component!).AnchoredPosition = Snap(new Vector2(v.X, v.Y));
                 break;
             case Kind.AnchoredY:
-                var rect = (UiRect)_component;
+                var rect = (UiRect)_component!;
                 var a = rect.AnchoredPosition;
                 rect.AnchoredPosition = new Vector2(a.X, _snap ? MathF.Round(v.Y) : v.Y);
                 break;

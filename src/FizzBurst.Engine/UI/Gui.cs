@@ -29,7 +29,7 @@ public sealed class Gui
     // The button the held press began on.
     bool _hot;
     Rect _hotRect;
-    string _hotCaption;
+    string? _hotCaption;
     bool _downTaken, _upTaken;
 
     internal Gui(EngineHost host) => _host = host;

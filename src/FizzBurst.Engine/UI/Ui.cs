@@ -9,7 +9,7 @@ namespace FizzBurst.Engine;
 
 public static class Ui
 {
-    static UiSystem S => EngineHost.Current.Ui;
+    static UiSystem S => EngineHost.Running.Ui;
 
     /// <summary>True when a UI element that takes hits lies under the screen point (pixels, top-left); false with no UiEventSystem.</summary>
     public static bool IsPointerOverAny(Vector2 screenPoint) => S.IsPointerOverAny(screenPoint);
@@ -59,7 +59,7 @@ public static class Ui
     /// <summary>An element that covers its parent.</summary>
     public static UiRect Fill(string name, Component parent) => Element(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Center);
 
-    public static UiImage Image(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Sprite sprite = null, Color? color = null)
+    public static UiImage Image(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Sprite? sprite = null, Color? color = null)
     {
         var r = Element(name, parent, anchor, size, position);
         var image = r.SceneObject.AddComponent<UiImage>();
@@ -81,8 +81,8 @@ public static class Ui
     }
 
     /// <summary>A button with an image and, when a caption is given, a child label "Text" that covers it (a press on the label reaches the button).</summary>
-    public static UiButton Button(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Sprite sprite = null,
-        Action onClick = null, string caption = null, float fontSize = 48f, Color? captionColor = null)
+    public static UiButton Button(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Sprite? sprite = null,
+        Action? onClick = null, string? caption = null, float fontSize = 48f, Color? captionColor = null)
     {
         var image = Image(name, parent, anchor, size, position, sprite);
         var button = image.SceneObject.AddComponent<UiButton>();

@@ -5,7 +5,7 @@ namespace FizzBurst.Engine;
 public sealed class UiImage : Component
 {
     /// <summary>The picture; null fills the rectangle with <see cref="Color"/>.</summary>
-    public Sprite Sprite;
+    public Sprite? Sprite;
 
     /// <summary>Multiplies the sprite's pixels; alpha fades it.</summary>
     public Color Color = Color.White;

@@ -20,7 +20,7 @@ public sealed class UiRect : Component
 
     // The anchor offset that LocalPosition was last matched with, and the parent it was measured in.
     Vector2 _offset;
-    Transform _offsetParent;
+    Transform? _offsetParent;
     bool _bound;
     Vector2? _anchoredBeforeAttach;
 
@@ -69,11 +69,11 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The top-level canvas this element belongs to, or null when it is not under one.</summary>
-    public UiCanvas Canvas
+    public UiCanvas? Canvas
     {
         get
         {
-            UiCanvas found = null;
+            UiCanvas? found = null;
             for (var t = Transform; t != null; t = t.Parent)
             {
                 var c = t.SceneObject.GetComponent<UiCanvas>();
@@ -83,7 +83,7 @@ public sealed class UiRect : Component
         }
     }
 
-    internal UiRect ParentRect => Transform.Parent?.SceneObject.GetComponent<UiRect>();
+    internal UiRect? ParentRect => Transform.Parent?.SceneObject.GetComponent<UiRect>();
 
     bool IsCanvasRoot
     {

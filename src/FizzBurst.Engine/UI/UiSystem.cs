@@ -13,9 +13,9 @@ public struct UiDrawItem
     /// <summary>The element's bounds on the screen in pixels, origin top-left.</summary>
     public Rect ScreenRect;
     /// <summary>The enabled image to draw first (sprite in ScreenRect, tinted by Image.DrawColor), or null.</summary>
-    public UiImage Image;
+    public UiImage? Image;
     /// <summary>The enabled label to draw over the image (Text, Color, Alignment, FontPixels), or null.</summary>
-    public UiLabel Label;
+    public UiLabel? Label;
     /// <summary>The label's font size in screen pixels.</summary>
     public float FontPixels;
     public UiCanvas Canvas;
@@ -28,7 +28,7 @@ public sealed class UiSystem
     readonly List<UiDrawItem> _draw = new();
     int _sequence;
     bool _warnedNoEventSystem;
-    UiRect _top;
+    UiRect? _top;
 
     internal int EventSystemCount;
 
@@ -41,7 +41,7 @@ public sealed class UiSystem
     public bool HasEventSystem => EventSystemCount > 0;
 
     /// <summary>The interactable button that the held press began on, or null.</summary>
-    public UiButton PressedButton { get; private set; }
+    public UiButton? PressedButton { get; private set; }
 
     /// <summary>True while the pointer is over the pressed button (its pressed look).</summary>
     public bool PointerOverPressed { get; private set; }
@@ -115,7 +115,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The topmost element that takes hits under the point, whether or not an event system is live.</summary>
-    UiRect TopHit(Vector2 p)
+    UiRect? TopHit(Vector2 p)
     {
         _top = null;
         SortCanvases();
@@ -131,7 +131,7 @@ public sealed class UiSystem
 
     // Reverse of the draw order: children last to first, each before its parent. With no list
     // the walk stops at the first hit (left in _top).
-    bool Hit(Transform t, Vector2 p, List<UiRect> results)
+    bool Hit(Transform t, Vector2 p, List<UiRect>? results)
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy || o.IsDestroyed) return false;
@@ -217,7 +217,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The enabled button on the hit element or its nearest ancestor that has one, as a press on a label inside a button reaches the button.</summary>
-    static UiButton ButtonOf(UiRect hit)
+    static UiButton? ButtonOf(UiRect? hit)
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {

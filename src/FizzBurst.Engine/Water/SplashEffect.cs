@@ -9,7 +9,7 @@ public sealed class SplashEffect : Component
     /// <summary>Droplet launch speed at scale 1, world units per second.</summary>
     public float DropletSpeed = 3.5f;
 
-    ParticleEmitter _emitter;
+    ParticleEmitter? _emitter;
 
     public int PlayCount { get; private set; }
 

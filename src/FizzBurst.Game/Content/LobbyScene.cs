@@ -22,11 +22,11 @@ public static class LobbyScene
     {
         var art = GameArt.Shared;
         var sounds = GameSounds.Shared;
-        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds);
+        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds, sounds.LobbyMusic);
 
         Scenery.MainCamera();
         Scenery.Sky(art);
-        Scenery.Ground(art, solid: false); // an erupted bottle drops out of view; a fresh one takes its place
+        Scenery.Ground(art, solid: true); // an erupted bottle lands back on the grass until a fresh one takes its place
 
         var lobby = new SceneObject("LobbyManager").AddComponent<LobbyManager>();
         Playground(lobby, art, sounds);
@@ -64,12 +64,13 @@ public static class LobbyScene
         lobby.metosPos = new Vector3[3];
         lobby.sodaPos = new Vector3[3];
         lobby.mentos = new SceneObject[3];
+        lobby.cokes = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
             lobby.metosPos[i] = new Vector3(SlotX[i], CandyY, 0);
             lobby.sodaPos[i] = new Vector3(SlotX[i], Scenery.GroundTop + StageTemplates.OriginAboveFoot, 0);
             lobby.mentos[i] = candy.Instantiate(lobby.metosPos[i], Quaternion.Identity);
-            lobby.coke.Instantiate(lobby.sodaPos[i], Quaternion.Identity);
+            lobby.cokes[i] = lobby.coke.Instantiate(lobby.sodaPos[i], Quaternion.Identity);
         }
     }
 

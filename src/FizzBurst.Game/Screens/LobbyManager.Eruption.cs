@@ -1,5 +1,6 @@
 // A lobby bottle's eruption: like a stage's, with the lobby's sounds, a smaller kick and a shorter
-// spin, and at the end the bottle only loses its physics body; nothing is scored or saved.
+// spin, and at the end the bottle only loses its physics body; nothing is scored or saved. The slot's
+// refill replaces the bottle two seconds after the drop, so in the playground it goes before that end.
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
@@ -21,6 +22,8 @@ public partial class LobbyManager
         var audio = AudioManager.instance;
         audio.PlaySound(audio.lobbySounds[2]);
         yield return new WaitSeconds(0.1f);
+        // The slot's refill may have taken the bottle away meanwhile: then there is nothing left to erupt.
+        if (!body.Exists()) yield break;
 
         // Burst.
         var pop = popEffect.Instantiate(col.Transform.Position, Quaternion.Identity);
@@ -31,6 +34,7 @@ public partial class LobbyManager
         StageManager.Squash(go.Transform.Find(StageNames.Backdrop), 0.5f, -0.4f);
         body.AddImpulse(new Vector2(0, 5));
         yield return new WaitSeconds(0.2f);
+        if (!body.Exists()) yield break;
 
         // Spin.
         body.AddAngularImpulse(GameRandom.Range(-3f, 3f));

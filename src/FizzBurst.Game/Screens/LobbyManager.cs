@@ -1,5 +1,5 @@
 // The lobby's controller: the candy playground (each tap drops the next of three candies into its
-// bottle, and two seconds later that slot gets a fresh candy and bottle), the start button into the
+// bottle, and two seconds later that slot gets a fresh candy and a fresh bottle in place of the used one), the start button into the
 // stage reached, the no-ads and shop buttons that slide up the wait-for-update panel, and the back
 // key's close window. The eruption of a lobby bottle lives in LobbyManager.Eruption.cs.
 using System.Collections;
@@ -18,6 +18,8 @@ public partial class LobbyManager : Script
     public Template popEffect;
     public SceneObject[] mentos;
     public Template coke;
+    /// <summary>The bottle standing at each slot; the scene gives the first three, the refill the later ones.</summary>
+    public SceneObject[] cokes;
     public SceneObject waitUpdatePanel;
     int posIdx;
     int clickCount;
@@ -66,7 +68,11 @@ public partial class LobbyManager : Script
     {
         yield return new WaitSeconds(timer);
         mentos[idx] = mentoses[idx].Instantiate(metosPos[idx], Quaternion.Identity);
-        coke.Instantiate(sodaPos[idx], Quaternion.Identity);
+        // The used bottle gives way to the fresh one. Left standing, erupted bottles piled up at the
+        // slots: later bottles froze on the pile, candies came to rest on dead necks and never erupted,
+        // and every frame grew dearer with the glass left behind.
+        if (cokes[idx].Exists()) cokes[idx].Destroy();
+        cokes[idx] = coke.Instantiate(sodaPos[idx], Quaternion.Identity);
     }
 
     public void GoToStage() => StartRoutine(GoToStageRoutine());

@@ -18,6 +18,7 @@ public class WaterSurfaceEffects : Script
     public float FloatingSpeed = 1f;
     public float FloatingRange = 1f;
 
+    SceneObject _container;
     BuoyancyArea _buoyancy;
     float _surfaceLevel;
     SplashEffect[] _splashCache;
@@ -32,13 +33,19 @@ public class WaterSurfaceEffects : Script
         _buoyancy = GetComponent<BuoyancyArea>();
         _surfaceLevel = _buoyancy.Exists() ? _buoyancy.SurfaceLevel : 0f;
         _splashCache = new SplashEffect[Math.Max(1, SplashFXPrecache)];
-        var container = new SceneObject(StageNames.SplashContainer);
+        var container = _container = new SceneObject(StageNames.SplashContainer);
         for (int i = 0; i < _splashCache.Length; i++)
         {
             if (SplashFXTemplate == null) break;
             var copy = SplashFXTemplate.Instantiate(container.Transform);
             _splashCache[i] = copy.GetComponent<SplashEffect>();
         }
+    }
+
+    // The container stands at the scene root, so it would outlive a bottle that leaves mid-scene.
+    protected override void OnDestroyed()
+    {
+        if (_container.Exists()) _container.Destroy();
     }
 
     protected override void OnPhysicsStep()

@@ -85,40 +85,79 @@ public class LobbyTests : StageFixture
     }
 
     [Fact]
-    public void AnErupted_LobbyBottle_KeepsNoPhysicsBody_AndStays()
+    public void ALobbyEruption_KicksTheBottleByFive_SpinsTwoSeconds_ThenTakesOnlyItsBody()
     {
         var lobby = Boot();
-        var bottles = new List<WaterSurfaceEffects>();
-        SceneObject.FindAll(bottles);
-        var bottle = bottles[0].SceneObject.Parent;
-        Tap(Sky);
-        RunUntil(() => CountPlayed(Lobby(2)) > 0, 90);
+        // A bottle of the lobby's own kind, out of the playground's slots and weightless, so the kick shows as it is.
+        var bottle = lobby.coke.Instantiate(new Vector3(0, 4f, 0), Quaternion.Identity);
+        var body = bottle.GetComponent<PhysicsBody>();
+        body.GravityScale = 0f;
+        var candy = lobby.mentoses[0].Instantiate(new Vector3(0, 8f, 0), Quaternion.Identity);
+        Frames(1);
+
+        lobby.FizzBurst(candy.GetComponent<Collider>(), bottle);
         Assert.Equal(1, CountPlayed(Lobby(2)));
-        Assert.NotNull(bottle.GetComponent<PhysicsBody>());
-        Frames(20);
-        Assert.Equal(1, CountPlayed(Lobby(3)));
-        Assert.Contains("Second", Logged);
-        Assert.False(bottle.GetComponent<PhysicsBody>().BodyType == BodyType.Kinematic);
-        Frames(140); // 0.2 s + 2 s after the burst
+        Assert.Equal(BodyType.Dynamic, body.BodyType);
+        int burst = RunUntil(() => CountPlayed(Lobby(3)) > 0, 30);
+        Assert.InRange(burst * Frame, 0.1f - Frame, 0.1f + 2 * Frame);
+        Frames(1);
+        Assert.False(candy.Exists());
+        Assert.Equal(5f / body.Mass, body.Velocity.Y, 2);
+        Assert.Equal(0f, body.Velocity.X, 3);
+
+        int finish = RunUntil(() => !body.Exists(), 300);
+        Assert.InRange(finish * Frame, 2.2f - 2 * Frame, 2.2f + 2 * Frame); // 0.2 s after the burst, then the 2 s spin
         Assert.True(bottle.Exists());
-        Assert.Null(bottle.GetComponent<PhysicsBody>());
         var at = bottle.Transform.Position;
         Frames(30);
         Assert.Equal(at, bottle.Transform.Position);
     }
 
     [Fact]
+    public void FortyTaps_EveryDropErupts_TheUsedBottleGivesWayToTheFreshOne_AndTheSceneDoesNotGrow()
+    {
+        var lobby = Boot();
+        float foot = lobby.sodaPos[0].Y;
+        var counts = new List<int>();
+        var used = new List<(SceneObject Bottle, int Frame)>();
+        int frame = 0;
+        for (int tap = 0; tap < 40; tap++)
+        {
+            int slot = lobby.PosIdx;
+            var bottle = lobby.cokes[slot];
+            Assert.Equal(BodyType.Kinematic, bottle.GetComponent<PhysicsBody>().BodyType); // a fresh one, never a used one
+            Assert.DoesNotContain(used, u => u.Bottle == bottle);
+            counts.Add(Host.Objects.Count);
+            used.Add((bottle, frame));
+            Tap(Sky);
+            for (int f = 2; f < 90; f++) Frames(1);
+            frame += 90;
+            Assert.Equal(tap + 1, CountPlayed(Lobby(3))); // this drop erupted its bottle
+            Assert.Equal(BodyType.Dynamic, bottle.GetComponent<PhysicsBody>().BodyType);
+            // An erupted bottle hops and lands on the grass; it never sinks into it.
+            foreach (var b in lobby.cokes) Assert.True(b.Transform.Position.Y > foot - 0.1f, $"tap {tap}: a bottle sank to {b.Transform.Position.Y}");
+            // Two seconds after its drop the refill has taken the bottle away.
+            foreach (var u in used) if (frame - u.Frame > 125) Assert.False(u.Bottle.Exists(), $"tap {tap}: a bottle used at frame {u.Frame} is still there");
+        }
+        // The same moment of the cycle every three taps: the scene holds as many objects at the end as after the first rounds.
+        for (int tap = 6; tap < 40; tap++) Assert.True(counts[tap] <= counts[tap % 3 + 3], $"tap {tap}: {counts[tap]} objects, {counts[tap % 3 + 3]} at first");
+        var waters = new List<WaterSurfaceEffects>();
+        SceneObject.FindAll(waters);
+        Assert.Equal(3, waters.Count);
+        Assert.Equal(3, Host.Objects.Count(o => o.Name == "Splash Container")); // a bottle's splashes leave with it
+    }
+
+    [Fact]
     public void BackKey_OncePressed_ShowsTheToast_ThenForgetsIt_TwiceQuits()
     {
         Boot();
-        Host.Android.Clock = () => Host.Clock.UnscaledTime; // the toast times out by the frames, not the wall clock
         Host.Input.ReportBack();
         Frames(1);
-        Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
+        UiThreadDone();
         Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
         Assert.Equal("Click Escape Button To Close Game.", text);
         Frames(95);
-        Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
+        UiThreadDone();
         Assert.False(Host.Android.Toasts.TryGetCurrent(out _, out _));
         Host.Input.ReportBack();
         Frames(2);
@@ -158,5 +197,32 @@ public class LobbyGoToStageTests : GameFixture
         while (Scenes.ActiveBuildIndex == 0 && frames++ < 300) Frames(1);
         Assert.Equal(loaded, Scenes.ActiveBuildIndex);
         Assert.InRange(frames * Frame, clip.Length - 0.02f, clip.Length + 0.05f);
+    }
+}
+
+/// <summary>A lobby candy on its own, in an empty scene.</summary>
+public class LobbyMentosTests : GameFixture
+{
+    [Fact]
+    public void ALobbyCandy_TurnsOnAboutZ_TheWayItsFirstDrawSays_ZeroBackwards_OneForwards()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            int draw = new RandomSource(seed).Range(0, 2);
+            seen.Add(draw);
+            Host.Random.Reseed(seed);
+            var candy = new SceneObject("Candy" + seed);
+            candy.AddComponent<LobbyMentos>();
+            Frames(6);
+            // For a turn about z of under half a circle, the rotation's z part has the turn's sign.
+            float z = candy.Transform.LocalRotation.Z;
+            Assert.True(draw == 0 ? z < -0.01f : z > 0.01f, $"seed {seed}: drew {draw}, rotation z {z}");
+            Assert.Equal(0f, candy.Transform.LocalRotation.X, 4);
+            Assert.Equal(0f, candy.Transform.LocalRotation.Y, 4);
+            candy.Destroy();
+            Frames(1);
+        }
+        Assert.Equal(2, seen.Count); // both directions were tried
     }
 }

@@ -158,6 +158,11 @@ public class PropsTests : GameFixture
         var child = new SceneObject("Inner");
         child.Transform.SetParent(canon.Transform, false);
         var inner = child.AddComponent<ParticleEmitter>();
+        // A nozzle switched off when the trap starts is not one of the trap's own.
+        var spare = new SceneObject("Spare");
+        spare.Transform.SetParent(canon.Transform, false);
+        spare.AddComponent<ParticleEmitter>();
+        spare.SetActive(false);
         var trap = new SceneObject("Trap").AddComponent<TrapCanon>();
         trap.canon = canon;
         var empty = new SceneObject("EmptyTrap").AddComponent<TrapCanon>();
@@ -176,7 +181,7 @@ public class PropsTests : GameFixture
             if (now != was) (now ? starts : stops).Add((float)Host.Clock.Time - start);
             was = now;
         }
-        Assert.Equal(2, trap.particles.Length);
+        Assert.Equal(new[] { jet, inner }, trap.particles);
         AssertNear(new[] { 0.5f, 2.0f, 3.5f }, starts);
         AssertNear(new[] { 1.0f, 2.5f }, stops);
         Assert.Equal(6, Plays(11)); // three sprays of each trap, the empty one too
@@ -220,13 +225,15 @@ public class PropsTests : GameFixture
         return seen;
     }
 
-    [Fact]
-    public void ARailOfFourFromPointZero_Travels123_ThenAgain123_NeverBackToZero()
+    [Theory]
+    [InlineData(0, new[] { 0, 1, 2, 3, 1, 2, 3 })]
+    [InlineData(1, new[] { 1, 2, 3, 1, 2, 3, 1 })] // every run after the first starts over from point 0, not from count
+    public void ARailOfFour_TravelsOnFromCount_ThenAgain123_NeverBackToZero(int count, int[] expected)
     {
-        var rail = Rail(0, new(0, 0), new(2, 0), new(2, 2), new(0, 2));
-        var seen = Arrivals(rail, () => Frames(1), 400);
-        Assert.True(seen.Count >= 7, string.Join(",", seen));
-        Assert.Equal(new[] { 0, 1, 2, 3, 1, 2, 3 }, seen.Take(7));
+        var rail = Rail(count, new(0, 0), new(2, 0), new(2, 2), new(0, 2));
+        var seen = Arrivals(rail, () => Frames(1), 500);
+        Assert.True(seen.Count >= expected.Length, string.Join(",", seen));
+        Assert.Equal(expected, seen.Take(expected.Length));
         Assert.DoesNotContain(0, seen.Skip(1));
     }
 
