@@ -5,6 +5,7 @@
 using BenchmarkDotNet.Attributes;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content;
+using FizzBurst.Game.Framework;
 
 namespace FizzBurst.Bench;
 
