@@ -16,6 +16,10 @@ public static class StageScene
     public static SceneDefinition Define(int stageNumber, string layoutFile) =>
         new($"Stage{stageNumber}", () => Build(stageNumber, StageLayouts.Load(layoutFile)));
 
+    /// <summary>A stage built from a layout that is not shipped (a tool's or a benchmark's own), outside the build list.</summary>
+    public static SceneDefinition Define(string name, int stageNumber, StageLayout layout) =>
+        new(name, () => Build(stageNumber, layout));
+
     static void Build(int stageNumber, StageLayout layout)
     {
         var art = GameArt.Shared;
