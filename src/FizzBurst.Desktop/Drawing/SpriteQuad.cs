@@ -70,7 +70,7 @@ struct SpriteQuad : IEquatable<SpriteQuad>
         && Tint.R == other.Tint.R && Tint.G == other.Tint.G && Tint.B == other.Tint.B && Tint.A == other.Tint.A
         && Opaque == other.Opaque;
 
-    public override readonly bool Equals(object obj) => obj is SpriteQuad q && Equals(q);
+    public override readonly bool Equals(object? obj) => obj is SpriteQuad q && Equals(q);
 
     public override readonly int GetHashCode() => HashCode.Combine(Texture, TopLeft, BottomRight, Tint.A);
 }

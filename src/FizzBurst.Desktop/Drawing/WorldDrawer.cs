@@ -133,7 +133,7 @@ sealed class WorldDrawer : IDisposable
         var q = t.Rotation;
         if (MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
         {
-            TurnedInDepth(r, t, toView, ref quad);
+            TurnedInDepth(sprite, r, t, toView, ref quad);
             return true;
         }
         // As raylib's DrawTexturePro places a picture: about its pivot, turned about z.
@@ -157,9 +157,8 @@ sealed class WorldDrawer : IDisposable
 
     /// <summary>A sprite turned about x or y (a tumbling ornament): its corners go through the whole
     /// transform and are drawn where they land on the view plane, its back showing mirrored.</summary>
-    static void TurnedInDepth(SpriteRenderer r, FizzBurst.Engine.Transform t, in ViewMapping toView, ref SpriteQuad quad)
+    static void TurnedInDepth(Sprite sprite, SpriteRenderer r, FizzBurst.Engine.Transform t, in ViewMapping toView, ref SpriteQuad quad)
     {
-        var sprite = r.Sprite;
         float w = sprite.Width / sprite.PixelsPerUnit, h = sprite.Height / sprite.PixelsPerUnit;
         float x0 = -sprite.Pivot.X * w, y0 = -sprite.Pivot.Y * h, x1 = x0 + w, y1 = y0 + h;
         var m = t.LocalToWorld;
