@@ -73,6 +73,7 @@ public sealed class GameSession : IDisposable
         Host.Mixer.Master = Settings.MasterVolume;
         Host.Mixer.Music = Settings.MusicVolume;
         Host.Mixer.Effects = Settings.EffectsVolume;
+        Host.ReducedMotion = ReducedMotion;
     }
 
     /// <summary>Runs one frame of the given length.</summary>
@@ -80,8 +81,13 @@ public sealed class GameSession : IDisposable
 
     public bool QuitRequested => Host.QuitRequested;
 
-    /// <summary>Logs the stop line; the loops call it once when they leave.</summary>
-    public void Stopping(int frames) => Host.Logger.Notice($"FizzBurst stopping after {frames} frames");
+    /// <summary>Ends the game (its scene, then a save of the player data) and logs the stop line; the
+    /// loops call it once when they leave, however the run ended.</summary>
+    public void Stopping(int frames)
+    {
+        GameBoot.Stop(Host);
+        Host.Logger.Notice($"FizzBurst stopping after {frames} frames");
+    }
 
     public void Dispose()
     {

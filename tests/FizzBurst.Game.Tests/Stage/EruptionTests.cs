@@ -30,7 +30,7 @@ public class EruptionTests : StageFixture
     [InlineData(-3f, 1f, false)]  // moving up never passes
     public void TheEntryPower_DecidesWhetherTheSodaErupts(float downSpeed, float mass, bool erupts)
     {
-        LoadStage(1);
+        LoadStage(Layout());
         int before = Water.SplashIndex;
         Water.HandleEntry(Body(downSpeed, mass));
         Assert.Equal(erupts, Erupting);
@@ -40,7 +40,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void ACountedEntry_PlacesAndPlaysTheSplashBelowTheEnteringCollider()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         var col = Body(4f);
         var fx = Water.SplashCache[Water.SplashIndex];
         Water.HandleEntry(col);
@@ -53,7 +53,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void APropPassingThePowerTest_SplashesButDoesNotErupt_AndThirtyEntriesWrapTheIndex()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         Assert.Equal(30, Water.SplashCache.Length);
         for (int i = 0; i < 30; i++) Water.HandleEntry(Body(5f, 1f, layer: 0, name: "Box"));
         Assert.Equal(0, Water.SplashIndex);
@@ -63,7 +63,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void InAnEnvironmentStage_OnlyTheSceneCandyErupts()
     {
-        var m = LoadStage(3);
+        var m = LoadStage(Layout(sceneCandy: "{ \"x\": 0, \"y\": -7.9 }"));
         Assert.True(m.isEnviromentMentos);
         Water.HandleEntry(Body(4f, name: "Mentos"));
         Assert.False(Erupting);
@@ -76,7 +76,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void TheSurfaceBobs_BetweenItsLevelAndOneRangeBelow()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         var area = Water.GetComponent<BuoyancyArea>();
         float top = float.MinValue, bottom = float.MaxValue;
         for (int i = 0; i < 300; i++)
@@ -108,7 +108,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void TheEruption_Bursts_SquashesTheLiquid_KicksTheBottle_AndWinsAfterThreePointThreeSeconds()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         var soda = SceneObject.Find("Soda");
         var body = soda.GetComponent<PhysicsBody>();
         Assert.Equal(BodyType.Kinematic, body.BodyType);
@@ -117,7 +117,13 @@ public class EruptionTests : StageFixture
         Assert.Equal(BodyType.Dynamic, body.BodyType);
         Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[4]));
 
-        Frames(7); // past 0.1 s
+        // The burst, 0.1 s in, kicks the bottle with an impulse of 20 straight up: its upward speed
+        // jumps by 20 / mass in that frame.
+        float before = body.Velocity.Y;
+        RunUntil(() => !candy.Exists(), 10);
+        float jump = body.Velocity.Y - before;
+        Assert.InRange(jump, 0.85f * 20f / body.Mass, 1.05f * 20f / body.Mass);
+        Frames(1);
         Assert.False(candy.Exists());
         Assert.False(Shooter.Enabled);
         Assert.False(Shooter.Line.Enabled);
@@ -125,7 +131,6 @@ public class EruptionTests : StageFixture
         Assert.Equal(0.65f, liquid.LocalScale.Y);
         Assert.Equal(-0.325f, liquid.LocalPosition.Y);
         Assert.Equal(0.5f, soda.Transform.Find("BackGround").LocalScale.Y);
-        Assert.True(body.Velocity.Y > 1f); // kicked upwards
         Assert.Contains("Second", Logged);
 
         int frames = RunUntil(() => m.isGameClear, 400);
@@ -151,7 +156,7 @@ public class EruptionTests : StageFixture
     {
         // A shown video holds the game until it closes; here each one closes itself at once.
         Host.Ads.Settings = new AdSettings().With(null, null, "close");
-        LoadStage(1);
+        LoadStage(Layout());
         var info = FizzBurstPlayerInfo.instance;
         Assert.Equal(3, info.AdCount);
         int offers = 0;
@@ -166,9 +171,34 @@ public class EruptionTests : StageFixture
     }
 
     [Fact]
+    public void TheVideoOfEveryThirdWin_WatchedToTheEnd_PaysThirtyCoinsIntoTheClearPanel()
+    {
+        Host.Ads.Settings = new AdSettings().With(null, null, "reward"); // each video is watched to its end
+        SaveFiles.Write(DataDir, 1, 0, false, true);
+        LoadStage(1);
+        for (int win = 1; win <= 2; win++)
+        {
+            Erupt(1, throughTheLobby: false);
+            Frames(2); // the panel opens; left by the next load, it still pays its 30 as it goes
+        }
+        Assert.Equal(30, FizzBurstPlayerInfo.instance.SodaCoin);
+
+        var m = Erupt(1, throughTheLobby: false);
+        Assert.Single(LoggedWith("show Reward Video"));
+        RunUntil(() => Host.Ads.Overlay.Kind == AdOverlayKind.None, 600);
+        Frames(400); // the panel opens, its run and the video's run count
+        var panel = m.clearPanel.GetComponent<ClearPanel>();
+        Assert.Single(LoggedWith("AfterReward"));
+        Assert.False(panel.rewardButton.Interactable);
+        Assert.Equal("120", panel.coinText.Text); // three panels and one video
+        Assert.Equal(120, FizzBurstPlayerInfo.instance.SodaCoin);
+        Assert.Equal(SaveFiles.Text(2, 120, false, true), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+    }
+
+    [Fact]
     public void TheBubble_RisesTowardsTenUnitsAboveTheBottle_AndIsGoneAfterAboutTwoAndAHalfSeconds()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         var soda = SceneObject.Find("Soda").Transform.Position;
         var bubble = new SceneObject("Bubble");
         m.StartRoutine(m.BubblePop(bubble.Transform, soda));
@@ -182,7 +212,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void SodaCollideMentos_EruptsForAnyCandy_WithoutAPowerTest()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         var trigger = new SceneObject("Trigger").AddComponent<SodaCollideMentos>();
         var box = trigger.SceneObject.AddComponent<BoxCollider>();
         box.IsTrigger = true;
