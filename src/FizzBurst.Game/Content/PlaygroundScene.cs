@@ -57,6 +57,7 @@ public static class PlaygroundScene
         Ui.EventSystem();
         var canvas = Ui.Canvas("Canvas");
         Ui.Label("Title", canvas, Ui.Top, new Vector2(1000, 120), new Vector2(0, -70), "Playground", 72f, GameArt.Ink);
+        HomeCorner.Add(art, canvas);
 
         TapToChange(canvas, art);
         DragAndMerge(canvas);
