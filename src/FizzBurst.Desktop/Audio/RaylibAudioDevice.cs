@@ -1,12 +1,15 @@
 // Plays clips through raylib's audio device. Each clip is loaded once; overlapping plays of the
 // same clip use sound aliases (voices sharing the samples), made as they are needed, so a play
 // never cuts one that is still sounding until the clip has VoiceSlots' generous limit of voices.
+// The music bed is a raylib music stream, looped; raylib reads a stream's WAV from memory as it
+// plays, so its bytes live in native memory until the stream is unloaded.
+using System.Runtime.InteropServices;
 using FizzBurst.Engine;
 using Raylib_cs;
 
 namespace FizzBurst.Desktop;
 
-sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+unsafe sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     sealed class Voices
     {
@@ -19,6 +22,10 @@ sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     readonly List<Voices> _loaded = new();
     readonly Logger _log;
+    SoundClip _musicClip;
+    Music _music;
+    byte* _musicBytes;
+    float _musicVolume = -1;
 
     RaylibAudioDevice(Logger log) => _log = log;
 
@@ -52,6 +59,61 @@ sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.PlaySound(sound);
     }
 
+    public void Stop(SoundClip clip)
+    {
+        if (clip?.DeviceHandle is not Voices v || !v.Valid) return;
+        for (int i = 0; i < v.Sounds.Count; i++) Raylib.StopSound(v.Sounds[i]);
+    }
+
+    public void SetMusic(SoundClip loop, float volume)
+    {
+        if (loop != _musicClip)
+        {
+            UnloadMusic();
+            _musicClip = loop;
+            if (loop != null && loop.SampleCount > 0) LoadMusic(loop);
+            _musicVolume = -1;
+        }
+        if (_musicBytes == null) return;
+        if (volume != _musicVolume)
+        {
+            Raylib.SetMusicVolume(_music, Math.Clamp(volume, 0f, 1f));
+            _musicVolume = volume;
+        }
+        // The stream asks for its next buffers here, once a frame.
+        Raylib.UpdateMusicStream(_music);
+    }
+
+    void LoadMusic(SoundClip loop)
+    {
+        var wav = WavFile.Encode(loop);
+        var bytes = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(bytes, wav.Length));
+        fixed (byte* type = ".wav\0"u8)
+        {
+            var music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, bytes, wav.Length);
+            if (!Raylib.IsMusicValid(music))
+            {
+                NativeMemory.Free(bytes);
+                _log.Line($"sound: music \"{loop.Name}\" could not be loaded; it plays silent");
+                return;
+            }
+            music.Looping = true;
+            _music = music;
+            _musicBytes = bytes;
+            Raylib.PlayMusicStream(_music);
+        }
+    }
+
+    void UnloadMusic()
+    {
+        if (_musicBytes == null) return;
+        Raylib.StopMusicStream(_music);
+        Raylib.UnloadMusicStream(_music);
+        NativeMemory.Free(_musicBytes);
+        _musicBytes = null;
+    }
+
     static int FreeVoice(Voices v)
     {
         int voice = v.Slots.Pick(out bool cuts);
@@ -83,6 +145,7 @@ sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
+        UnloadMusic();
         for (int i = 0; i < _loaded.Count; i++)
         {
             var v = _loaded[i];

@@ -34,6 +34,9 @@ public sealed class AdOverlay
 
     public AdOverlayKind Kind { get; private set; }
 
+    /// <summary>What a rewarded video sounds like while it plays (the game sets it; null: silent). It stops when the video closes.</summary>
+    public SoundClip? VideoSound { get; set; }
+
     /// <summary>Unscaled seconds since the ad came up, as of this frame.</summary>
     public float Elapsed => Kind == AdOverlayKind.None ? 0 : (float)(_now - _shownAt);
 
@@ -62,6 +65,7 @@ public sealed class AdOverlay
         ClosePressed = false;
         EnsureCloseButton();
         _canvas!.SetActive(true);
+        if (Kind == AdOverlayKind.RewardedVideo && VideoSound != null) _host.Audio.Play(VideoSound, _host.Mixer.EffectsGain);
     }
 
     internal void FramePass(InputState input, double now)
@@ -102,6 +106,7 @@ public sealed class AdOverlay
     void Close()
     {
         bool paid = Kind == AdOverlayKind.RewardedVideo && SecondsLeft <= 0;
+        if (Kind == AdOverlayKind.RewardedVideo && VideoSound != null) _host.Audio.Stop(VideoSound);
         var unit = _unit;
         Kind = AdOverlayKind.None;
         _unit = null;

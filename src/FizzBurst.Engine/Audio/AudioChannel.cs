@@ -12,6 +12,8 @@ public sealed class AudioChannel : Component
     public void PlayOnce(SoundClip clip)
     {
         if (clip == null || Mute) return;
-        SceneObject.Host.Audio.Play(clip, Volume, Pitch);
+        var host = SceneObject.Host;
+        if (clip.DucksMusic > 0) host.Mixer.Duck(clip.DucksMusic);
+        host.Audio.Play(clip, Volume * host.Mixer.EffectsGain, Pitch);
     }
 }

@@ -44,6 +44,9 @@ public sealed class SoundClip
     /// <summary>Length in seconds.</summary>
     public float Length => SampleRate <= 0 ? 0 : SampleCount / (float)SampleRate;
 
+    /// <summary>Seconds a play of this clip dips the music under it (a fanfare); 0 for most clips.</summary>
+    public float DucksMusic { get; init; }
+
     /// <summary>Backend handle (the desktop program keeps its loaded sound here).</summary>
     public object? DeviceHandle;
 

@@ -35,6 +35,7 @@ public sealed class EngineHost : IDisposable
     public readonly UiSystem Ui;
     public readonly RenderWorld Rendering = new();
     public IAudioDevice Audio = new SilentAudioDevice();
+    public readonly AudioMixer Mixer = new();
 
     AndroidDevice? _android;
     /// <summary>The stand-in Android device (Java bridge, UI thread, toasts), made on first use.</summary>
@@ -149,7 +150,16 @@ public sealed class EngineHost : IDisposable
         Gui.EndPass();
 
         EndOfFrame();
+        MixAudio(unscaledDelta);
         Logger.EndFrame();
+    }
+
+    void MixAudio(float unscaledDelta)
+    {
+        // A video's own sound plays over the game: the music keeps down while one is up.
+        if (_ads?.Overlay.Kind == AdOverlayKind.RewardedVideo) Mixer.Duck(0.1f);
+        Mixer.Advance(unscaledDelta);
+        Audio.SetMusic(Mixer.MusicLoop, Mixer.MusicGain);
     }
 
     void RunFirstRuns()

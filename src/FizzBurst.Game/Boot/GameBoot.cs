@@ -18,6 +18,7 @@ public static class GameBoot
         host.Scenes.BuildFailed ??= ReturnToLobby;
         var (index, named) = Resolve(host, scene);
         ServiceObjects.RunServices();
+        host.Ads.Overlay.VideoSound = Content.Sound.GameSounds.Shared.VideoTune;
         host.Step(0f);
         if (named != null) host.Scenes.LoadNow(named);
         else host.Scenes.LoadNow(index);

@@ -22,7 +22,7 @@ public static class LobbyScene
     {
         var art = GameArt.Shared;
         var sounds = GameSounds.Shared;
-        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds);
+        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds, sounds.LobbyMusic);
 
         Scenery.MainCamera();
         Scenery.Sky(art);

@@ -51,7 +51,7 @@ public static class PlaygroundScene
     {
         var art = GameArt.Shared;
         var sounds = GameSounds.Shared;
-        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds);
+        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds, sounds.LobbyMusic);
         Scenery.MainCamera(Color.FromBytes(120, 200, 245));
         Scenery.Sky(art);
         Ui.EventSystem();

@@ -19,7 +19,7 @@ public static class StageScene
         var art = GameArt.Shared;
         var sounds = GameSounds.Shared;
         // The store and the toast service come with the first scene and survive; every scene holds its own sound service.
-        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds);
+        ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds, sounds.StageMusic);
 
         var camera = Scenery.MainCamera(Color.FromBytes(120, 200, 245));
         var sky = Scenery.Sky(art);

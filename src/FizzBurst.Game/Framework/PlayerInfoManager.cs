@@ -6,10 +6,11 @@
 // file is kept aside as "….damaged", the entries that still read are kept, and the rest take their
 // first-run values (the derived store decides which those are).
 //
-// A file that cannot be read at all (locked by another process, no permission) is not a damaged file:
-// the read is tried again briefly, and if it still fails the store runs on first-run values in memory
-// and leaves that file alone: it neither overwrites nor deletes it for as long as it holds those values.
-using System.Text;
+// A file that cannot be read at all (locked by another process, no permission, or something other than
+// a regular file standing at its place) is not a damaged file: the read is tried again briefly, and if it
+// still fails the store runs on first-run values in memory and leaves that file alone: it neither
+// overwrites nor deletes it for as long as it holds those values. A file larger than any save (a cap of
+// 1 MB) is damaged: only its first megabyte is read, recovered from and kept aside.
 using FizzBurst.Engine;
 
 namespace Kestrel.Util;
@@ -20,15 +21,21 @@ public class PlayerInfoManager : Script
     protected string dataPath;
     protected string infoFilePath;
 
-    // What the last load found wrong, by entry ("" for the file as a whole); empty after a sound load.
-    readonly OrderedDictionary<string, string> _damage = new();
+    // What the last load found wrong; empty after a sound load.
+    readonly SaveDamage _damage = new();
+    // What the last load read (at most the cap, and then only a part), for the copy kept aside when it was damaged.
+    byte[] _loaded;
+    bool _loadedPart;
     bool _repairing;
     // Set when the file exists but could not be read: this store must not write over it.
     bool _fileUnreadable;
 
     // A lock or a permission held for a moment by another process is often gone a few milliseconds later.
-    internal static int ReadAttempts = 3;
-    internal static TimeSpan ReadRetryWait = TimeSpan.FromMilliseconds(40);
+    internal const int ReadAttempts = 3;
+    internal static readonly TimeSpan ReadRetryWait = TimeSpan.FromMilliseconds(40);
+
+    /// <summary>How the store waits between two tries to read the file; a test gives its own.</summary>
+    internal Action<TimeSpan> WaitBeforeRetry { get; set; } = Thread.Sleep;
 
     protected override void OnFirstRun()
     {
@@ -51,7 +58,9 @@ public class PlayerInfoManager : Script
         Log.Line(dataPath);
         _damage.Clear();
         _fileUnreadable = false;
-        var bytes = ReadFile(out bool missing, out string failure);
+        _loaded = null;
+        _loadedPart = false;
+        var bytes = ReadFile(out bool missing, out bool tooLarge, out string failure);
         if (missing)
         {
             playerInfo = new OrderedDictionary<string, string>();
@@ -67,26 +76,41 @@ public class PlayerInfoManager : Script
                         "leaves that file as it is and saves nothing over it");
             return;
         }
+        _loaded = bytes;
+        _loadedPart = tooLarge;
+        if (tooLarge) _damage.File = failure;
         playerInfo = SaveJson.Read(bytes, _damage);
     }
 
     /// <summary>The file's bytes; null with <paramref name="missing"/> when there is no file, null with a
-    /// <paramref name="failure"/> when it is there but every try to read it failed.</summary>
-    byte[] ReadFile(out bool missing, out string failure)
+    /// <paramref name="failure"/> when it is there but every try to read it failed or it is no regular
+    /// file; its first bytes with <paramref name="tooLarge"/> and a <paramref name="failure"/> when it is
+    /// larger than the cap.</summary>
+    byte[] ReadFile(out bool missing, out bool tooLarge, out string failure)
     {
         missing = false;
+        tooLarge = false;
         failure = null;
-        // A first run has no file: asked first, since a thrown "not found" costs the start-up dearly.
-        if (!File.Exists(infoFilePath))
-        {
-            missing = true;
-            return null;
-        }
         for (int attempt = 1; ; attempt++)
         {
             try
             {
-                return File.ReadAllBytes(infoFilePath);
+                // A first run has no file: it is asked first, since a thrown "not found" costs the start-up dearly.
+                var read = SafeFile.Read(infoFilePath);
+                switch (read.Status)
+                {
+                    case SafeReadStatus.Missing:
+                        missing = true;
+                        return null;
+                    case SafeReadStatus.NotRegular:
+                        failure = read.Problem;
+                        return null;
+                    case SafeReadStatus.TooLarge:
+                        tooLarge = true;
+                        failure = $"{read.Problem}, the most a save can be, so only its first {SafeFile.Describe(read.Bytes.Length)} was read";
+                        return read.Bytes;
+                }
+                return read.Bytes;
             }
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {
@@ -98,7 +122,7 @@ public class PlayerInfoManager : Script
                 failure = attempt > 1 ? $"{e.Message}, {attempt} tries" : e.Message;
                 if (attempt >= ReadAttempts) return null;
             }
-            Thread.Sleep(ReadRetryWait);
+            WaitBeforeRetry(ReadRetryWait);
         }
     }
 
@@ -164,7 +188,7 @@ public class PlayerInfoManager : Script
         {
             if (_fileUnreadable) return null; // not damage: the file was never read
             // Once the file as a whole failed, its entries are missing for that reason alone.
-            if (!_damage.ContainsKey("") && !_damage.ContainsKey(key)) _damage[key] = "missing";
+            if (_damage.File == null && !_damage.Entries.ContainsKey(key)) _damage.Entries[key] = "missing";
             return null;
         }
         try
@@ -174,16 +198,16 @@ public class PlayerInfoManager : Script
         catch (Exception e)
         {
             // Whatever a broken value makes the decoder throw, a damaged entry must not stop the game.
-            _damage[key] = e is FormatException ? "not valid Base64" : $"not a saved text ({e.Message})";
+            _damage.Entries[key] = e is FormatException ? "not valid Base64" : $"not a saved text ({e.Message})";
             return null;
         }
     }
 
     /// <summary>Notes an entry whose text is there but does not mean anything.</summary>
-    protected void NoteDamage(string key, string problem) => _damage[key] = problem;
+    protected void NoteDamage(string key, string problem) => _damage.Entries[key] = problem;
 
     /// <summary>Whether the last load found anything wrong with the file.</summary>
-    protected bool LoadFoundDamage => _damage.Count > 0 && !_fileUnreadable;
+    protected bool LoadFoundDamage => _damage.Any && !_fileUnreadable;
 
     /// <summary>Keeps the damaged file aside, says in one line what was wrong, and saves the entries as
     /// they are now (the derived store has put first-run values in place of the unreadable ones).</summary>
@@ -191,36 +215,25 @@ public class PlayerInfoManager : Script
     {
         if (_repairing)
         {
-            Log.Warning($"Save file {infoFilePath} still reads as damaged after a repair ({Describe()}); the values stay in memory");
+            Log.Warning($"Save file {infoFilePath} still reads as damaged after a repair ({_damage}); the values stay in memory");
             return;
         }
         string aside = infoFilePath + ".damaged";
         string kept;
         try
         {
-            File.Copy(infoFilePath, aside, overwrite: true);
-            kept = "the damaged file is kept as " + aside;
+            // What was read, not the file: a file over the cap is kept only as far as it was read.
+            AtomicFile.Write(aside, _loaded ?? []);
+            kept = (_loadedPart ? $"its first {SafeFile.Describe(_loaded.Length)} is kept as " : "the damaged file is kept as ") + aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             kept = $"the damaged file could not be kept aside ({e.Message})";
         }
-        Log.Warning($"Save file {infoFilePath} was damaged ({Describe()}): the entries that still read are kept, " +
+        Log.Warning($"Save file {infoFilePath} was damaged ({_damage}): the entries that still read are kept, " +
                  $"the others take their first-run values, and {kept}");
         _repairing = true;
         try { WritePlayerInfo(); }
         finally { _repairing = false; }
-    }
-
-    string Describe()
-    {
-        var sb = new StringBuilder();
-        foreach (var (key, problem) in _damage)
-        {
-            if (sb.Length > 0) sb.Append("; ");
-            if (key.Length > 0) sb.Append(key).Append(": ");
-            sb.Append(problem);
-        }
-        return sb.ToString();
     }
 }

@@ -51,32 +51,33 @@ internal static class SaveJson
     }
 
     /// <summary>Reads the entries of a save file. Entries that are not texts are left out, and what was
-    /// wrong goes into <paramref name="damage"/> (key "" for the file as a whole). When the file as a
-    /// whole does not read as JSON, every entry in the writer's form that is still intact is recovered.</summary>
-    public static OrderedDictionary<string, string> Read(byte[] bytes, OrderedDictionary<string, string> damage)
+    /// wrong goes into <paramref name="damage"/>. When the file as a whole does not read as JSON (or the
+    /// caller found it damaged already), every entry in the writer's form that is still intact is recovered.</summary>
+    public static OrderedDictionary<string, string> Read(ReadOnlySpan<byte> bytes, SaveDamage damage)
     {
         ReadOnlySpan<byte> json = bytes;
         if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
-        var entries = ReadStrict(json, damage);
-        if (damage.ContainsKey(""))
+        var entries = damage.File == null ? ReadStrict(json, damage) : new OrderedDictionary<string, string>();
+        if (damage.File != null)
         {
             int before = entries.Count;
-            Recover(json, entries, damage);
-            if (entries.Count > before) damage[""] += $"; {entries.Count - before} more entries still read";
+            Recover(json, entries, damage.Entries);
+            if (entries.Count > before) damage.File += $"; {entries.Count - before} more entries still read";
         }
         return entries;
     }
 
-    static OrderedDictionary<string, string> ReadStrict(ReadOnlySpan<byte> json, OrderedDictionary<string, string> damage)
+    static OrderedDictionary<string, string> ReadStrict(ReadOnlySpan<byte> json, SaveDamage found)
     {
         var entries = new OrderedDictionary<string, string>();
+        var damage = found.Entries;
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
         bool closed = false;
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                damage[""] = "it is not a JSON object";
+                found.File = "it is not a JSON object";
                 return entries;
             }
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -100,7 +101,7 @@ internal static class SaveJson
             }
             if (reader.TokenType != JsonTokenType.EndObject)
             {
-                damage[""] = "the JSON object is not closed";
+                found.File = "the JSON object is not closed";
                 return entries;
             }
             closed = true;
@@ -108,7 +109,7 @@ internal static class SaveJson
         }
         catch (JsonException e)
         {
-            damage[""] = closed ? "there is more after the JSON object"
+            found.File = closed ? "there is more after the JSON object"
                 : entries.Count == 0
                 ? $"it is not JSON ({e.Message})"
                 : $"the JSON breaks off after {entries.Count} entries ({e.Message})";
@@ -116,7 +117,7 @@ internal static class SaveJson
         catch (InvalidOperationException e)
         {
             // GetString of a key that is not valid text.
-            damage[""] = $"it holds a key that is not valid text ({e.Message})";
+            found.File = $"it holds a key that is not valid text ({e.Message})";
         }
         return entries;
     }

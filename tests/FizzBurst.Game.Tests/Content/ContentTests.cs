@@ -13,7 +13,7 @@ public class ContentTests
         Assert.Equal(5, sounds.LobbySounds.Length);
         Assert.Equal(13, sounds.InGameSounds.Length);
         Assert.Equal(4, sounds.StarCountingSounds.Length);
-        foreach (var clip in sounds.All)
+        foreach (var clip in sounds.Effects)
         {
             Assert.InRange(clip.Length, 0.05f, 2f);
             Assert.Equal(clip.SampleCount, clip.Samples.Length);  // the described length is the made one

@@ -1,8 +1,8 @@
 using System.Formats.Nrbf;
 using System.Text;
 using FizzBurst.Engine;
-using Kestrel.Util;
 using FizzBurst.Game.Content;
+using Kestrel.Util;
 
 namespace FizzBurst.Game.Tests;
 
@@ -151,25 +151,23 @@ public sealed class PlayerInfoTests : GameFixture
     {
         SaveFiles.Write(DataDir, 7, 120, true, true);
         byte[] before = File.ReadAllBytes(SavePath);
-        var wait = PlayerInfoManager.ReadRetryWait;
-        PlayerInfoManager.ReadRetryWait = TimeSpan.Zero;
-        try
+        // Another process holds the file with an exclusive lock, so every try to read it fails.
+        using (new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
-            // Another process holds the file with an exclusive lock, so every try to read it fails.
-            using (new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
-            {
-                var store = Start();
-                Assert.Equal((1, 0, false, false), Values(store));
-                string line = Assert.Single(LoggedWith("could not be read"));
-                Assert.StartsWith("Warning: ", line);
-                Assert.Contains("3 tries", line);
+            var store = ServiceObjects.PersistentStore().GetComponent<FizzBurstPlayerInfo>();
+            var waits = new List<TimeSpan>();
+            store.WaitBeforeRetry = waits.Add;
+            Frames(1);
+            Assert.Equal((1, 0, false, false), Values(store));
+            string line = Assert.Single(LoggedWith("could not be read"));
+            Assert.StartsWith("Warning: ", line);
+            Assert.Contains("3 tries", line);
+            Assert.Equal(new[] { PlayerInfoManager.ReadRetryWait, PlayerInfoManager.ReadRetryWait }, waits);
 
-                store.StageNum = 3;
-                store.WritePlayerInfo();
-                Assert.Equal(3, store.StageNum); // the run goes on in memory
-            }
+            store.StageNum = 3;
+            store.WritePlayerInfo();
+            Assert.Equal(3, store.StageNum); // the run goes on in memory
         }
-        finally { PlayerInfoManager.ReadRetryWait = wait; }
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Equal(new[] { "PlayerInfoFile.json" }, Directory.GetFiles(DataDir + "/PlayerInfo").Select(Path.GetFileName));
@@ -208,6 +206,8 @@ public sealed class PlayerInfoTests : GameFixture
             "trailing garbage" => good + "}}",
             "nested value" => File(Q(stage), new string('[', 100) + new string(']', 100), Q(noAds), Q(clear)),
             "lone surrogate" => File(Q(stage), Q("\\ud800"), Q(noAds), Q(clear)),
+            "object value" => File($"{{\"IsNoAds\":{Q(SaveFiles.Value("False"))}}}", Q(coin), Q(noAds), Q(clear)),
+            "lost its opening brace" => good[1..],
             "flipped bit" => null,
             _ => null,
         };
@@ -236,6 +236,8 @@ public sealed class PlayerInfoTests : GameFixture
     [InlineData("trailing garbage", "more after the JSON object", 7, 120, true, true)]
     [InlineData("nested value", "2 more entries still read", 7, 0, true, true)]
     [InlineData("lone surrogate", "SodaCoin: not valid text", 7, 0, true, true)]
+    [InlineData("object value", "StageNum: a JSON StartObject where a text belongs", 1, 120, true, true)]
+    [InlineData("lost its opening brace", "not a JSON object; 4 more entries still read", 7, 120, true, true)]
     [InlineData("flipped bit", "SodaCoin: not valid text", 7, 0, true, true)]
     public void A_damaged_file_keeps_what_still_reads_and_is_repaired(string damage, string told, int stage, int coins, bool noAds, bool clear)
     {
@@ -275,6 +277,128 @@ public sealed class PlayerInfoTests : GameFixture
         Assert.Equal((7, 120, true, true), Values(Start()));
         Assert.Empty(LoggedWith("damaged"));
         Assert.False(File.Exists(SavePath + ".damaged"));
+    }
+
+    // A file that fails the normal read, with entries beyond the four the game knows: each one that
+    // still reads is kept, after the four, whatever its key (the empty key included).
+    [Theory]
+    [InlineData("\"\":\"\"", "", 1, 0, false, false, ", \"\":\"\"")]
+    [InlineData("SAVE, \"\":\"kept\", \"Extra\":\"too\"}", "", 7, 120, true, true, ", \"\":\"kept\", \"Extra\":\"too\"")]
+    [InlineData("{\"Extra\":\"too\", \"\":\"kept\", SAVE", "the JSON breaks off", 7, 120, true, true, ", \"Extra\":\"too\", \"\":\"kept\"")]
+    public void Every_entry_that_still_reads_is_kept_whatever_its_key(string file, string told, int stage, int coins, bool noAds, bool clear, string kept)
+    {
+        // SAVE: the entries of a good save without its braces.
+        string save = SaveFiles.Text(7, 120, true, true)[1..^1];
+        SaveFiles.Write(DataDir, file.Replace("SAVE", save));
+        byte[] damaged = File.ReadAllBytes(SavePath);
+
+        var store = Start();
+
+        Assert.Equal((stage, coins, noAds, clear), Values(store));
+        Assert.Contains(told, Assert.Single(LoggedWith("was damaged")));
+        Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged"));
+        string repaired = SaveFiles.Text(stage, coins, noAds, clear)[..^1] + kept + "}";
+        Assert.Equal(repaired, SaveText);
+
+        Logged.Clear();
+        Assert.Equal((stage, coins, noAds, clear), Values(Restart()));
+        Assert.Empty(LoggedWith("damaged"));
+        FizzBurstPlayerInfo.instance.WritePlayerInfo();
+        Assert.Equal(repaired, SaveText);
+    }
+
+    // A later copy of a key wins, so a bad first copy is no damage once a good one follows.
+    [Theory]
+    [InlineData("{\"StageNum\":7, SAVE}")]
+    [InlineData("{\"StageNum\":[\"\"], SAVE}")]
+    [InlineData("\"StageNum\":\"\\ud800\", SAVE}")]  // no opening brace: read by recovery
+    public void A_bad_copy_of_a_key_before_a_good_one_is_no_damage(string file)
+    {
+        SaveFiles.Write(DataDir, file.Replace("SAVE", SaveFiles.Text(7, 120, true, true)[1..^1]));
+        Assert.Equal((7, 120, true, true), Values(Start()));
+        Assert.DoesNotContain(Logged, l => l.Contains("damaged") && l.Contains("StageNum"));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_replaces_the_copy_kept_of_the_first()
+    {
+        SaveFiles.Write(DataDir, "first damage");
+        Start();
+        Assert.Equal("first damage", File.ReadAllText(SavePath + ".damaged"));
+
+        SaveFiles.Write(DataDir, SaveFiles.Text(7, 120, true, true)[..900]);
+        Logged.Clear();
+        Assert.Equal((7, 120, false, false), Values(Restart()));
+        Assert.Contains("the damaged file is kept as", Assert.Single(LoggedWith("was damaged")));
+        Assert.Equal(SaveFiles.Text(7, 120, true, true)[..900], File.ReadAllText(SavePath + ".damaged"));
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_save_is_damaged_read_only_to_the_cap_and_kept_only_that_far()
+    {
+        // A good save followed by 3 MB of zeros: what the first megabyte holds still reads.
+        byte[] good = Encoding.UTF8.GetBytes(SaveFiles.Text(7, 120, true, true));
+        var huge = new byte[3 << 20];
+        good.CopyTo(huge, 0);
+        Directory.CreateDirectory(DataDir + "/PlayerInfo");
+        File.WriteAllBytes(SavePath, huge);
+
+        var store = Start();
+
+        Assert.Equal((7, 120, true, true), Values(store));
+        string line = Assert.Single(LoggedWith("was damaged"));
+        Assert.Contains("larger than 1 MB", line);
+        Assert.Contains("its first 1 MB is kept as " + SavePath + ".damaged", line);
+        Assert.Equal(huge.AsSpan(0, SafeFile.DefaultCap).ToArray(), File.ReadAllBytes(SavePath + ".damaged"));
+        Assert.Equal(SaveFiles.Text(7, 120, true, true), SaveText);
+    }
+
+    [Theory]
+    [InlineData("directory", "it is a directory")]
+    [InlineData("fifo", "not a regular file")]
+    public async Task Something_other_than_a_file_at_the_save_is_told_and_left_alone(string kind, string told)
+    {
+        Directory.CreateDirectory(DataDir + "/PlayerInfo");
+        if (kind == "directory") Directory.CreateDirectory(SavePath);
+        else Fifo.Make(SavePath);
+
+        // A reader that opened the FIFO would wait for a writer for ever: the start is bounded here only
+        // so that such a fault fails the test instead of hanging the run.
+        await Task.Run(() => { Start(); }).WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.Equal((1, 0, false, false), Values(FizzBurstPlayerInfo.instance));
+        Assert.Contains(told, Assert.Single(LoggedWith("could not be read")));
+        FizzBurstPlayerInfo.instance.StageNum = 2;
+        FizzBurstPlayerInfo.instance.WritePlayerInfo();
+        Assert.Equal(kind == "directory", Directory.Exists(SavePath));
+        Assert.Equal(kind == "fifo", Fifo.IsFifo(SavePath));
+        Assert.Empty(LoggedWith("damaged"));
+    }
+}
+
+public sealed class SaveRepairGuardTests : GameFixture
+{
+    // A store that asks for an entry no save of its own ever writes, so every load finds damage.
+    sealed class EverDamagedStore : PlayerInfoManager
+    {
+        protected override void InitPlayerInfo()
+        {
+            base.InitPlayerInfo();
+            ReadEntry("NeverWritten");
+            if (LoadFoundDamage) RepairSaveFile();
+        }
+    }
+
+    [Fact]
+    public void A_file_still_damaged_after_its_repair_is_told_once_and_not_repaired_again()
+    {
+        SaveFiles.Write(DataDir, "{}");
+        new SceneObject("Store").AddComponent<EverDamagedStore>();
+        Frames(1);
+
+        Assert.Single(LoggedWith("was damaged"));
+        Assert.Contains("NeverWritten: missing", Assert.Single(LoggedWith("still reads as damaged after a repair")));
+        Assert.Equal("{}", File.ReadAllText(SaveFiles.PathIn(DataDir) + ".damaged"));
     }
 }
 
@@ -356,7 +480,7 @@ public sealed class SaveJsonRecoveryTests
         string text = SaveFiles.Text(7, 120, true, true);
         byte[] good = Encoding.UTF8.GetBytes(text);
         string[] keys = { "StageNum", "SodaCoin", "IsNoAds", "IsClearMan" };
-        var original = SaveJson.Read(good, new OrderedDictionary<string, string>());
+        var original = SaveJson.Read(good, new SaveDamage());
         // Each entry spans from the quote that opens its key to the quote that closes its value.
         var spans = keys.Select(k =>
         {
@@ -364,7 +488,7 @@ public sealed class SaveJsonRecoveryTests
             return (Key: k, Start: start, End: text.IndexOf('"', start + k.Length + 4));
         }).ToArray();
 
-        var damage = new OrderedDictionary<string, string>();
+        var damage = new SaveDamage();
         for (int i = 0; i < good.Length; i++)
         {
             for (int bit = 0; bit < 8; bit++)
@@ -381,5 +505,22 @@ public sealed class SaveJsonRecoveryTests
                 }
             }
         }
+    }
+
+    // Files that lost their opening brace, so that only recovery reads them (' stands for "). A quote
+    // after an odd number of backslashes is part of a text; after an even number (none included) it ends one.
+    [Theory]
+    [InlineData(@"'a\'b':'c\'d', 'e':'f'}", @"a'b=c'd|e=f")]
+    [InlineData(@"'a\\':'c\\', 'e':'f'}", @"a\=c\|e=f")]
+    [InlineData(@"'a\\\'':'\\\'d', 'e':'f'}", @"a\'=\'d|e=f")]
+    [InlineData(@"'a\':\'':'b', 'e':'f'}", @"a':'=b|e=f")]
+    [InlineData(@"'\\':'\\'}", @"\=\")]
+    [InlineData(@"\'a':'b', 'e':'f'}", "e=f")]  // the file begins inside a text: its first entry is lost
+    public void Recovery_tells_an_escaped_quote_from_one_that_ends_a_text(string file, string expected)
+    {
+        var damage = new SaveDamage();
+        var read = SaveJson.Read(Encoding.UTF8.GetBytes(file.Replace('\'', '"')), damage);
+        Assert.NotNull(damage.File);
+        Assert.Equal(expected.Replace('\'', '"'), string.Join("|", read.Select(e => e.Key + "=" + e.Value)));
     }
 }

@@ -23,23 +23,53 @@ public sealed class GameSounds
     /// The clip of this name: seconds long, its noise seeded by seed, composed by compose and scaled
     /// to a peak level. Only its length is known until a sound device first reads its samples.
     /// </summary>
-    SoundClip Clip(string name, float seconds, int seed, float peak, Action<Synth> compose)
+    SoundClip Clip(string name, float seconds, int seed, float peak, Action<Synth> compose, float ducksMusic = 0) =>
+        Made(name, seconds, ducksMusic, () =>
+        {
+            var synth = new Synth(seconds, seed);
+            compose(synth);
+            return synth.Finish(peak);
+        });
+
+    /// <summary>A clip that loops: what rings past its end is laid over its start (see <see cref="Synth.FinishLoop"/>).</summary>
+    SoundClip Loop(string name, float seconds, int seed, float peak, Action<Synth> compose) =>
+        Made(name, seconds, 0, () =>
+        {
+            var synth = new Synth(seconds + LoopTail, seed);
+            compose(synth);
+            return synth.FinishLoop(seconds, peak);
+        });
+
+    /// <summary>Seconds a loop's notes may ring past its end before they are folded over its start.</summary>
+    const float LoopTail = 1.5f;
+
+    SoundClip Made(string name, float seconds, float ducksMusic, Func<float[]> make)
     {
         lock (_made)
         {
             if (!_made.TryGetValue(name, out var c))
-                _made[name] = c = new SoundClip(name, Synth.SamplesFor(seconds), Synth.Rate, () =>
-                {
-                    var synth = new Synth(seconds, seed);
-                    compose(synth);
-                    return synth.Finish(peak);
-                });
+                _made[name] = c = new SoundClip(name, Synth.SamplesFor(seconds), Synth.Rate, make) { DucksMusic = ducksMusic };
             return c;
         }
     }
 
+    /// <summary>Seconds the music dips under a star chime, a coin tick or the fanfare.</summary>
+    public const float RewardDuck = 0.5f;
+
     /// <summary>Every clip of the game, for making their samples ahead of their first play.</summary>
-    public IEnumerable<SoundClip> All => LobbySounds.Concat(InGameSounds).Concat(StarCountingSounds).Append(SplashSmall).Distinct();
+    public IEnumerable<SoundClip> All => Effects.Append(LobbyMusic).Append(StageMusic).Append(VideoTune);
+
+    /// <summary>The sound effects: every clip but the music and the video's tune.</summary>
+    public IEnumerable<SoundClip> Effects => LobbySounds.Concat(InGameSounds).Concat(StarCountingSounds).Append(SplashSmall).Distinct();
+
+    /// <summary>The lobby's music bed, looped.</summary>
+    public SoundClip LobbyMusic => Loop("LobbyMusic", MusicBeds.Seconds(MusicBeds.LobbyBars, MusicBeds.LobbyBpm), 30, 0.7f, MusicBeds.Lobby);
+
+    /// <summary>The stages' music bed, looped.</summary>
+    public SoundClip StageMusic => Loop("StageMusic", MusicBeds.Seconds(MusicBeds.StageBars, MusicBeds.StageBpm), 31, 0.7f, MusicBeds.Stage);
+
+    /// <summary>What a rewarded video sounds like while it plays.</summary>
+    public SoundClip VideoTune => Clip("VideoTune", RewardedVideoAd.VideoSeconds, 32, 0.6f, s => MusicBeds.Video(s, RewardedVideoAd.VideoSeconds));
 
     public SoundClip Knock => Clip("Knock", 0.18f, 2, 0.75f, s => s
         .Tone(0, 0.16f, 190, 80, 1f, Decay(6f))
@@ -49,10 +79,12 @@ public sealed class GameSounds
         .Tone(0, 0.12f, 120, 55, 1f, Decay(5f))
         .Noise(0, 0.42f, 500, 4000, 1.4f, Swell(0.25f), 2.5f));
 
+    // Bubbles, not hiss: a low bubbling body, bursts of bubbles breaking the surface and rising blips,
+    // with most of the energy under 4 kHz.
     public SoundClip Fizz => Clip("Fizz", 1.4f, 4, 0.7f, s => s
-        .Noise(0, 1.4f, 6000, 9000, 0.5f, Hold(0.05f, 0.5f), 0.7f, FilterMode.HighPass)
-        .Crackle(0, 1.4f, 420, 0.5f, t => 1f - 0.6f * t)
-        .Bubbles(0.05f, 1.1f, 14, 0.25f));
+        .Noise(0, 1.4f, 700, 450, 0.5f, Hold(0.05f, 0.5f), 2f, FilterMode.LowPass)
+        .Grains(0, 1.35f, 90, 700, 2600, 0.55f, t => 1f - 0.6f * t)
+        .Bubbles(0.02f, 1.25f, 46, 0.3f));
 
     public SoundClip Pop => Clip("Pop", 0.14f, 5, 0.75f, s => s
         .Tone(0, 0.1f, 950, 280, 1f, Decay(4f))
@@ -67,7 +99,7 @@ public sealed class GameSounds
     public SoundClip Coin => Clip("Coin", 0.4f, 7, 0.6f, s => s
         .Tone(0, 0.08f, 988, 988, 0.5f, Hold(0.02f, 0.1f), Wave.Square)
         .Tone(0.07f, 0.32f, 1319, 1319, 0.5f, Decay(5f), Wave.Square)
-        .Tone(0.07f, 0.32f, 2638, 2638, 0.15f, Decay(7f)));
+        .Tone(0.07f, 0.32f, 2638, 2638, 0.15f, Decay(7f)), RewardDuck);
 
     public SoundClip StarChime1 => Chime("StarChime1", 1047f);
     public SoundClip StarChime2 => Chime("StarChime2", 1319f);
@@ -75,7 +107,7 @@ public sealed class GameSounds
 
     SoundClip Chime(string name, float freq) => Clip(name, 0.8f, 8, 0.7f, s => s
         .Bell(0, 0.8f, freq, 1f)
-        .Bell(0.05f, 0.6f, freq * 1.5f, 0.35f));
+        .Bell(0.05f, 0.6f, freq * 1.5f, 0.35f), RewardDuck);
 
     public SoundClip Fanfare => Clip("Fanfare", 1.7f, 9, 0.75f, s =>
     {
@@ -92,7 +124,7 @@ public sealed class GameSounds
             s.Tone(0.4f, 1.25f, f * 1.003f, f * 1.003f, 0.12f, Hold(0.03f, 0.6f), Wave.Square);
         }
         s.Bell(0.4f, 1.2f, 2093f, 0.3f);
-    });
+    }, 2 * RewardDuck);
 
     public SoundClip UiClick => Clip("UiClick", 0.07f, 10, 0.6f, s => s
         .Tone(0, 0.05f, 1400, 900, 1f, Decay(6f))

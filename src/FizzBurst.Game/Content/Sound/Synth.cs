@@ -101,6 +101,21 @@ public sealed class Synth
         return this;
     }
 
+    /// <summary>Short bursts of band-passed noise at random moments, their centres between c0 and c1 (Hz):
+    /// the rush of bubbles breaking a surface, denser where density (over 0..1 of the span) is high.</summary>
+    public Synth Grains(float start, float length, int count, float c0, float c1, float gain, Func<float, float> density)
+    {
+        for (int c = 0; c < count; c++)
+        {
+            float t = (float)_random.NextDouble();
+            if (_random.NextDouble() > density(t)) continue;
+            float centre = c0 + (float)_random.NextDouble() * (c1 - c0);
+            float len = 0.02f + (float)_random.NextDouble() * 0.05f;
+            Noise(start + t * length, len, centre, centre * 0.8f, gain * (0.5f + 0.5f * (float)_random.NextDouble()), Swell(0.2f), 3f);
+        }
+        return this;
+    }
+
     /// <summary>Rising blips: bubbles bursting out of a liquid.</summary>
     public Synth Bubbles(float start, float length, int count, float gain)
     {
@@ -118,12 +133,31 @@ public sealed class Synth
     /// <summary>Starts at full and falls exponentially; higher k falls faster.</summary>
     public static Func<float, float> Decay(float k) => t => MathF.Exp(-k * t) * (1f - t);
 
+    /// <summary>A decay after a short rise over the first part (of 0..1), so a note starts without a click.</summary>
+    public static Func<float, float> Strike(float k, float attack = 0.03f) => t => MathF.Min(1f, t / attack) * MathF.Exp(-k * t) * (1f - t);
+
     /// <summary>Rises over the first part, then falls to zero.</summary>
     public static Func<float, float> Swell(float peakAt) => t => t < peakAt ? t / peakAt : MathF.Pow(1f - (t - peakAt) / (1f - peakAt), 1.6f);
 
     /// <summary>A quick attack, a level held, then a release over the last part.</summary>
     public static Func<float, float> Hold(float attack, float release) => t =>
         t < attack ? t / attack : t > 1f - release ? (1f - t) / release : 1f;
+
+    /// <summary>
+    /// The finished samples of a loop of the given length: what rings on past its end (the buffer's tail)
+    /// is laid over its start, so the loop joins without a click; scaled to a peak, with no fades.
+    /// </summary>
+    public float[] FinishLoop(float loopSeconds, float peak = 0.8f)
+    {
+        int n = Math.Min(SamplesFor(loopSeconds), _buffer.Length);
+        var loop = new float[n];
+        for (int i = 0; i < _buffer.Length; i++) loop[i % n] += _buffer[i];
+        float max = 0;
+        for (int i = 0; i < n; i++) max = MathF.Max(max, MathF.Abs(loop[i]));
+        float scale = max > 0 ? peak / max : 0;
+        for (int i = 0; i < n; i++) loop[i] *= scale;
+        return loop;
+    }
 
     /// <summary>Samples a clip of this length holds.</summary>
     public static int SamplesFor(float seconds) => Math.Max(1, (int)(seconds * Rate));
