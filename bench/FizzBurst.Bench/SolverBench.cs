@@ -6,7 +6,7 @@
 using System.Diagnostics;
 using System.Runtime;
 using FizzBurst.Game.Content.Stages;
-using FizzBurst.Game.Tools.Solver;
+using FizzBurst.Tools.Solver;
 
 namespace FizzBurst.Bench;
 

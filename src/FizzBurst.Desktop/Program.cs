@@ -1,15 +1,19 @@
 // The program people run: parses the command line, then runs the game in a window or headless.
-// "--bench-draw" and "--bench-window" run the window benchmarks instead (see DrawBench, WindowBench).
+// The tools (the stage solver, the playthrough recorder, the window benchmarks) live in
+// FizzBurst.Tools, which the program hands such a run to.
 using FizzBurst.Game.Boot;
+using FizzBurst.Tools;
 
 namespace FizzBurst.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The program with its console given: what it prints, and the exit code.</summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (args.Length > 0 && args[0] == "--bench-draw") return DrawBench.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == "--bench-window") return WindowBench.Run(args.Skip(1).ToArray());
+        if (ToolCommand.IsBench(args)) return ToolCommand.RunBench(args, new ToolWindow());
 
         LaunchOptions options;
         try
@@ -18,33 +22,28 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine("FizzBurst: " + e.Message);
+            errors.WriteLine("FizzBurst: " + e.Message);
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
-            Console.WriteLine("  --bench-draw [FRAMES]    (first and only option) the drawing benchmark, in a window");
-            Console.WriteLine("  --bench-window [FRAMES]  (first and only option) the CPU per frame of stage 1 in the window");
+            output.WriteLine(LaunchOptions.Usage);
+            output.WriteLine(ToolCommand.Usage);
             return 0;
         }
         try
         {
-            if (options.Solve != null)
-            {
-                if (Solver.ServerGc.ShouldRelaunch && Solver.ServerGc.Relaunch(args) is int code) return code;
-                return Solver.SolveCommand.Run(options);
-            }
+            if (ToolCommand.Wants(options)) return ToolCommand.Run(args, options, output, errors);
             return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine("FizzBurst: " + e.Message);
+            errors.WriteLine("FizzBurst: " + e.Message);
             return 2;
         }
         catch (DataDirectoryException e)
         {
-            Console.Error.WriteLine("FizzBurst: " + e.Message);
+            errors.WriteLine("FizzBurst: " + e.Message);
             return 1;
         }
     }

@@ -233,6 +233,7 @@ public class AdsManager : Script
     }
 
     /// <summary>The script a callback runs against: its target, or the script a lambda captured.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A closure's fields are read by reflection; the native build keeps the metadata of every type of the game, closures included (NativeBuild.rd.xml).")]
     static Component OwnerOf(Action callback)
     {
         var target = callback.Target;

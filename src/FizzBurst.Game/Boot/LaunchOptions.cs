@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     public bool WriteScripts;
     public string Map;
     public int? Workers;
+    // --write-playthrough: record the whole game's script anew (after stages change).
+    public bool WritePlaythrough;
 
     public const string Usage =
         "usage: FizzBurst [options]\n" +
@@ -45,6 +47,7 @@ public sealed class LaunchOptions
         "  --write-scripts          with --solve: write each stage's most robust win as its input script\n" +
         "  --map FILE.png           with --solve: paint the solution map (with all: one file per stage, -stageN added)\n" +
         "  --workers N              with --solve: worker threads (default: one per core)\n" +
+        "  --write-playthrough      record the whole game's scripted playthrough anew into the source tree\n" +
         "  --verbose                every log line on the console too (else only the start, warnings, errors and the stop)\n" +
         "  --help                   this text";
 
@@ -75,6 +78,7 @@ public sealed class LaunchOptions
                 case "--write-scripts": o.WriteScripts = true; break;
                 case "--map": o.Map = Value(args, ref i); break;
                 case "--workers": o.Workers = NonNegative(a, Value(args, ref i)); break;
+                case "--write-playthrough": o.WritePlaythrough = true; break;
                 case "--platform":
                     string p = Value(args, ref i);
                     o.Platform = p switch
@@ -91,6 +95,7 @@ public sealed class LaunchOptions
         if (o.DataDir != null && o.DataDir.Length == 0) throw new FormatException("--data-dir needs a directory");
         if (o.Solve == null && (o.WriteScripts || o.Map != null || o.Workers != null))
             throw new FormatException("--write-scripts, --map and --workers go with --solve STAGE|all");
+        if (o.WritePlaythrough && o.Solve != null) throw new FormatException("--write-playthrough and --solve are runs of their own: give one of them");
         if (o.Solve != null && o.Solve != "all" && !(int.TryParse(o.Solve, NumberStyles.None, CultureInfo.InvariantCulture, out int stage) && stage >= 1))
             throw new FormatException($"--solve takes a stage number (1 or more) or all, not \"{o.Solve}\"");
         return o;

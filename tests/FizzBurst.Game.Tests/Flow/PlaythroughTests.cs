@@ -1,18 +1,14 @@
-using System.Runtime.CompilerServices;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
-using FizzBurst.Game.Tools.Solver;
+using FizzBurst.Game.Content.Stages;
 
 namespace FizzBurst.Game.Tests;
 
-/// <summary>The whole game, from the lobby through every stage in the build and back.</summary>
+/// <summary>The whole game, from the lobby through every stage in the build and back, as the shipped
+/// playthrough script plays it.</summary>
 public sealed class PlaythroughTests : IDisposable
 {
-    const string Refresh = "FIZZBURST_WRITE_PLAYTHROUGH";
     readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-game-tests", Guid.NewGuid().ToString("N"));
-
-    static string ShippedPath([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../src/FizzBurst.Game/Content/playthrough.input"));
 
     static string Shipped()
     {
@@ -21,23 +17,13 @@ public sealed class PlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void EveryStageInTheBuild_CanBePlayedThrough_WithItsOwnScript()
-    {
-        // With FIZZBURST_WRITE_PLAYTHROUGH=1 this also refreshes the shipped playthrough.input (after stages change).
-        string script = PlaythroughRecorder.Record(_dataDir);
-        if (Environment.GetEnvironmentVariable(Refresh) == "1") File.WriteAllText(ShippedPath(), script);
-        Assert.Contains("tap-object OkButton", script);
-        Assert.True(File.ReadAllText(SaveFiles.PathIn(_dataDir)).Length > 0);
-    }
-
-    [Fact]
     public void TheShippedPlaythrough_PlaysTheWholeGameHeadless_SavingAfterEachStage()
     {
         var input = ScriptedInput.Parse(Shipped(), "playthrough.input");
-        using var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true, Scene = "0", Seed = SolutionScript.ProvedSeed }, echoLog: false);
+        using var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true, Scene = "0", Seed = StageScripts.ProvedSeed }, echoLog: false);
         var host = session.Host;
         int stages = host.Scenes.SceneCountInBuild - 1;
-        string hint = $"playthrough.input no longer plays this build of {stages} stages: refresh it with {Refresh}=1 dotnet test --filter EveryStageInTheBuild_CanBePlayedThrough, then build again";
+        string hint = $"playthrough.input no longer plays this build of {stages} stages: record it anew with dotnet run --project src/FizzBurst.Desktop -- --write-playthrough, then build again";
         int scene = 0, won = 0, frames = 0;
         while (!input.Finished && frames++ < 60 * 60 * (stages + 1))
         {

@@ -1,0 +1,123 @@
+// `--solve STAGE|all`: plays every aim of the stages headless on all cores and prints, per stage,
+// whether it can be won, the fewest candies, whether three stars are reachable, the winning windows
+// and the shots tried per second. `--write-scripts` writes each stage's most robust win as its input
+// script (after replaying it from a fresh start to make sure it wins); `--map FILE.png` paints the map.
+// Everything a run will need is checked before the first plan plays: a solve takes minutes, and a
+// request it cannot carry out should fail before them, not after.
+using System.Globalization;
+using System.Numerics;
+using FizzBurst.Game.Boot;
+using FizzBurst.Game.Content.Stages;
+using FizzBurst.Tools.Maps;
+using FizzBurst.Tools.Solver;
+
+namespace FizzBurst.Tools;
+
+public static class SolveCommand
+{
+    /// <summary>What is wrong with the request, in one line, or null when it can be carried out: a stage the
+    /// build has, workers within bounds, a source tree for the scripts, map files that can be written.</summary>
+    public static string Check(LaunchOptions options)
+    {
+        int count = StageLayouts.Files.Length;
+        if (options.Solve != "all" && int.Parse(options.Solve, CultureInfo.InvariantCulture) > count)
+            return $"--solve {options.Solve}: the build has stages 1 to {count}";
+        if (options.Workers > WorkerPool.MaxWorkers)
+            return $"--workers takes 0 to {WorkerPool.MaxWorkers} (four per core on this machine), not {options.Workers}";
+        if (options.WriteScripts && SourceTree.Find(SourceTree.Stages) == null)
+            return $"--write-scripts: run from the source tree ({Path.Combine(SourceTree.Stages)} not found)";
+        if (options.Map != null)
+        {
+            if (MapFile.Problem(options.Map) is string given) return $"--map {options.Map}: {given}";
+            foreach (int stage in Stages(options))
+            {
+                string problem = MapFile.Problem(MapFileFor(options, stage));
+                if (problem != null) return $"--map {options.Map}: {problem}";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Exit code 0 when every stage solved is winnable with three stars, 1 when one is not (or a
+    /// map could not be written after all), 2 for a bad request.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        if (Check(options) is string problem)
+        {
+            errors.WriteLine("FizzBurst: " + problem);
+            return 2;
+        }
+        int[] stages = Stages(options);
+        string scripts = options.WriteScripts ? SourceTree.Find(SourceTree.Stages) : null;
+
+        int seed = options.Seed ?? SolutionScript.ProvedSeed;
+        using var pool = new WorkerPool(options.Workers ?? 0, seed);
+        var solver = new StageSolver(pool);
+        var warm = pool.WarmUp(stages[0], SolutionScript.Prelude(SolutionScript.Shipped(stages[0])));
+        output.WriteLine($"solving {(stages.Length == 1 ? "stage " + stages[0] : stages.Length + " stages")} on {pool.Count} workers (warm-up {warm.TotalSeconds:0.0} s)");
+        output.WriteLine(SolveTable.Header);
+        var solutions = new List<StageSolution>();
+        bool allGood = true;
+        foreach (int stage in stages)
+        {
+            StageSolution solution;
+            try
+            {
+                solution = solver.Solve(stage);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A scene that is no playable stage (no stage manager, no launcher) is reported, and the rest go on.
+                output.WriteLine($"{stage,-6} cannot be solved: {e.Message}");
+                allGood = false;
+                continue;
+            }
+            solutions.Add(solution);
+            output.WriteLine(SolveTable.Row(solution));
+            allGood &= solution.Winnable && solution.ThreeStars;
+            if (!solution.Winnable) continue;
+
+            var paths = new List<List<Vector2>>();
+            string script = SolutionScript.Write(stage, solution, seed, paths);
+            var replay = SolutionScript.Replay(stage, script, seed);
+            output.WriteLine($"       replay of the best plan from a fresh start: {(replay.Won ? $"won, {replay.Stars} stars" : "NOT won")}");
+            if (scripts != null && replay.Won)
+            {
+                string file = Path.Combine(scripts, $"stage{stage}.input");
+                File.WriteAllText(file, script);
+                output.WriteLine($"       wrote {file}");
+            }
+            if (options.Map != null)
+            {
+                string file = MapFileFor(options, stage);
+                try
+                {
+                    SolutionMapPainter.Paint(solution, paths, file);
+                    output.WriteLine($"       map {file}");
+                }
+                catch (IOException e)
+                {
+                    // Checked before the solve, so only a disk that filled up or a folder removed since gets here.
+                    errors.WriteLine("FizzBurst: " + e.Message);
+                    allGood = false;
+                }
+            }
+        }
+        long plans = solutions.Sum(s => s.Plans);
+        double seconds = solutions.Sum(s => s.Seconds);
+        output.WriteLine($"{plans} plans in {seconds:0.0} s of play on {pool.Count} workers: {plans / Math.Max(seconds, 1e-9):0} plans per second");
+        return allGood ? 0 : 1;
+    }
+
+    static int[] Stages(LaunchOptions options) => options.Solve == "all"
+        ? Enumerable.Range(1, StageLayouts.Files.Length).ToArray()
+        : new[] { int.Parse(options.Solve, CultureInfo.InvariantCulture) };
+
+    /// <summary>The map of a stage: the file given for one stage; with all, one file per stage beside it.</summary>
+    static string MapFileFor(LaunchOptions options, int stage)
+    {
+        string file = options.Map;
+        if (options.Solve != "all") return file;
+        return Path.Combine(Path.GetDirectoryName(file) ?? "", $"{Path.GetFileNameWithoutExtension(file)}-stage{stage}{Path.GetExtension(file)}");
+    }
+}

@@ -1,0 +1,28 @@
+// The solver's report, one row per stage.
+using System.Globalization;
+using FizzBurst.Tools.Solver;
+
+namespace FizzBurst.Tools;
+
+public static class SolveTable
+{
+    public const string Header = "stage  budget  3-star  winnable  fewest  3 stars  widest    best plan                    plans  plans/s";
+
+    public static string Row(StageSolution s)
+    {
+        var p = s.Probe;
+        string best = s.Best.Length == 0 ? "-" : string.Join(" + ", s.Best.Select(b => $"{b.Angle:0.00}°@{b.FireFrame}"));
+        var row = string.Format(CultureInfo.InvariantCulture, "{0,-6} {1,-7} {2,-7} {3,-9} {4,-7} {5,-8} {6,-9} {7,-28} {8,-6} {9:0}",
+            p.Stage, p.TotalMentos, p.HiscoreMentosCount, s.Winnable ? "yes" : "NO", s.Winnable ? s.FewestCandies.ToString(CultureInfo.InvariantCulture) : "-",
+            s.ThreeStars ? "yes" : "NO", s.Winnable ? $"{s.WidestWindow:0.00}°" : "-", best, s.Plans, s.PlansPerSecond);
+        if (s.Windows.Count > 0)
+        {
+            string label = s.Best.Length > 1 ? "second-aim windows" : "windows";
+            row += $"\n       {label}: " + string.Join(", ", s.Windows.Select(w => string.Format(CultureInfo.InvariantCulture, "{0:0.00}..{1:0.00} ({2}★)", w.From, w.To, w.Stars)));
+        }
+        if (s.FirstAimWindow is { } f)
+            row += string.Format(CultureInfo.InvariantCulture, "\n       first-aim window: {0:0.00}..{1:0.00}", f.From, f.To);
+        if (p.HasMovingParts) row += "\n       moving parts: release frames were swept too";
+        return row;
+    }
+}

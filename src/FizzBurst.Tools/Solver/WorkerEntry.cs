@@ -1,0 +1,25 @@
+// The door into a solver worker's own copy of the game. A worker pool calls these from outside the
+// worker's load context, so everything that crosses is a type of the class library: numbers, texts
+// and arrays of them. Inside, the game's statics (StageManager.manager, the services) are this
+// context's own, so workers on other threads never meet them.
+namespace FizzBurst.Tools.Solver;
+
+public static class WorkerEntry
+{
+    static ShotRunner _runner;
+
+    /// <summary>Sets the worker's scratch data directory and random seed.</summary>
+    public static void Configure(string dataDir, int seed) => _runner = new ShotRunner(dataDir, seed);
+
+    /// <summary>Plays plans [first, first + count) of stage n after its prelude (or null): plan p is shots
+    /// p*perPlan.. of angles and fireFrames; its outcome goes into results at p * <see cref="ShotOutcome.Packed"/>.</summary>
+    public static void Run(int stage, string prelude, float[] angles, int[] fireFrames, int perPlan, int first, int count, int[] results)
+    {
+        Span<Shot> shots = stackalloc Shot[perPlan];
+        for (int p = first; p < first + count; p++)
+        {
+            for (int k = 0; k < perPlan; k++) shots[k] = new Shot(angles[p * perPlan + k], fireFrames[p * perPlan + k]);
+            _runner.Run(stage, shots, prelude).Pack(results, p * ShotOutcome.Packed);
+        }
+    }
+}
