@@ -2,28 +2,21 @@
 // script and writes down what it fed, so the playthrough it records is one the game can be won by.
 using FizzBurst.Game.Content.Stages;
 using FizzBurst.Tools.Playthrough;
+using Kestrel.Util;
 
 namespace FizzBurst.Tools.Tests;
 
-public sealed class PlaythroughRecorderTests : IDisposable
+public sealed class PlaythroughRecorderTests : TempDirFixture
 {
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-tools-tests", Guid.NewGuid().ToString("N"));
-
     [Fact]
     public void EveryStageInTheBuild_IsPlayedThroughWithItsOwnScript_ToTheLobby()
     {
-        string script = PlaythroughRecorder.Record(_dataDir);
+        string script = PlaythroughRecorder.Record(DataDir);
         for (int stage = 1; stage <= StageLayouts.Files.Length; stage++)
             Assert.Contains($"# stage {stage} won: Next", script);
         Assert.Contains("tap-object OkButton", script);
         Assert.Contains("# the lobby again", script);
         // The run really played: the game saved the player's progress in the recorder's own directory.
-        Assert.True(new FileInfo(Path.Combine(_dataDir, "PlayerInfo", "PlayerInfoFile.json")).Length > 0);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
+        Assert.True(new FileInfo(PlayerInfoManager.SavePathIn(DataDir)).Length > 0);
     }
 }

@@ -1,12 +1,11 @@
 // How a played plan ends: at the stage's own events or when everything rests, never after a fixed time.
 using FizzBurst.Tools.Solver;
+using Kestrel.Util;
 
 namespace FizzBurst.Tools.Tests;
 
-public class ShotRunnerTests : IDisposable
+public class ShotRunnerTests : TempDirFixture
 {
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-runner-tests", Guid.NewGuid().ToString("N"));
-
     // Stage 1: 66° drops the candy into the bottle; 170° throws it against the left side, where it rolls
     // until its 5 s are over; 90° sends it straight up, and it stops sooner.
     public static readonly TheoryData<string, Shot[], ShotEnd, int> Plans = new()
@@ -23,7 +22,7 @@ public class ShotRunnerTests : IDisposable
     [MemberData(nameof(Plans))]
     public void APlan_EndsAsTheStageDecides(string what, Shot[] shots, ShotEnd end, int stars)
     {
-        var outcome = new ShotRunner(_dataDir, 1).Run(1, shots);
+        var outcome = new ShotRunner(DataDir, 1).Run(1, shots);
         Assert.True(end == outcome.End, $"{what}: ended {outcome.End}");
         Assert.Equal(stars, outcome.Stars);
         // Never by the time limit: a candy's life is 5 s, an eruption 3.3 s.
@@ -33,17 +32,11 @@ public class ShotRunnerTests : IDisposable
     [Fact]
     public void AWinDoesNotCarryOver_TheNextPlanStartsFromTheSameSave()
     {
-        var runner = new ShotRunner(_dataDir, 1);
+        var runner = new ShotRunner(DataDir, 1);
         runner.Run(1, new[] { new Shot(170f, 12) });
-        string save = Path.Combine(_dataDir, "PlayerInfo", "PlayerInfoFile.json");
+        string save = PlayerInfoManager.SavePathIn(DataDir);
         var before = File.ReadAllBytes(save);
         Assert.True(runner.Run(1, new[] { new Shot(66f, 12) }).Won);
         Assert.Equal(before, File.ReadAllBytes(save));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
     }
 }

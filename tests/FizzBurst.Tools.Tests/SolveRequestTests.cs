@@ -6,11 +6,9 @@ using FizzBurst.Tools.Solver;
 
 namespace FizzBurst.Tools.Tests;
 
-public sealed class SolveRequestTests : IDisposable
+public sealed class SolveRequestTests : TempDirFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "fizzburst-tools-tests", Guid.NewGuid().ToString("N"));
-
-    public SolveRequestTests() => Directory.CreateDirectory(_dir);
+    public SolveRequestTests() => Directory.CreateDirectory(DataDir);
 
     static LaunchOptions Parse(params string[] args) => LaunchOptions.Parse(args);
 
@@ -23,7 +21,7 @@ public sealed class SolveRequestTests : IDisposable
     [InlineData("{dir}/missing/deeper/map.png", "there is no folder")]
     public void AMapThatCannotBeWritten_IsRefused(string map, string why)
     {
-        map = map.Replace("{dir}", _dir);
+        map = map.Replace("{dir}", DataDir);
         foreach (string stage in new[] { "1", "all" })
         {
             string problem = SolveCommand.Check(Parse("--solve", stage, "--map", map));
@@ -33,18 +31,18 @@ public sealed class SolveRequestTests : IDisposable
             Assert.DoesNotContain('\n', problem);
         }
         // Missing folders are not made.
-        Assert.False(Directory.Exists(Path.Combine(_dir, "missing")));
+        Assert.False(Directory.Exists(Path.Combine(DataDir, "missing")));
     }
 
     [Fact]
     public void AMapInAFolderThatExists_IsAccepted_AndTheCheckLeavesNothingBehind()
     {
-        Assert.Null(SolveCommand.Check(Parse("--solve", "1", "--map", Path.Combine(_dir, "m1.png"))));
-        Assert.Null(SolveCommand.Check(Parse("--solve", "all", "--map", Path.Combine(_dir, "m.PNG"))));
-        File.WriteAllText(Path.Combine(_dir, "old.png"), "an earlier map");
-        Assert.Null(SolveCommand.Check(Parse("--solve", "2", "--map", Path.Combine(_dir, "old.png"))));
-        Assert.Equal(new[] { "old.png" }, Directory.GetFiles(_dir).Select(Path.GetFileName));
-        Assert.Equal("an earlier map", File.ReadAllText(Path.Combine(_dir, "old.png")));
+        Assert.Null(SolveCommand.Check(Parse("--solve", "1", "--map", Path.Combine(DataDir, "m1.png"))));
+        Assert.Null(SolveCommand.Check(Parse("--solve", "all", "--map", Path.Combine(DataDir, "m.PNG"))));
+        File.WriteAllText(Path.Combine(DataDir, "old.png"), "an earlier map");
+        Assert.Null(SolveCommand.Check(Parse("--solve", "2", "--map", Path.Combine(DataDir, "old.png"))));
+        Assert.Equal(new[] { "old.png" }, Directory.GetFiles(DataDir).Select(Path.GetFileName));
+        Assert.Equal("an earlier map", File.ReadAllText(Path.Combine(DataDir, "old.png")));
     }
 
     [Fact]
@@ -81,11 +79,5 @@ public sealed class SolveRequestTests : IDisposable
         string error = errors.ToString();
         Assert.StartsWith("FizzBurst: --", error);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
     }
 }

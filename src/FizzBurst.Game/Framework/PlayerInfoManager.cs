@@ -46,10 +46,17 @@ public class PlayerInfoManager : Script
         InitPlayerInfo();
     }
 
+    /// <summary>The folder of the save under a persistent data directory.</summary>
+    public static string SaveFolderIn(string persistentDataPath) => persistentDataPath + "/PlayerInfo";
+
+    /// <summary>The save file under a persistent data directory: where every earlier version kept it, so
+    /// a player's progress carries over.</summary>
+    public static string SavePathIn(string persistentDataPath) => SaveFolderIn(persistentDataPath) + "/PlayerInfoFile.json";
+
     void SetPaths()
     {
-        dataPath = App.PersistentDataPath + "/PlayerInfo";
-        infoFilePath = App.PersistentDataPath + "/PlayerInfo/PlayerInfoFile.json";
+        dataPath = SaveFolderIn(App.PersistentDataPath);
+        infoFilePath = SavePathIn(App.PersistentDataPath);
     }
 
     /// <summary>Loads the file, or on the very first start creates it from <see cref="FirstPlayerInfo"/>.</summary>
@@ -130,7 +137,7 @@ public class PlayerInfoManager : Script
     /// directory. The session calls it at start, while it holds the directory.</summary>
     public static void RemoveLeftoverTempFiles(string persistentDataPath, Logger log)
     {
-        int removed = AtomicFile.RemoveLeftovers(persistentDataPath + "/PlayerInfo/PlayerInfoFile.json");
+        int removed = AtomicFile.RemoveLeftovers(SavePathIn(persistentDataPath));
         if (removed > 0) log.Line($"removed {removed} temporary save file(s) left by an earlier run");
     }
 

@@ -6,6 +6,7 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
+using Kestrel.Util;
 using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Tools.Solver;
@@ -61,7 +62,7 @@ public sealed class ShotRunner
         }
     }
 
-    string SavePath => Path.Combine(_dataDir, "PlayerInfo", "PlayerInfoFile.json");
+    string SavePath => PlayerInfoManager.SavePathIn(_dataDir);
 
     void KeepCleanSave()
     {

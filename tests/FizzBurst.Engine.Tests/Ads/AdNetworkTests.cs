@@ -6,9 +6,9 @@ namespace FizzBurst.Engine.Tests;
 public sealed class AdNetworkTests : EngineFixture
 {
     /// <summary>The frames at which ten loads report, and whether each was filled, on a network with this seed.</summary>
-    static List<(int Frame, bool Filled, bool OnWorker)> LoadReports(int seed)
+    List<(int Frame, bool Filled, bool OnWorker)> LoadReports(int seed)
     {
-        using var host = new EngineHost(seed, Path.Combine(Path.GetTempPath(), "fizzburst-tests"));
+        using var host = new EngineHost(seed, DataDir);
         host.Logger.WriteToConsole = false;
         host.Scenes.CreateEmpty("Test");
         host.Ads.Settings = new AdSettings().With("0.5", "0.1-1.5", null);

@@ -2,9 +2,8 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
-public sealed class AdSettingsTests : IDisposable
+public sealed class AdSettingsTests : TempDirFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "fizzburst-tests", "ads-" + Guid.NewGuid().ToString("N"));
 
     [Theory]
     [InlineData("always", "0.3-1.5", "player", 1.0, 0.3f, 1.5f, AdOutcome.Player)]
@@ -37,8 +36,8 @@ public sealed class AdSettingsTests : IDisposable
     [Fact]
     public void The_settings_file_sets_what_it_names_and_a_bad_file_is_an_error_naming_the_file()
     {
-        Directory.CreateDirectory(_dir);
-        string path = Path.Combine(_dir, AdSettings.FileName);
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, AdSettings.FileName);
         Assert.Equal(1.0, AdSettings.Load(path).Fill); // no file: the defaults
 
         File.WriteAllText(path, """{ "fill": 0.5, "delay": "0.1-0.2", "outcome": "reward" }""");
@@ -59,11 +58,5 @@ public sealed class AdSettingsTests : IDisposable
             Assert.Contains(path, e.Message);
             Assert.Contains(says, e.Message);
         }
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -2,10 +2,9 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
 
-public sealed class LoggerTests : IDisposable
+public sealed class LoggerTests : TempDirFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "fizzburst-log-tests", Guid.NewGuid().ToString("N"));
-    string LogPath => Path.Combine(_dir, "FizzBurst.log");
+    string LogPath => Path.Combine(DataDir, "FizzBurst.log");
 
     // What another process would read from the file right now.
     string OnDisk() => File.ReadAllText(LogPath);
@@ -13,7 +12,7 @@ public sealed class LoggerTests : IDisposable
     [Fact]
     public void Lines_reach_the_file_once_a_frame_but_warnings_and_errors_at_once()
     {
-        using var host = new EngineHost(1, _dir);
+        using var host = new EngineHost(1, DataDir);
         host.Logger.WriteToConsole = false;
         host.Logger.OpenFile(LogPath);
         host.Scenes.CreateEmpty("Test");
@@ -38,17 +37,17 @@ public sealed class LoggerTests : IDisposable
     [Fact]
     public void A_new_log_keeps_the_previous_runs_log_beside_it()
     {
-        Directory.CreateDirectory(_dir);
+        Directory.CreateDirectory(DataDir);
         File.WriteAllText(LogPath, "run 1: why the save was damaged\n");
-        File.WriteAllText(Path.Combine(_dir, "FizzBurst.previous.log"), "run 0\n");
+        File.WriteAllText(Path.Combine(DataDir, "FizzBurst.previous.log"), "run 0\n");
         using (var log = new Logger { WriteToConsole = false })
         {
             log.OpenFile(LogPath);
             log.Line("run 2");
-            Assert.Equal(Path.Combine(_dir, "FizzBurst.previous.log"), log.PreviousFilePath);
+            Assert.Equal(Path.Combine(DataDir, "FizzBurst.previous.log"), log.PreviousFilePath);
         }
         Assert.Equal("run 2\n", OnDisk());
-        Assert.Equal("run 1: why the save was damaged\n", File.ReadAllText(Path.Combine(_dir, "FizzBurst.previous.log")));
+        Assert.Equal("run 1: why the save was damaged\n", File.ReadAllText(Path.Combine(DataDir, "FizzBurst.previous.log")));
     }
 
     [Theory]
@@ -77,11 +76,5 @@ public sealed class LoggerTests : IDisposable
         Assert.Equal(stdout, o.ToString());
         Assert.Equal(stderr, e.ToString());
         Assert.Equal(4, captured.Count); // the file and the tests get every line either way
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
     }
 }

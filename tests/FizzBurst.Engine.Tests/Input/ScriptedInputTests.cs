@@ -34,13 +34,10 @@ public class ScriptedInputTests : EngineFixture
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Load("/dev/zero"));
         Assert.Equal("--input /dev/zero: the file is larger than 4 MB; an input script is a short text of one event a line", e.Message);
 
-        string big = Path.Combine(Path.GetTempPath(), $"fizzburst-big-{Guid.NewGuid():N}.input");
-        try
-        {
-            File.WriteAllText(big, string.Concat(Enumerable.Repeat("1 back\n", ScriptedInput.MaxFileBytes / 7 + 1)));
-            Assert.Contains("larger than 4 MB", Assert.Throws<FormatException>(() => ScriptedInput.Load(big)).Message);
-        }
-        finally { File.Delete(big); }
+        string big = PathIn("big.input");
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(big, string.Concat(Enumerable.Repeat("1 back\n", ScriptedInput.MaxFileBytes / 7 + 1)));
+        Assert.Contains("larger than 4 MB", Assert.Throws<FormatException>(() => ScriptedInput.Load(big)).Message);
 
         var line = Assert.Throws<FormatException>(() => ScriptedInput.Parse("1 back\n" + new string('7', 5000), "taps.txt"));
         Assert.Equal("taps.txt line 2: the line is longer than 1000 characters", line.Message);

@@ -6,7 +6,7 @@ using FizzBurst.Game.Boot;
 
 namespace FizzBurst.Game.Tests;
 
-public sealed class AdsReplayTests : IDisposable
+public sealed class AdsReplayTests : TempDirFixture
 {
     const int Runs = 20, FramesPerRun = 460;
 
@@ -16,8 +16,6 @@ public sealed class AdsReplayTests : IDisposable
         121 up 0.3556 0.302
         430 tap-object AdCloseButton
         """;
-
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-game-tests", Guid.NewGuid().ToString("N"));
 
     [Fact]
     public void One_scripted_show_replays_identically_twenty_times()
@@ -41,9 +39,9 @@ public sealed class AdsReplayTests : IDisposable
 
     (string Log, string Timing, byte[] Save) RunOnce()
     {
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
         var timing = new System.Text.StringBuilder();
-        var options = new LaunchOptions { DataDir = _dataDir, Seed = 7, Scene = "AdsTest", Headless = true };
+        var options = new LaunchOptions { DataDir = DataDir, Seed = 7, Scene = "AdsTest", Headless = true };
         using (var session = new GameSession(options, echoLog: false))
         {
             var lines = new List<string>();
@@ -59,12 +57,6 @@ public sealed class AdsReplayTests : IDisposable
             Assert.Equal(AdOverlayKind.None, session.Host.Ads.Overlay.Kind);
             Assert.Equal(1f, session.Host.Clock.TimeScale);
         }
-        return (File.ReadAllText(Path.Combine(_dataDir, "FizzBurst.log")), timing.ToString(), File.ReadAllBytes(SaveFiles.PathIn(_dataDir)));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
+        return (File.ReadAllText(Path.Combine(DataDir, "FizzBurst.log")), timing.ToString(), File.ReadAllBytes(SaveFiles.PathIn(DataDir)));
     }
 }

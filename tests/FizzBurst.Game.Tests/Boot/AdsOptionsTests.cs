@@ -3,10 +3,8 @@ using FizzBurst.Game.Boot;
 
 namespace FizzBurst.Game.Tests;
 
-public sealed class AdsOptionsTests : IDisposable
+public sealed class AdsOptionsTests : TempDirFixture
 {
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-game-tests", Guid.NewGuid().ToString("N"));
-
     [Theory]
     [InlineData("--ads-fill", "maybe")]
     [InlineData("--ads-delay", "1-0")]
@@ -22,9 +20,9 @@ public sealed class AdsOptionsTests : IDisposable
     [Fact]
     public void The_command_line_goes_over_the_settings_file_of_the_data_directory()
     {
-        Directory.CreateDirectory(_dataDir);
-        File.WriteAllText(Path.Combine(_dataDir, AdSettings.FileName), """{ "fill": "never", "outcome": "close" }""");
-        var options = LaunchOptions.Parse(new[] { "--data-dir", _dataDir, "--headless", "--ads-fill", "always", "--ads-delay", "0.2" });
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, AdSettings.FileName), """{ "fill": "never", "outcome": "close" }""");
+        var options = LaunchOptions.Parse(new[] { "--data-dir", DataDir, "--headless", "--ads-fill", "always", "--ads-delay", "0.2" });
         using var session = new GameSession(options, echoLog: false);
 
         var s = session.Host.Ads.Settings;
@@ -36,17 +34,11 @@ public sealed class AdsOptionsTests : IDisposable
     [Fact]
     public void A_bad_settings_file_stops_the_start_with_a_message_naming_it()
     {
-        Directory.CreateDirectory(_dataDir);
-        string path = Path.Combine(_dataDir, AdSettings.FileName);
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, AdSettings.FileName);
         File.WriteAllText(path, """{ "outcome": "later" }""");
-        var e = Assert.Throws<FormatException>(() => new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true }, echoLog: false));
+        var e = Assert.Throws<FormatException>(() => new GameSession(new LaunchOptions { DataDir = DataDir, Headless = true }, echoLog: false));
         Assert.Contains(path, e.Message);
         Assert.Null(AdsManager.instance);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -3,11 +3,9 @@ using FizzBurst.Game.Boot;
 
 namespace FizzBurst.Game.Tests;
 
-public sealed class GameSessionTests : IDisposable
+public sealed class GameSessionTests : TempDirFixture
 {
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-game-tests", Guid.NewGuid().ToString("N"));
-
-    GameSession Open() => new(new LaunchOptions { DataDir = _dataDir, Headless = true }, echoLog: false);
+    GameSession Open() => new(new LaunchOptions { DataDir = DataDir, Headless = true }, echoLog: false);
 
     [Fact]
     public void A_second_session_on_a_held_data_directory_is_refused_and_touches_nothing()
@@ -17,16 +15,16 @@ public sealed class GameSessionTests : IDisposable
             first.Frame(GameSession.HeadlessFrame);
             FizzBurstPlayerInfo.instance.StageNum = 3;
             FizzBurstPlayerInfo.instance.WritePlayerInfo();
-            byte[] save = File.ReadAllBytes(SaveFiles.PathIn(_dataDir));
-            string log = File.ReadAllText(Path.Combine(_dataDir, GameSession.LogFileName));
+            byte[] save = File.ReadAllBytes(SaveFiles.PathIn(DataDir));
+            string log = File.ReadAllText(Path.Combine(DataDir, GameSession.LogFileName));
 
             var e = Assert.Throws<DataDirectoryException>(Open);
             Assert.Contains("in use by another FizzBurst", e.Message);
-            Assert.Contains(_dataDir, e.Message);
+            Assert.Contains(DataDir, e.Message);
             first.Host.MakeCurrent();
-            Assert.Equal(save, File.ReadAllBytes(SaveFiles.PathIn(_dataDir)));
-            Assert.False(File.Exists(Path.Combine(_dataDir, "FizzBurst.previous.log")));
-            Assert.StartsWith(log, File.ReadAllText(Path.Combine(_dataDir, GameSession.LogFileName)));
+            Assert.Equal(save, File.ReadAllBytes(SaveFiles.PathIn(DataDir)));
+            Assert.False(File.Exists(Path.Combine(DataDir, "FizzBurst.previous.log")));
+            Assert.StartsWith(log, File.ReadAllText(Path.Combine(DataDir, GameSession.LogFileName)));
         }
         using (var again = Open()) // let go at the end of the run
         {
@@ -38,25 +36,19 @@ public sealed class GameSessionTests : IDisposable
     [Fact]
     public void A_start_removes_the_temporary_save_files_a_dead_run_left_and_keeps_the_last_log()
     {
-        SaveFiles.Write(_dataDir, 2, 40, false, false);
-        string leftover = SaveFiles.PathIn(_dataDir) + ".999-0a1b.tmp", old = SaveFiles.PathIn(_dataDir) + ".tmp";
+        SaveFiles.Write(DataDir, 2, 40, false, false);
+        string leftover = SaveFiles.PathIn(DataDir) + ".999-0a1b.tmp", old = SaveFiles.PathIn(DataDir) + ".tmp";
         File.WriteAllText(leftover, "half a save");
         File.WriteAllText(old, "half a save");
-        File.WriteAllText(Path.Combine(_dataDir, GameSession.LogFileName), "the last run's lines\n");
+        File.WriteAllText(Path.Combine(DataDir, GameSession.LogFileName), "the last run's lines\n");
 
         using (var session = Open())
         {
             session.Frame(GameSession.HeadlessFrame);
             Assert.Equal(2, FizzBurstPlayerInfo.instance.StageNum);
         }
-        Assert.Equal(new[] { "PlayerInfoFile.json" }, Directory.GetFiles(_dataDir + "/PlayerInfo").Select(Path.GetFileName));
-        Assert.Equal("the last run's lines\n", File.ReadAllText(Path.Combine(_dataDir, "FizzBurst.previous.log")));
-        Assert.Contains("FizzBurst starting", File.ReadAllText(Path.Combine(_dataDir, GameSession.LogFileName)));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
+        Assert.Equal(new[] { Path.GetFileName(SaveFiles.PathIn(DataDir)) }, SaveFiles.FilesBeside(DataDir));
+        Assert.Equal("the last run's lines\n", File.ReadAllText(Path.Combine(DataDir, "FizzBurst.previous.log")));
+        Assert.Contains("FizzBurst starting", File.ReadAllText(Path.Combine(DataDir, GameSession.LogFileName)));
     }
 }

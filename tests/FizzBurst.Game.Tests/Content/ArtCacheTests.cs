@@ -2,26 +2,18 @@ using FizzBurst.Game.Content.Art;
 
 namespace FizzBurst.Game.Tests;
 
-public sealed class ArtCacheTests : IDisposable
+public sealed class ArtCacheTests : TempDirFixture
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "fizzburst-art-tests", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
-
     [Fact]
     public void ASecondRun_TakesEveryPictureFromTheCache_AndPaintsNothing()
     {
         var first = new GameArt();
-        first.UseCache(new ArtCache(_root));
+        first.UseCache(new ArtCache(DataDir));
         var painted = first.Candy.Paint(2f);
         Assert.Equal(1, first.Painted);
 
         var second = new GameArt();
-        second.UseCache(new ArtCache(_root));
+        second.UseCache(new ArtCache(DataDir));
         var cached = second.Candy.Paint(2f);
         Assert.Equal(0, second.Painted);
         Assert.Equal(painted.Rgba, cached.Rgba);
@@ -32,7 +24,7 @@ public sealed class ArtCacheTests : IDisposable
     [Fact]
     public void ATornCacheFile_IsPaintedAgain_AndRepaired()
     {
-        var cache = new ArtCache(_root);
+        var cache = new ArtCache(DataDir);
         var art = new GameArt();
         art.UseCache(cache);
         var good = art.Candy.Paint(1f);
@@ -40,7 +32,7 @@ public sealed class ArtCacheTests : IDisposable
         File.WriteAllBytes(file, good.Rgba.AsSpan(0, 100).ToArray());
 
         var again = new GameArt();
-        again.UseCache(new ArtCache(_root));
+        again.UseCache(new ArtCache(DataDir));
         Assert.Equal(good.Rgba, again.Candy.Paint(1f).Rgba);
         Assert.Equal(1, again.Painted);
         Assert.Equal(good.Rgba.Length, new FileInfo(file).Length);
@@ -49,10 +41,10 @@ public sealed class ArtCacheTests : IDisposable
     [Fact]
     public void StoringAPicture_RemovesOtherArtVersions_AndHalfWrittenPictures_AndLeavesNoTemporaryFile()
     {
-        var stale = Path.Combine(_root, "art-v0-oldbuild");
+        var stale = Path.Combine(DataDir, "art-v0-oldbuild");
         Directory.CreateDirectory(stale);
         File.WriteAllBytes(Path.Combine(stale, "Candy-64x64.rgba"), new byte[16]);
-        var cache = new ArtCache(_root);
+        var cache = new ArtCache(DataDir);
         Directory.CreateDirectory(cache.Folder);
         var torn = Path.Combine(cache.Folder, "Box-100x100.rgba.0123.tmp");
         var writing = Path.Combine(cache.Folder, "Sky-540x960.rgba.4567.tmp");
@@ -69,8 +61,8 @@ public sealed class ArtCacheTests : IDisposable
     [Fact]
     public void ACacheThatCannotBeWritten_StillPaints_AndSaysSoOnce()
     {
-        Directory.CreateDirectory(_root);
-        var blocker = Path.Combine(_root, "not-a-folder");
+        Directory.CreateDirectory(DataDir);
+        var blocker = Path.Combine(DataDir, "not-a-folder");
         File.WriteAllText(blocker, "");
         var said = new List<string>();
         var art = new GameArt();

@@ -1,13 +1,20 @@
 // Save files made by hand from the record layout, independent of the game's own writer: for tests that
 // start with a given progress, and for checking what the game wrote.
 using System.Text;
+using Kestrel.Util;
 
 namespace FizzBurst.Game.Tests;
 
 public static class SaveFiles
 {
     /// <summary>The save file under a persistent data directory.</summary>
-    public static string PathIn(string dataDir) => dataDir + "/PlayerInfo/PlayerInfoFile.json";
+    public static string PathIn(string dataDir) => PlayerInfoManager.SavePathIn(dataDir);
+
+    /// <summary>The folder of the save under a persistent data directory.</summary>
+    public static string FolderIn(string dataDir) => PlayerInfoManager.SaveFolderIn(dataDir);
+
+    /// <summary>The names of the files in the save's folder (the save and whatever a write left beside it).</summary>
+    public static string[] FilesBeside(string dataDir) => Directory.GetFiles(FolderIn(dataDir)).Select(Path.GetFileName).ToArray();
 
     /// <summary>The stored form of a text of under 128 UTF-8 bytes: header, string record, end, zeros to 256, in Base64.</summary>
     public static string Value(string text)
@@ -49,7 +56,7 @@ public static class SaveFiles
     /// <summary>Writes a save file into the data directory, as a player with this progress would have it.</summary>
     public static void Write(string dataDir, string text)
     {
-        Directory.CreateDirectory(dataDir + "/PlayerInfo");
+        Directory.CreateDirectory(FolderIn(dataDir));
         File.WriteAllText(PathIn(dataDir), text, new UTF8Encoding(false));
     }
 

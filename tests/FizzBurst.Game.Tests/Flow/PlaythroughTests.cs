@@ -6,10 +6,8 @@ namespace FizzBurst.Game.Tests;
 
 /// <summary>The whole game, from the lobby through every stage in the build and back, as the shipped
 /// playthrough script plays it.</summary>
-public sealed class PlaythroughTests : IDisposable
+public sealed class PlaythroughTests : TempDirFixture
 {
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-game-tests", Guid.NewGuid().ToString("N"));
-
     static string Shipped()
     {
         using var s = typeof(StageManager).Assembly.GetManifestResourceStream("playthrough.input")!;
@@ -20,7 +18,7 @@ public sealed class PlaythroughTests : IDisposable
     public void TheShippedPlaythrough_PlaysTheWholeGameHeadless_SavingAfterEachStage()
     {
         var input = ScriptedInput.Parse(Shipped(), "playthrough.input");
-        using var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true, Scene = "0", Seed = StageScripts.ProvedSeed }, echoLog: false);
+        using var session = new GameSession(new LaunchOptions { DataDir = DataDir, Headless = true, Scene = "0", Seed = StageScripts.ProvedSeed }, echoLog: false);
         var host = session.Host;
         int stages = host.Scenes.SceneCountInBuild - 1;
         string hint = $"playthrough.input no longer plays this build of {stages} stages: record it anew with dotnet run --project src/FizzBurst.Desktop -- --write-playthrough, then build again";
@@ -30,7 +28,7 @@ public sealed class PlaythroughTests : IDisposable
             input.Feed(host);
             session.Frame(GameSession.HeadlessFrame);
             if (Scenes.ActiveBuildIndex == scene) continue;
-            string saved = File.ReadAllText(SaveFiles.PathIn(_dataDir));
+            string saved = File.ReadAllText(SaveFiles.PathIn(DataDir));
             if (scene > 0)
             {
                 // Stage `scene` was won; the coins of its panel are in memory, saved at the next stage's eruption.
@@ -49,9 +47,4 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Equal(1, FizzBurstPlayerInfo.instance.StageNum);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
-    }
 }

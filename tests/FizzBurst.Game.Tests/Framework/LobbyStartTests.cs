@@ -3,17 +3,15 @@ using FizzBurst.Game.Boot;
 
 namespace FizzBurst.Game.Tests;
 
-public sealed class LobbyStartTests : IDisposable
+public sealed class LobbyStartTests : TempDirFixture
 {
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-game-tests", Guid.NewGuid().ToString("N"));
-
     [Fact]
     public void The_first_start_in_the_lobby_creates_the_save_file_and_later_starts_load_it()
     {
-        using (var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true }, echoLog: false))
+        using (var session = new GameSession(new LaunchOptions { DataDir = DataDir, Headless = true }, echoLog: false))
         {
             session.Frame(GameSession.HeadlessFrame);
-            Assert.Equal(1437, new FileInfo(SaveFiles.PathIn(_dataDir)).Length);
+            Assert.Equal(1437, new FileInfo(SaveFiles.PathIn(DataDir)).Length);
             Assert.True(FizzBurstPlayerInfo.instance.Exists());
             Assert.True(AndroidToast.instance.Exists());
 
@@ -21,7 +19,7 @@ public sealed class LobbyStartTests : IDisposable
             FizzBurstPlayerInfo.instance.WritePlayerInfo();
         }
 
-        using (var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true }, echoLog: false))
+        using (var session = new GameSession(new LaunchOptions { DataDir = DataDir, Headless = true }, echoLog: false))
         {
             session.Frame(GameSession.HeadlessFrame);
             Assert.Equal(4, FizzBurstPlayerInfo.instance.StageNum);
@@ -31,7 +29,7 @@ public sealed class LobbyStartTests : IDisposable
     [Fact]
     public void Ending_a_run_empties_every_service_field_so_the_next_run_starts_clean()
     {
-        using (var session = new GameSession(new LaunchOptions { DataDir = _dataDir, Headless = true, Scene = "1" }, echoLog: false))
+        using (var session = new GameSession(new LaunchOptions { DataDir = DataDir, Headless = true, Scene = "1" }, echoLog: false))
         {
             session.Frame(GameSession.HeadlessFrame);
             Assert.NotNull(FizzBurstPlayerInfo.instance);
@@ -45,11 +43,5 @@ public sealed class LobbyStartTests : IDisposable
         Assert.Null(AndroidToast.instance);
         Assert.Null(StageManager.manager);
         Assert.Null(AdsManager.instance);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
     }
 }

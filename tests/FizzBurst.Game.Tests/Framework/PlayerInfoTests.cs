@@ -8,7 +8,6 @@ namespace FizzBurst.Game.Tests;
 
 public sealed class PlayerInfoTests : GameFixture
 {
-    string SavePath => SaveFiles.PathIn(DataDir);
     string SaveText => File.ReadAllText(SavePath);
 
     FizzBurstPlayerInfo Start()
@@ -37,6 +36,7 @@ public sealed class PlayerInfoTests : GameFixture
         Assert.StartsWith("{\"StageNum\":\"AAEAAAD/////AQAAAAAAAAAGAQAAAAExCwAA" + new string('A', 306) + "==\", ", SaveText);
         Assert.Equal((1, 0, false, false), (store.StageNum, store.SodaCoin, store.IsNoAds, store.isClearMan));
         Assert.Same(store, FizzBurstPlayerInfo.instance);
+        // Where every earlier version kept it: an update that moved it would lose every player's progress.
         Assert.Equal(new[] { "PlayerInfoFile.json" }, Directory.GetFiles(DataDir + "/PlayerInfo").Select(Path.GetFileName));
     }
 
@@ -49,7 +49,7 @@ public sealed class PlayerInfoTests : GameFixture
 
         Assert.Equal(SaveFiles.Text(2, 0, false, false), SaveText);
         Assert.Equal(2, store.StageNum);
-        Assert.Equal(new[] { "PlayerInfoFile.json" }, Directory.GetFiles(DataDir + "/PlayerInfo").Select(Path.GetFileName));
+        Assert.Equal(new[] { Path.GetFileName(SavePath) }, SaveFiles.FilesBeside(DataDir));
         Assert.Equal((2, 0, false, false), Values(Restart()));
     }
 
@@ -128,7 +128,7 @@ public sealed class PlayerInfoTests : GameFixture
         Assert.True(Directory.Exists(SavePath));
         Assert.Equal(5, store.StageNum);
         Assert.Single(LoggedWith("could not be written"));
-        Assert.Equal(new[] { Path.GetFileName(others) }, Directory.GetFiles(DataDir + "/PlayerInfo").Select(Path.GetFileName));
+        Assert.Equal(new[] { Path.GetFileName(others) }, SaveFiles.FilesBeside(DataDir));
 
         Directory.Delete(SavePath, recursive: true);
         store.WritePlayerInfo();
@@ -139,7 +139,7 @@ public sealed class PlayerInfoTests : GameFixture
     public void A_first_start_that_cannot_create_the_file_still_starts_with_the_first_run_values()
     {
         Directory.CreateDirectory(DataDir);
-        File.WriteAllText(DataDir + "/PlayerInfo", "a file where the directory belongs");
+        File.WriteAllText(SaveFiles.FolderIn(DataDir), "a file where the directory belongs");
         var store = Start();
         Assert.Equal((1, 0, false, false), Values(store));
         Assert.Single(LoggedWith("could not be written"));
@@ -170,7 +170,7 @@ public sealed class PlayerInfoTests : GameFixture
         }
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
-        Assert.Equal(new[] { "PlayerInfoFile.json" }, Directory.GetFiles(DataDir + "/PlayerInfo").Select(Path.GetFileName));
+        Assert.Equal(new[] { Path.GetFileName(SavePath) }, SaveFiles.FilesBeside(DataDir));
         Assert.Empty(LoggedWith("damaged"));
         Assert.Equal((7, 120, true, true), Values(Restart())); // once it reads again, nothing was lost
     }
@@ -242,7 +242,7 @@ public sealed class PlayerInfoTests : GameFixture
     public void A_damaged_file_keeps_what_still_reads_and_is_repaired(string damage, string told, int stage, int coins, bool noAds, bool clear)
     {
         byte[] damaged = DamagedFile(damage);
-        Directory.CreateDirectory(DataDir + "/PlayerInfo");
+        Directory.CreateDirectory(SaveFiles.FolderIn(DataDir));
         File.WriteAllBytes(SavePath, damaged);
 
         var store = Start();
@@ -272,7 +272,7 @@ public sealed class PlayerInfoTests : GameFixture
     [Fact]
     public void The_good_file_of_the_damage_table_reads_without_damage()
     {
-        Directory.CreateDirectory(DataDir + "/PlayerInfo");
+        Directory.CreateDirectory(SaveFiles.FolderIn(DataDir));
         File.WriteAllBytes(SavePath, DamagedFile(Good));
         Assert.Equal((7, 120, true, true), Values(Start()));
         Assert.Empty(LoggedWith("damaged"));

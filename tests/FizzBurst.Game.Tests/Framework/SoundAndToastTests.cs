@@ -59,21 +59,12 @@ public sealed class AudioManagerTests : GameFixture
 public sealed class AndroidToastTests : GameFixture
 {
     const string CloseText = "Click Escape Button To Close Game.";
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
-
-    public AndroidToastTests()
-    {
-        // Toasts time out by device time; tie it to the frames so tests need no sleeping.
-        Host.Android.Clock = () => Host.Clock.UnscaledTime;
-    }
 
     AndroidToast Service()
     {
         ServiceObjects.ToastService();
         return AndroidToast.instance;
     }
-
-    void UiThreadDone() => Assert.True(Host.Android.UiThread.WaitUntilIdle(Patience), "the UI thread did not finish its tasks");
 
     (string Text, float Left)? OnScreen() =>
         Host.Android.Toasts.TryGetCurrent(out string text, out float left) ? (text, left) : null;
@@ -198,7 +189,7 @@ public sealed class AndroidBridgeTests : GameFixture
             if (i == 10) ui.Post(() => throw new InvalidOperationException("boom"));
         }
         ui.Post(() => uiThread = Environment.CurrentManagedThreadId);
-        Assert.True(ui.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        UiThreadDone();
 
         Assert.Equal(Enumerable.Range(0, 50), ran);
         Assert.NotEqual(mainThread, uiThread);

@@ -151,14 +151,13 @@ public class LobbyTests : StageFixture
     public void BackKey_OncePressed_ShowsTheToast_ThenForgetsIt_TwiceQuits()
     {
         Boot();
-        Host.Android.Clock = () => Host.Clock.UnscaledTime; // the toast times out by the frames, not the wall clock
         Host.Input.ReportBack();
         Frames(1);
-        Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
+        UiThreadDone();
         Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
         Assert.Equal("Click Escape Button To Close Game.", text);
         Frames(95);
-        Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
+        UiThreadDone();
         Assert.False(Host.Android.Toasts.TryGetCurrent(out _, out _));
         Host.Input.ReportBack();
         Frames(2);

@@ -50,7 +50,6 @@ public class EveryStageTests : StageFixture
     [Fact]
     public void AStageThatFailsToBuild_TakesThePlayerBackToTheLobby_WithAToast()
     {
-        Host.Android.Clock = () => Host.Clock.UnscaledTime;
         Host.Scenes.AddToBuild(StageScene.Define(99, "stage99.json")); // no such layout
         int broken = Host.Scenes.SceneCountInBuild - 1;
         GameBoot.Start(Host);
@@ -62,7 +61,7 @@ public class EveryStageTests : StageFixture
         Assert.Contains("stage99.json", Assert.Single(LoggedWith("Error: scene \"Stage99\" failed to build")));
         Assert.DoesNotContain(Host.Objects, o => o.Exists() && o.Scene?.Name == "Stage99");
         Assert.Equal("Lobby", SceneObject.Find("Main Camera")?.Scene?.Name); // the lobby was built in its place
-        Assert.True(Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        UiThreadDone();
         Assert.True(Host.Android.Toasts.TryGetCurrent(out string toast, out _));
         Assert.Equal(GameBoot.SceneFailedToast, toast);
         Frames(2);

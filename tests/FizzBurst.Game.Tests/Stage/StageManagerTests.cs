@@ -161,10 +161,9 @@ public class StageManagerTests : StageFixture
     public void BackKey_OncePressed_ShowsTheToastForASecondAndAHalf_TwiceQuits()
     {
         LoadStage(1);
-        Host.Android.Clock = () => Host.Clock.UnscaledTime; // the toast times out by the frames, not the wall clock
         Host.Input.ReportBack();
         Frames(1);
-        Host.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5));
+        UiThreadDone();
         Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
         Assert.Equal("Click Escape Button To Close Game.", text);
         Frames(95); // the window closes after 1.5 s

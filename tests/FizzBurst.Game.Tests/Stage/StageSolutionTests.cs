@@ -41,7 +41,7 @@ public class StageSolutionTests : StageFixture
         Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[5])); // one burst
         Frames(2);
         Assert.True(manager.clearPanel.ActiveSelf);
-        var saved = File.ReadAllText(Path.Combine(DataDir, "PlayerInfo", "PlayerInfoFile.json"));
+        var saved = File.ReadAllText(SavePath);
         Assert.Contains(FizzBurstPlayerInfoEncoding(stage + 1), saved);
         Assert.Equal(stage + 1, FizzBurstPlayerInfo.instance.StageNum);
     }
