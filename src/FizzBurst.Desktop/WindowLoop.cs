@@ -51,6 +51,7 @@ public static class WindowLoop
         try
         {
             session = starting.GetAwaiter().GetResult();
+            WindowDisplay.Apply(session.Settings);
             if (script == null) MouseButtonEdges.Install(session.Host.Logger.Line);
             var host = session.Host;
             audio = RaylibAudioDevice.Open(host.Logger, options.Mute);
@@ -65,7 +66,12 @@ public static class WindowLoop
             while (!Raylib.WindowShouldClose() && !session.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
                 var keys = KeyTaps.Read();
-                if (keys.fullscreen) ToggleFullscreen();
+                if (keys.fullscreen)
+                {
+                    var mode = WindowDisplay.Toggled(session.Settings.Display);
+                    WindowDisplay.Show(mode);
+                    session.ChangeSettings(s => s.Display = mode);
+                }
                 var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 host.ScreenWidth = view.Width;
                 host.ScreenHeight = view.Height;
@@ -110,6 +116,8 @@ public static class WindowLoop
             }
             if (options.Screenshot != null && options.ScreenshotFrame > frames)
                 host.Logger.Warning($"no screenshot: the run ended after {frames} frames, before frame {options.ScreenshotFrame}");
+            // The window is remembered where the player left it.
+            if (WindowDisplay.Current() is { } place && place != session.Settings.Window) session.ChangeSettings(s => s.Window = place);
             session.Stopping(frames);
             return 0;
         }
@@ -130,11 +138,5 @@ public static class WindowLoop
         // The window opens at its default size, where pictures show at their reference size.
         GameArt.Shared.PrepareDescribed(1f);
         return session;
-    }
-
-    static void ToggleFullscreen()
-    {
-        // Borderless full screen keeps the desktop's resolution; the letterbox does the rest.
-        Raylib.ToggleBorderlessWindowed();
     }
 }

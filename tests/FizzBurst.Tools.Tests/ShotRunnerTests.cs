@@ -13,9 +13,9 @@ public class ShotRunnerTests : TempDirFixture
         { "a miss ends once everything rests", new[] { new Shot(170f, 12) }, ShotEnd.Rest, 0 },
         { "a candy in the soda wins at the game-clear event", new[] { new Shot(66f, 12) }, ShotEnd.Clear, 3 },
         { "two misses first: the third candy wins with one star", new[] { new Shot(170f, 12), new Shot(170f, 16), new Shot(66f, 400) }, ShotEnd.Clear, 1 },
-        // The budget is spent while the third candy erupts the soda; the others stop before the eruption
-        // ends, the loss watch finds no candy left, and the stage is lost although its soda erupted.
-        { "budget spent during an eruption: lost", new[] { new Shot(90f, 12), new Shot(90f, 16), new Shot(66f, 200), new Shot(90f, 204) }, ShotEnd.Over, 0 },
+        // The budget is spent while the third candy erupts the soda and the others stop before the
+        // eruption ends: the loss watch finds no candy left, but a soda that erupted wins all the same.
+        { "budget spent during an eruption: won", new[] { new Shot(90f, 12), new Shot(90f, 16), new Shot(66f, 200), new Shot(90f, 204) }, ShotEnd.Clear, 0 },
     };
 
     [Theory]

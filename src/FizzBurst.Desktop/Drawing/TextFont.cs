@@ -7,7 +7,7 @@ using Raylib_cs;
 
 namespace FizzBurst.Desktop;
 
-sealed class TextFont : IDisposable
+sealed class TextFont : ITextMeasure, IDisposable
 {
     /// <summary>The size glyphs are rasterised at; text is drawn scaled from it.</summary>
     const int BaseSize = 64;
@@ -58,6 +58,8 @@ sealed class TextFont : IDisposable
         if (text.IsEmpty) return new Vector2(0, size);
         fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(Font, (sbyte*)p, size, Spacing(size));
     }
+
+    public float Width(ReadOnlySpan<char> line, float size) => Measure(line, size).X;
 
     /// <summary>Draws one line of text with its top-left at a point, at a font size in pixels.</summary>
     public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)

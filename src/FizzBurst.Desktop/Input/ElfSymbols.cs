@@ -24,7 +24,7 @@ static class ElfSymbols
         var span = elf.AsSpan();
         long sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
-        if (sectionsAt <= 0 || sectionsAt + (long)sectionCount * SectionHeaderSize > elf.Length) return null;
+        if (sectionsAt <= 0 || !Within(sectionsAt, (long)sectionCount * SectionHeaderSize, elf.Length)) return null;
 
         var found = new ulong[names.Length];
         var wanted = names.Select(n => Encoding.ASCII.GetBytes(n)).ToArray();
@@ -36,11 +36,11 @@ static class ElfSymbols
             long at = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]);
             long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
             int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
-            if (link >= sectionCount || at < 0 || at + size > elf.Length) return null;
+            if (link >= sectionCount || !Within(at, size, elf.Length)) return null;
             var strings = span.Slice((int)(sectionsAt + link * SectionHeaderSize), SectionHeaderSize);
             long stringsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
             long stringsSize = (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..]);
-            if (stringsAt < 0 || stringsAt + stringsSize > elf.Length) return null;
+            if (!Within(stringsAt, stringsSize, elf.Length)) return null;
             var table = span.Slice((int)stringsAt, (int)stringsSize);
 
             for (long i = 0; i + SymbolSize <= size && missing > 0; i += SymbolSize)
@@ -62,4 +62,8 @@ static class ElfSymbols
         }
         return missing == 0 ? found : null;
     }
+
+    /// <summary>Whether [at, at + size) lies in a file of this length. The numbers come from the file
+    /// itself, so a damaged one may hold any: none may run past the largest long.</summary>
+    static bool Within(long at, long size, long length) => at >= 0 && size >= 0 && at <= length && size <= length - at;
 }

@@ -1,6 +1,7 @@
 // One run of the game: the data directory held for the run, the log, the engine, its content and the
 // start scene. The window and the headless loop both drive a session frame by frame.
 using FizzBurst.Engine;
+using FizzBurst.Game.Framework;
 using Kestrel.Util;
 
 namespace FizzBurst.Game.Boot;
@@ -12,6 +13,12 @@ public sealed class GameSession : IDisposable
 
     public EngineHost Host { get; }
     public LaunchOptions Options { get; }
+
+    /// <summary>The player's settings, as read at the start; change them through <see cref="ChangeSettings"/>.</summary>
+    public GameSettings Settings { get; private set; }
+
+    /// <summary>Where the settings live.</summary>
+    public string SettingsPath { get; }
 
     readonly DataDirectoryLock _lock;
 
@@ -30,6 +37,9 @@ public sealed class GameSession : IDisposable
             Host.Logger.Verbose = options.Verbose;
             Host.Logger.OpenFile(Path.Combine(dataDir, LogFileName));
             Host.Logger.Notice($"FizzBurst starting: data directory {dataDir}");
+            SettingsPath = Path.Combine(SettingsFile.DirectoryFor(options.ConfigDir, options.DataDir), SettingsFile.FileName);
+            Settings = SettingsFile.Load(SettingsPath, Host.Logger);
+            ApplySettings();
             // Holding the directory, whatever temporary save file is left belongs to a run that died mid-save.
             PlayerInfoManager.RemoveLeftoverTempFiles(dataDir, Host.Logger);
             // The ad network's settings: the data directory's file, then the command line over it.
@@ -43,6 +53,26 @@ public sealed class GameSession : IDisposable
             _lock.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Changes the settings, applies them at once and writes them (atomically) to their file.</summary>
+    public void ChangeSettings(Action<GameSettings> change)
+    {
+        var next = Settings.Copy();
+        change(next);
+        Settings = next;
+        ApplySettings();
+        SettingsFile.Save(SettingsPath, Settings, Host.Logger);
+    }
+
+    /// <summary>Calm motion for this run: the settings' switch or --reduced-motion.</summary>
+    public bool ReducedMotion => Settings.ReducedMotion || Options.ReducedMotion;
+
+    void ApplySettings()
+    {
+        Host.Mixer.Master = Settings.MasterVolume;
+        Host.Mixer.Music = Settings.MusicVolume;
+        Host.Mixer.Effects = Settings.EffectsVolume;
     }
 
     /// <summary>Runs one frame of the given length.</summary>

@@ -8,6 +8,8 @@ public sealed class LaunchOptions
     public bool Headless;
     public int? Frames;
     public string DataDir;
+    public string ConfigDir;
+    public bool ReducedMotion;
     public int? Seed;
     public FizzBurst.Engine.RuntimePlatform Platform = FizzBurst.Engine.RuntimePlatform.Android;
     public string Scene;
@@ -32,6 +34,9 @@ public sealed class LaunchOptions
         "  --headless               run the same loop without a window or sound, fixed 1/60 s frames\n" +
         "  --frames N               quit after N frames\n" +
         "  --data-dir DIR           where the save file and the log live\n" +
+        "  --config-dir DIR         where settings.json lives (default: beside the data with --data-dir,\n" +
+        "                           else $XDG_CONFIG_HOME/fizzburst)\n" +
+        "  --reduced-motion         no shake, flash, hit-stop or moving backgrounds, for this run\n" +
         "  --seed N                 seed of the game's random numbers\n" +
         "  --platform android|desktop   android (default) makes the back key (Escape) work\n" +
         "  --scene NAME|INDEX       start in this scene instead of the lobby\n" +
@@ -67,6 +72,8 @@ public sealed class LaunchOptions
                 case "--frames": o.Frames = NonNegative(a, Value(args, ref i)); break;
                 case "--seed": o.Seed = Integer(a, Value(args, ref i)); break;
                 case "--data-dir": o.DataDir = Value(args, ref i); break;
+                case "--config-dir": o.ConfigDir = Value(args, ref i); break;
+                case "--reduced-motion": o.ReducedMotion = true; break;
                 case "--scene": o.Scene = Value(args, ref i); break;
                 case "--input": o.InputFile = Value(args, ref i); break;
                 case "--screenshot": o.Screenshot = Value(args, ref i); break;
@@ -93,6 +100,7 @@ public sealed class LaunchOptions
             }
         }
         if (o.DataDir != null && o.DataDir.Length == 0) throw new FormatException("--data-dir needs a directory");
+        if (o.ConfigDir != null && o.ConfigDir.Length == 0) throw new FormatException("--config-dir needs a directory");
         if (o.Solve == null && (o.WriteScripts || o.Map != null || o.Workers != null))
             throw new FormatException("--write-scripts, --map and --workers go with --solve STAGE|all");
         if (o.WritePlaythrough && o.Solve != null) throw new FormatException("--write-playthrough and --solve are runs of their own: give one of them");

@@ -1,6 +1,7 @@
 // The service objects that scenes hold, built the same way in every scene that needs them. Call these
 // from a scene's builder: the services' creation hooks then run once the whole scene exists.
 using FizzBurst.Engine;
+using FizzBurst.Game.Framework;
 using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Content;

@@ -3,6 +3,8 @@
 // same loop keeps it playing unbroken, so a replay does not restart the music.
 using FizzBurst.Engine;
 
+namespace FizzBurst.Game.Framework;
+
 public sealed class MusicBed : Script
 {
     /// <summary>The loop this scene plays.</summary>

@@ -18,6 +18,7 @@ public partial class StageManager
         var body = soda?.GetComponent<PhysicsBody>();
         if (!body.Exists()) yield break;
         if (body.BodyType == BodyType.Kinematic) body.BodyType = BodyType.Dynamic;
+        eruptionStarted = true;
         var audio = AudioManager.instance;
         audio.PlaySound(audio.inGameSounds[3]);
         audio.PlaySound(audio.inGameSounds[4]);

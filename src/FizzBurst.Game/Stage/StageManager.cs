@@ -31,9 +31,14 @@ public partial class StageManager : SimpleGameManager
 #pragma warning restore CS0169
     int clickCount;
     FrameRoutine closeYield;
+    // Set when a candy has started an eruption: from then on the stage is won, only not yet scored.
+    bool eruptionStarted;
 
     public int TotalMentos => totalMentos;
     public int StarCount => starCount;
+
+    /// <summary>A candy has set the soda erupting and the win is not scored yet (the 3.3 s of the eruption).</summary>
+    public bool Erupting => eruptionStarted && !isGameClear;
 
     protected override void OnCreated()
     {
@@ -122,19 +127,37 @@ public partial class StageManager : SimpleGameManager
             yield return null;
         }
         Log.Line(isGameClear.ToString());
-        if (!isGameClear) isGameOver = true;
+        // The erupting candy is gone from the scene before the win is set: an eruption that has started
+        // ends in a win, so the last candy running out while it plays loses nothing.
+        if (Erupting) Log.Line("the soda is erupting: the stage is not lost");
+        else if (!isGameClear) isGameOver = true;
     }
 
-    public void OnClickChangeSceneButton(int idx) =>
+    public void OnClickChangeSceneButton(int idx)
+    {
+        if (RefuseWhileErupting("scene change")) return;
         StartRoutine(GoToAnotherRoutine(AudioManager.instance.inGameSounds[6], idx));
+    }
 
     public void OnClickNextStageButton() => stagePanel.SetActive(true);
 
     public void OnClickNextStage() =>
         StartRoutine(GoToAnotherRoutine(AudioManager.instance.inGameSounds[7], FizzBurstPlayerInfo.instance.StageNum));
 
-    public void OnClickRePlay() =>
+    public void OnClickRePlay()
+    {
+        if (RefuseWhileErupting("Replay")) return;
         StartRoutine(GoToAnotherRoutine(AudioManager.instance.inGameSounds[7], Scenes.ActiveBuildIndex));
+    }
+
+    // Leaving in the seconds between a candy's entry and the scored win would throw the win away; the
+    // buttons wait until the clear panel is up, which brings buttons of its own.
+    bool RefuseWhileErupting(string what)
+    {
+        if (!Erupting) return false;
+        Log.Line($"{what} ignored: the soda is erupting");
+        return true;
+    }
 
     public void OnClickOkButton() => isClickOkButton = true;
 
@@ -142,6 +165,8 @@ public partial class StageManager : SimpleGameManager
     {
         AudioManager.instance.PlaySound(clip);
         yield return new WaitSeconds(clip != null ? clip.Length : 0f);
+        // A candy that reached the soda while the clip played: the eruption wins the stage, so stay.
+        if (RefuseWhileErupting("scene change")) yield break;
 
         if (idx <= Scenes.SceneCountInBuild - 1)
         {
@@ -162,9 +187,10 @@ public partial class StageManager : SimpleGameManager
         }
         var info = FizzBurstPlayerInfo.instance;
         info.StageNum = 1;
+        // Set before the save, so that a player who quits here keeps the tutorials closed for good.
+        info.isClearMan = true;
         info.WritePlayerInfo();
         idx = 0;
-        info.isClearMan = true;
 
         while (true)
         {

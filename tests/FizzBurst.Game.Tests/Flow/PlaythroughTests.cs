@@ -35,7 +35,7 @@ public sealed class PlaythroughTests : TempDirFixture
                 won++;
                 Assert.True(scene == won, hint);
                 bool last = won == stages;
-                Assert.True(SaveFiles.Text(last ? 1 : won + 1, 30 * (last ? won : won - 1), false, false) == saved,
+                Assert.True(SaveFiles.Text(last ? 1 : won + 1, 30 * (last ? won : won - 1), false, last) == saved,
                     $"the save after stage {won} is not what it should be; {hint}");
                 Assert.Equal(30 * won, FizzBurstPlayerInfo.instance.SodaCoin);
             }

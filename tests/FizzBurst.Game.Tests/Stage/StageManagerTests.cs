@@ -82,7 +82,7 @@ public class StageManagerTests : StageFixture
     }
 
     [Fact]
-    public void ALossDuringARunningEruption_EndsTheEruptionBeforeItScores()
+    public void TheLossWatchEndingWhileTheSodaErupts_LosesNothing_TheEruptionWins()
     {
         var m = LoadStage(1);
         m.mentosCount = 0;
@@ -91,13 +91,59 @@ public class StageManagerTests : StageFixture
         m.FizzBurst(candy.GetComponent<Collider>());
         Frames(12); // the burst (0.1 s) removes the candy
         Assert.False(candy.Exists());
+        Assert.True(m.Erupting);
         m.WaitGameOver(); // a second candy ends its life with the budget spent
         Frames(250);
-        Assert.True(m.isGameOver);
-        Assert.False(m.isGameClear);
-        Assert.True(m.overPanel.ActiveSelf);
-        Assert.False(m.clearPanel.ActiveSelf);
-        Assert.Equal(1, FizzBurstPlayerInfo.instance.StageNum);
+        Assert.False(m.isGameOver);
+        Assert.True(m.isGameClear);
+        Assert.False(m.Erupting);
+        Assert.False(m.overPanel.ActiveSelf);
+        Assert.True(m.clearPanel.ActiveSelf);
+        Assert.Equal(2, FizzBurstPlayerInfo.instance.StageNum);
+    }
+
+    // Stage 1 from a first start: the tutorial closes at frame 70 and the winning shot is fired on 72-74.
+    const string Misses = "72 down 0.02 0.6\n73 up 0.02 0.6\n92 down 0.02 0.6\n93 up 0.02 0.6\n112 down 0.02 0.6\n113 up 0.02 0.6\n";
+
+    [Theory]
+    [InlineData("three misses still rolling when the last candy erupts the soda", Misses, 60)]
+    [InlineData("Home pressed during the eruption", "260 tap-object HomeButton\n", 0)]
+    [InlineData("Replay pressed during the eruption", "260 tap-object ReplayButton\n", 0)]
+    public void ASodaThatErupted_WinsTheStage_WhateverHappensBeforeTheWinIsScored(string what, string events, int shotLater)
+    {
+        SaveFiles.Write(DataDir, 1, 0, false, false);
+        var m = LoadStage(1);
+        string script = $"70 tap-object TutorialCloseButton\n{events}{72 + shotLater} down 0.377657 0.528616\n{74 + shotLater} up 0.377657 0.528616\n";
+        var input = ScriptedInput.Parse(script, what);
+        for (int i = 0; i < 900 && !m.isGameClear && !m.isGameOver; i++)
+        {
+            input.Feed(Host);
+            Frames(1);
+        }
+        Frames(30);
+
+        Assert.True(input.Finished, what);
+        Assert.True(m.isGameClear, what);
+        Assert.False(m.isGameOver, what);
+        Assert.Equal(1, Scenes.ActiveBuildIndex);
+        Assert.True(m.clearPanel.ActiveSelf, what);
+        Assert.False(m.overPanel.ActiveSelf, what);
+        Assert.Equal(2, FizzBurstPlayerInfo.instance.StageNum);
+        Assert.Contains(SaveFiles.Value("2"), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+    }
+
+    [Fact]
+    public void ASceneChangeAskedForJustBeforeACandyReachesTheSoda_GivesWayToTheWin()
+    {
+        var m = LoadStage(1);
+        m.OnClickRePlay();
+        var candy = Shooter.mentos.Instantiate(new Vector3(-4, 5, 0), Quaternion.Identity);
+        m.FizzBurst(candy.GetComponent<Collider>());
+        RunUntil(() => m.isGameClear, 400);
+        Frames(2);
+        Assert.Same(m, StageManager.manager);
+        Assert.True(m.clearPanel.ActiveSelf);
+        Assert.Single(LoggedWith("scene change ignored: the soda is erupting"));
     }
 
     [Fact]
@@ -139,7 +185,8 @@ public class StageManagerTests : StageFixture
         Assert.Equal(20f, panel.GetComponent<UiRect>().AnchoredPosition.Y, 2);
         Assert.Equal(1, FizzBurstPlayerInfo.instance.StageNum);
         Assert.True(FizzBurstPlayerInfo.instance.isClearMan);
-        Assert.Contains(SaveFiles.Value("1"), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+        // Saved with the reset: a player who quits here does not see the tutorials again.
+        Assert.Equal(SaveFiles.Text(1, 12, false, true), File.ReadAllText(SaveFiles.PathIn(DataDir)));
         Assert.Equal(last, Scenes.ActiveBuildIndex);
 
         m.OnClickOkButton();
