@@ -52,7 +52,7 @@ public sealed class AdSettings
             case "never": return 0;
         }
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double p) && p >= 0 && p <= 1) return p;
-        throw new FormatException($"{what} takes always, never or a probability from 0 to 1, not \"{text}\"");
+        throw new FormatException($"{what} takes always, never or a probability from 0 to 1, not \"{Printable.Escape(text)}\"");
     }
 
     public static (float Min, float Max) ParseDelay(string text, string what)
@@ -61,7 +61,7 @@ public sealed class AdSettings
         int dash = text.IndexOf('-', 1 < text.Length ? 1 : 0);
         string a = dash > 0 ? text[..dash] : text, b = dash > 0 ? text[(dash + 1)..] : text;
         if (Seconds(a, out float min) && Seconds(b, out float max) && min <= max) return (min, max);
-        throw new FormatException($"{what} takes seconds from 0 to {MaxDelaySeconds} (\"0.5\") or a range MIN-MAX (\"0.3-1.5\"), not \"{text}\"");
+        throw new FormatException($"{what} takes seconds from 0 to {MaxDelaySeconds} (\"0.5\") or a range MIN-MAX (\"0.3-1.5\"), not \"{Printable.Escape(text)}\"");
 
         static bool Seconds(string s, out float v) =>
             float.TryParse(s, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v) && v >= 0 && v <= MaxDelaySeconds;
@@ -72,46 +72,60 @@ public sealed class AdSettings
         "player" => AdOutcome.Player,
         "reward" => AdOutcome.Reward,
         "close" => AdOutcome.Close,
-        _ => throw new FormatException($"{what} takes player, reward or close, not \"{text}\""),
+        _ => throw new FormatException($"{what} takes player, reward or close, not \"{Printable.Escape(text)}\""),
     };
 
     /// <summary>The defaults changed by the settings file, when there is one. The file is a JSON object with
-    /// any of the keys "fill", "delay" and "outcome"; numbers may be written as numbers or as text.</summary>
+    /// any of the keys "fill", "delay" and "outcome"; numbers may be written as numbers or as text. Whatever
+    /// else the file holds (or whatever stands at its place) throws <see cref="FormatException"/> naming it.</summary>
     public static AdSettings Load(string path)
     {
         var settings = new AdSettings();
-        if (!File.Exists(path)) return settings;
-        string json;
-        try { json = File.ReadAllText(path); }
+        SafeRead read;
+        try { read = SafeFile.Read(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new FormatException($"{path}: {e.Message}");
         }
+        switch (read.Status)
+        {
+            case SafeReadStatus.Missing: return settings;
+            case SafeReadStatus.NotRegular: throw new FormatException($"{path}: {read.Problem}");
+            case SafeReadStatus.TooLarge: throw new FormatException($"{path}: {read.Problem}; the settings are a few lines of JSON");
+        }
         string? fill = null, delay = null, outcome = null;
+        ReadOnlyMemory<byte> json = read.Bytes;
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         try
         {
             using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"{path}: the settings must be a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                string name = p.Name;
                 string? value = p.Value.ValueKind switch
                 {
                     JsonValueKind.String => p.Value.GetString(),
                     JsonValueKind.Number => p.Value.GetRawText(),
-                    _ => throw new FormatException($"{path}: \"{p.Name}\" must be text or a number"),
+                    _ => throw new FormatException($"{path}: \"{Printable.Escape(name)}\" must be text or a number"),
                 };
-                switch (p.Name)
+                switch (name)
                 {
                     case "fill": fill = value; break;
                     case "delay": delay = value; break;
                     case "outcome": outcome = value; break;
-                    default: throw new FormatException($"{path}: unknown setting \"{p.Name}\" (fill, delay, outcome)");
+                    default: throw new FormatException($"{path}: unknown setting \"{Printable.Escape(name)}\" (fill, delay, outcome)");
                 }
             }
         }
         catch (JsonException e)
         {
             throw new FormatException($"{path}: not valid JSON ({e.Message})");
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name or a text that JSON allows but that is no valid text, such as a lone surrogate "\ud800".
+            throw new FormatException($"{path}: it holds something that is not valid text ({e.Message})");
         }
         return settings.With(fill, delay, outcome, path);
     }

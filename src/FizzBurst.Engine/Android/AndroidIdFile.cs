@@ -3,6 +3,7 @@
 // digits, drawn from the run's seed when there is one (so seeded runs agree), at random otherwise.
 // A file that cannot be read, or that holds no id, makes the read fail; it is never overwritten.
 using System.Security.Cryptography;
+using System.Text;
 
 namespace FizzBurst.Engine;
 
@@ -16,11 +17,17 @@ static class AndroidIdFile
         string path = Path.Combine(directory, FileName);
         try
         {
-            if (File.Exists(path) || Directory.Exists(path))
+            // Only a regular file is read, and only up to a cap: a FIFO or a device standing there must
+            // neither block the start nor fill the memory.
+            var read = SafeFile.Read(path);
+            switch (read.Status)
             {
-                string id = File.ReadAllText(path).Trim();
-                if (!IsAndroidId(id)) throw new JavaException($"{path} holds no Android id");
-                return id;
+                case SafeReadStatus.NotRegular: throw new JavaException($"the Android id in {path} could not be read: {read.Problem}");
+                case SafeReadStatus.TooLarge: throw new JavaException($"{path} holds no Android id ({read.Problem})");
+                case SafeReadStatus.Read:
+                    string id = Encoding.UTF8.GetString(read.Bytes!).Trim();
+                    if (!IsAndroidId(id)) throw new JavaException($"{path} holds no Android id");
+                    return id;
             }
             string made = Make(seed);
             Directory.CreateDirectory(directory);

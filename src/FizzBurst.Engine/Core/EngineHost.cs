@@ -252,7 +252,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e)
         {
-            Logger.Error($"scene \"{scene.Name}\" failed to build: {e}");
+            Logger.Error($"scene \"{scene.Name}\" failed to build", e);
             return false;
         }
         finally

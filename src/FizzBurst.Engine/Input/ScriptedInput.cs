@@ -35,33 +35,25 @@ public sealed class ScriptedInput
     /// <summary>The longest line of a script; an event line is a few dozen characters.</summary>
     public const int MaxLineLength = 1000;
 
-    /// <summary>Reads a file; a missing, endless or too large file or a malformed line throws
-    /// <see cref="FormatException"/> naming it.</summary>
+    /// <summary>Reads a file; a missing, endless or too large file, anything but a regular file (a FIFO
+    /// would block the start) or a malformed line throws <see cref="FormatException"/> naming it.</summary>
     public static ScriptedInput Load(string path)
     {
-        string text;
-        try { text = ReadBounded(path); }
+        SafeRead read;
+        try { read = SafeFile.Read(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new FormatException($"--input {path}: {e.Message}");
         }
-        return Parse(text, path);
-    }
-
-    // Reads at most MaxFileBytes; a device such as /dev/zero has no length, so the limit is on what is read.
-    static string ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-        var buffer = new byte[64 << 10];
-        using var bytes = new MemoryStream();
-        int n;
-        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+        switch (read.Status)
         {
-            if (bytes.Length + n > MaxFileBytes)
+            case SafeReadStatus.Missing:
+            case SafeReadStatus.NotRegular:
+                throw new FormatException($"--input {path}: {read.Problem}");
+            case SafeReadStatus.TooLarge:
                 throw new FormatException($"--input {path}: the file is larger than {MaxFileBytes >> 20} MB; an input script is a short text of one event a line");
-            bytes.Write(buffer, 0, n);
         }
-        return new System.Text.UTF8Encoding(false).GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
+        return Parse(new System.Text.UTF8Encoding(false).GetString(read.Bytes!), path);
     }
 
     /// <summary>Parses the events; a malformed line throws <see cref="FormatException"/> "SOURCE line N: …".</summary>
@@ -85,7 +77,8 @@ public sealed class ScriptedInput
     static ScriptedInputEvent ParseLine(string line, int number, string source)
     {
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        FormatException Bad(string why) => new($"{source} line {number}: {why} in \"{line}\"");
+        // The line is shown escaped: a script's control bytes must not reach the terminal.
+        FormatException Bad(string why) => new($"{source} line {number}: {Printable.Escape(why)} in \"{Printable.Escape(line)}\"");
 
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
             throw Bad($"the frame \"{parts[0]}\" is not a whole number of 0 or more");
@@ -155,7 +148,7 @@ public sealed class ScriptedInput
                 _next++;
                 if (!UiObjectCentre(host, e.Name!, out var centre))
                 {
-                    host.Logger.Line($"scripted input line {e.Line}: no UI object \"{e.Name}\" on screen at frame {frame}; tap skipped");
+                    host.Logger.Line($"scripted input line {e.Line}: no UI object \"{Printable.Escape(e.Name)}\" on screen at frame {frame}; tap skipped");
                     continue;
                 }
                 _position = centre;

@@ -51,6 +51,13 @@ public sealed class AdSettingsTests : TempDirFixture
             ("""{ "delay": true }""", "\"delay\" must be"),
             ("""[1, 2]""", "a JSON object"),
             ("""{ "fill": """, "not valid JSON"),
+            ("""{ "fill": "\ud800" }""", "not valid text"),
+            ("""{ "\udc00": "always" }""", "not valid text"),
+            ("""{ "fill": "\u001b]0;owned\u0007" }""", "not \"\\x1b]0;owned\\x07\""),
+            ("""{ "x\u001b[31m": 1 }""", "unknown setting \"x\\x1b[31m\""),
+            ("""{ "fill": 1e400 }""", "\"fill\" takes"),
+            (new string('[', 100_000), "not valid JSON"),
+            ("\uFEFF{ \"fill\": \"never\" } x", "not valid JSON"),
         })
         {
             File.WriteAllText(path, json);
@@ -59,4 +66,36 @@ public sealed class AdSettingsTests : TempDirFixture
             Assert.Contains(says, e.Message);
         }
     }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("directory", "it is a directory")]
+    [InlineData("larger than the cap", "larger than 1 MB")]
+    [InlineData("bytes that are not UTF-8", "not valid")]
+    public async Task Whatever_stands_as_the_settings_file_is_one_clear_error_and_never_a_wait(string what, string says)
+    {
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, AdSettings.FileName);
+        switch (what)
+        {
+            case "fifo": TestFiles.MakeFifo(path); break;
+            case "directory": Directory.CreateDirectory(path); break;
+            case "larger than the cap": File.WriteAllText(path, "{\"fill\": \"never\"" + new string(' ', SafeFile.DefaultCap) + "}"); break;
+            case "bytes that are not UTF-8": File.WriteAllBytes(path, [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}']); break;
+        }
+        var e = await TestFiles.Bounded(() => Record.Exception(() => AdSettings.Load(path)));
+        Assert.StartsWith(path + ": ", Assert.IsType<FormatException>(e).Message);
+        Assert.Contains(says, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void A_settings_file_that_starts_with_a_byte_order_mark_reads()
+    {
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, AdSettings.FileName);
+        File.WriteAllText(path, """{ "fill": "never" }""", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0.0, AdSettings.Load(path).Fill);
+    }
+
 }

@@ -21,6 +21,35 @@ public class ScriptedInputTests : EngineFixture
         Assert.StartsWith(messageStart, e.Message);
     }
 
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("/dev/zero", "not a regular file")]
+    [InlineData("directory", "it is a directory")]
+    public async Task AnythingButARegularFile_IsRefusedWithoutOpeningIt(string what, string told)
+    {
+        string path = what == "/dev/zero" ? what : Path.Combine(Path.GetTempPath(), $"fizzburst-{what}-{Guid.NewGuid():N}");
+        if (what == "fifo") TestFiles.MakeFifo(path);
+        if (what == "directory") Directory.CreateDirectory(path);
+        try
+        {
+            var e = await TestFiles.Bounded(() => Record.Exception(() => ScriptedInput.Load(path)));
+            Assert.Equal($"--input {path}: ", Assert.IsType<FormatException>(e).Message[..($"--input {path}: ".Length)]);
+            Assert.Contains(told, e.Message);
+        }
+        finally
+        {
+            if (what == "fifo") File.Delete(path);
+            if (what == "directory") Directory.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AMalformedLine_IsEchoedWithItsControlBytesEscaped()
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse("1 back\n2 \u001b]0;owned\u0007 3", "taps.txt"));
+        Assert.Equal("taps.txt line 2: unknown event \"\\x1b]0;owned\\x07\" (down, move, up, back or tap-object) in \"2 \\x1b]0;owned\\x07 3\"", e.Message);
+    }
+
     [Fact]
     public void MissingFile_IsAFormatErrorNamingIt()
     {
@@ -29,10 +58,8 @@ public class ScriptedInputTests : EngineFixture
     }
 
     [Fact]
-    public void AnEndlessOrHugeFile_OrAnOverlongLine_IsRefusedWithoutReadingItAll()
+    public void AHugeFile_OrAnOverlongLine_IsRefusedWithoutReadingItAll()
     {
-        var e = Assert.Throws<FormatException>(() => ScriptedInput.Load("/dev/zero"));
-        Assert.Equal("--input /dev/zero: the file is larger than 4 MB; an input script is a short text of one event a line", e.Message);
 
         string big = PathIn("big.input");
         Directory.CreateDirectory(DataDir);

@@ -360,18 +360,18 @@ public sealed class PlayerInfoTests : GameFixture
     {
         Directory.CreateDirectory(DataDir + "/PlayerInfo");
         if (kind == "directory") Directory.CreateDirectory(SavePath);
-        else Fifo.Make(SavePath);
+        else TestFiles.MakeFifo(SavePath);
 
         // A reader that opened the FIFO would wait for a writer for ever: the start is bounded here only
         // so that such a fault fails the test instead of hanging the run.
-        await Task.Run(() => { Start(); }).WaitAsync(TimeSpan.FromMinutes(1));
+        await TestFiles.Bounded(() => Start());
 
         Assert.Equal((1, 0, false, false), Values(FizzBurstPlayerInfo.instance));
         Assert.Contains(told, Assert.Single(LoggedWith("could not be read")));
         FizzBurstPlayerInfo.instance.StageNum = 2;
         FizzBurstPlayerInfo.instance.WritePlayerInfo();
         Assert.Equal(kind == "directory", Directory.Exists(SavePath));
-        Assert.Equal(kind == "fifo", Fifo.IsFifo(SavePath));
+        Assert.Equal(kind == "fifo", TestFiles.IsFifo(SavePath));
         Assert.Empty(LoggedWith("damaged"));
     }
 }

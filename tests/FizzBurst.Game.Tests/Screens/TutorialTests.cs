@@ -61,4 +61,16 @@ public class TutorialTests : StageFixture
         var e = Assert.Throws<FormatException>(() => StageLayout.Parse("stage9.json", json));
         Assert.Contains("stage9.json: field \"tutorial\"", e.Message);
     }
+
+    [Fact]
+    public void ABrokenEarlierLayout_NamesNoKind_AndBlocksNoLaterStage()
+    {
+        StageLayout LayoutOf(int stage) => stage == 1
+            ? throw new FormatException("stage1.json: field \"bottle.x\" must be on the stage")
+            : StageLayouts.Load(StageLayouts.Files[stage - 1]);
+        string second = StageLayouts.Load(StageLayouts.Files[1]).Tutorial;
+
+        Assert.True(TutorialKinds.IsFirstOfKind(2, "aim", LayoutOf));     // stage 1 would have shown it, but cannot be read
+        Assert.False(TutorialKinds.IsFirstOfKind(3, second, LayoutOf));   // stage 2 still shows its own kind
+    }
 }

@@ -95,10 +95,30 @@ public class StageLayoutTests
     [InlineData("\"isEnviromentMentos\": false,", "\"isEnviromentMentos\": true,", "field \"sceneCandies\" must hold at least one candy")]
     [InlineData("\"guide\": true", "\"guide\": \"yes\"", "field \"walls[0].guide\" must be true or false")]
     [InlineData("{", "[", "not valid JSON")]
+    [InlineData("{", "{ \"title\": \"\\ud800\",", "field \"title\" is not valid text")]
+    [InlineData("\"x\": 2, \"y\": -7.4", "\"x\": 19, \"y\": -7.4", "field \"bottle.x\" must be on the stage, from -5.9 to 5.9")]
+    [InlineData("\"x\": 2, \"y\": -7.4", "\"x\": 2, \"y\": -19", "field \"bottle.y\" must be on the stage, from the ground at -8.2")]
+    [InlineData("\"x\": 2, \"y\": -7.4", "\"x\": 2, \"y\": 19", "field \"bottle.y\" must be on the stage")]
+    [InlineData("\"x\": -3, \"y\": -7", "\"x\": -6, \"y\": -7", "field \"launcher.x\" must be on the stage")]
+    [InlineData("\"x\": -3, \"y\": -7", "\"x\": -3, \"y\": 9.7", "field \"launcher.y\" must be on the stage")]
+    [InlineData("\"x\": 2, \"y\": -7.4 }", "\"x\": 12, \"y\": -7.4 }, \"extent\": { \"left\": -5.9, \"right\": 11 }", "field \"bottle.x\" must be on the stage, from -5.9 to 11")]
     public void ABadLayout_NamesTheFileAndTheField(string from, string to, string message)
     {
+        Assert.Contains(from, Good);
         var e = Assert.Throws<FormatException>(() => StageLayout.Parse("broken.json", Good.Replace(from, to)));
         Assert.StartsWith("broken.json: ", e.Message);
         Assert.Contains(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData(-5.9f, -8.2f)]
+    [InlineData(5.9f, 9.6f)]
+    [InlineData(14f, -8.2f)] // on a stage that reaches further right
+    public void ALauncherAndABottleAtTheEdgesOfTheStage_AreOnIt(float x, float y)
+    {
+        string layout = Good.Replace("\"bottle\": { \"x\": 2, \"y\": -7.4 }",
+            FormattableString.Invariant($"\"bottle\": {{ \"x\": {x}, \"y\": {y} }}, \"extent\": {{ \"left\": -5.9, \"right\": 14 }}"));
+        Assert.Equal(new System.Numerics.Vector2(x, y), StageLayout.Parse("edge.json", layout).Bottle);
     }
 }

@@ -83,6 +83,10 @@ public sealed class StageLayout
     /// <summary>The bottle's cart and its rail (points are places of the bottle's foot), or null for a bottle that stands still.</summary>
     public Rail BottleRail;
     public FollowCamera Camera;
+    /// <summary>The lowest and the highest a launcher or a bottle may stand: the top of the ground, and the
+    /// top of the view (the stage's camera shows 9.6 units above and below its centre).</summary>
+    public const float WorldBottom = Scenery.GroundTop, WorldTop = 9.6f;
+
     /// <summary>Left and right ends of the stage in x: the invisible sides and the ground reach this far.</summary>
     public float Left = -5.9f, Right = 5.9f;
 
@@ -130,6 +134,8 @@ public sealed class StageLayout
             r.Props(root, layout);
             if (layout.Camera != null && layout.SceneCandies.Count == 0)
                 throw new FormatException($"{file}: field \"camera\" follows the scene candy, but \"sceneCandies\" is empty");
+            r.InWorld(layout.Launcher, "launcher", layout);
+            r.InWorld(layout.Bottle, "bottle", layout);
             if (layout.isEnviromentMentos && layout.SceneCandies.Count == 0)
                 throw new FormatException($"{file}: field \"sceneCandies\" must hold at least one candy when \"isEnviromentMentos\" is true");
             return layout;
@@ -180,7 +186,22 @@ public sealed class StageLayout
         {
             if (!obj.TryGetProperty(name, out var v)) return fallback;
             if (v.ValueKind != JsonValueKind.String) throw Error(name, "must be a text");
-            return v.GetString();
+            try { return v.GetString(); }
+            catch (InvalidOperationException)
+            {
+                // JSON lets a text hold a lone surrogate ("\ud800"), which is no text at all.
+                throw Error(name, "is not valid text (it holds a lone surrogate)");
+            }
+        }
+
+        // The launcher and the bottle stand on the stage: between its ends in x, and from the ground up to
+        // the top of the view in y. Anywhere else no candy can reach the bottle.
+        public void InWorld(Vector2 at, string name, StageLayout layout)
+        {
+            if (at.X < layout.Left || at.X > layout.Right)
+                throw Error(name + ".x", $"must be on the stage, from {layout.Left} to {layout.Right} (see \"extent\"), not {at.X}");
+            if (at.Y < WorldBottom || at.Y > WorldTop)
+                throw Error(name + ".y", $"must be on the stage, from the ground at {WorldBottom} to the top of the view at {WorldTop}, not {at.Y}");
         }
 
         public Vector2 Point(JsonElement obj, string name) => PointOf(Get(obj, name, name), name);

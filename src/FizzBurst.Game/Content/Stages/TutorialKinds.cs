@@ -25,11 +25,21 @@ public static class TutorialKinds
     const string Placed = "Only the golden candy pops this soda.\nKnock it into the bottle!";
 
     /// <summary>Whether stage <paramref name="stageNumber"/> is the first of the shipped stages to name this kind.</summary>
-    public static bool IsFirstOfKind(int stageNumber, string kind)
+    public static bool IsFirstOfKind(int stageNumber, string kind) =>
+        IsFirstOfKind(stageNumber, kind, n => StageLayouts.Load(StageLayouts.Files[n - 1]));
+
+    /// <summary>Whether no stage before <paramref name="stageNumber"/>, as <paramref name="layoutOf"/> reads it, names this kind.</summary>
+    internal static bool IsFirstOfKind(int stageNumber, string kind, Func<int, StageLayout> layoutOf)
     {
         if (kind == null) return false;
         for (int i = 1; i < stageNumber && i <= StageLayouts.Files.Length; i++)
-            if (StageLayouts.Load(StageLayouts.Files[i - 1]).Tutorial == kind) return false;
+        {
+            // A broken layout blocks only its own stage (which says why when it is opened): here it names no kind.
+            StageLayout earlier;
+            try { earlier = layoutOf(i); }
+            catch (FormatException) { continue; }
+            if (earlier.Tutorial == kind) return false;
+        }
         return true;
     }
 }
