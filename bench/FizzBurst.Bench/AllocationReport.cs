@@ -13,41 +13,57 @@ public sealed class AllocationReport : IBench
 {
     public string Name => "allocs";
 
-    public void Run()
+    public void Run() => Run(short_: false);
+
+    public void Check() => Run(short_: true);
+
+    void Run(bool short_)
     {
         Console.WriteLine("bytes allocated per frame (main thread), each state warmed up by playing it once before:");
+        _short = short_;
         int faults = 0;
-        faults += Report("lobby at rest", engine: true, 600, s => s.Open(0), (s, i) => s.Step());
-        faults += Report("stage 1 at rest", engine: true, 600, s => s.Open(1), (s, i) => s.Step());
-        faults += Report("aiming (finger down, sweeping)", engine: true, 600, s => { s.Open(1); s.AimFrame(0); s.Steps(5); }, (s, i) => s.AimFrame(i));
+        faults += Report("lobby at rest", engine: true, 600, s => s.OpenLobby(), (s, i) => s.Step(), s => s.CheckLobby());
+        faults += Report("stage at rest", engine: true, 600, s => s.OpenStage(), (s, i) => s.Step(), s => s.CheckStageAtRest());
+        faults += Report("aiming (finger down, sweeping)", engine: true, 600, s => { s.OpenStage(); s.AimFrame(0); s.Steps(5); }, (s, i) => s.AimFrame(i), s => s.CheckAiming());
         faults += Report("three candies in the air", engine: true, 60, s =>
         {
-            s.Open(1);
+            s.OpenStage();
             s.LaunchThree();
-            if (s.CandiesFlying() != 3) throw new InvalidOperationException($"{s.CandiesFlying()} candies in the air, not 3");
-        }, (s, i) => s.Step());
+            s.CheckFlying(3);
+        }, (s, i) => s.Step(), s => s.CheckFlying(3));
         faults += Report("three candies flying, landing and rolling to a stop", engine: true, 300, s =>
         {
-            s.Open(1);
+            s.OpenStage();
             s.LaunchThree();
-        }, (s, i) => s.Step());
+            s.CheckFlying(3);
+        }, (s, i) => s.Step(), s => { });
         faults += Report("1000 scripts starting a routine with a wait each frame (a handle each)", engine: false, 600, s =>
         {
             s.Host.Scenes.CreateEmpty("Routines");
             for (int i = 0; i < 1000; i++) new SceneObject("starter").AddComponent<Starter>();
-        }, (s, i) => s.Step());
-        faults += Report("stage 1 won: the clear panel's opening (game's own: coin copies, counting label)", engine: false, 240, s =>
+        }, (s, i) => s.Step(), s =>
         {
-            s.Open(1);
-            s.PlayWinningInput(1);
-        }, (s, i) => s.Step());
-        faults += Report("stage 1 lost: the loss watch counting (game's own: its count lines)", engine: false, 240, s =>
+            var starters = new List<Starter>();
+            SceneObject.FindAll(starters);
+            int before = starters.Sum(t => t.Starts);
+            s.Steps(2); // one frame starts the routine, the next ends it
+            int started = starters.Sum(t => t.Starts) - before;
+            if (starters.Count != 1000 || started != 1000) throw new InvalidOperationException($"not the state named: {starters.Count} scripts started {started} routines in two frames");
+        });
+        faults += Report("stage won: the clear panel's opening (game's own: coin copies, counting label)", engine: true, 240, s =>
         {
-            s.Open(1);
+            s.OpenStage();
+            s.Win();
+        }, (s, i) => s.Step(), s => s.CheckClearPanel());
+        faults += Report("stage lost: the loss watch counting (game's own: its count lines)", engine: false, 240, s =>
+        {
+            s.OpenStage();
             for (int k = 0; k < 4; k++) s.Shoot(170);
-        }, (s, i) => s.Step());
-        if (faults > 0) throw new InvalidOperationException($"{faults} engine state(s) allocate");
+        }, (s, i) => s.Step(), s => s.CheckLossWatch());
+        if (faults > 0 && !short_) throw new InvalidOperationException($"{faults} engine state(s) allocate");
     }
+
+    bool _short;
 
     /// <summary>A script that starts one short routine every frame; each routine waits a frame and ends.</summary>
     sealed class Starter : Script
@@ -55,6 +71,7 @@ public sealed class AllocationReport : IBench
         static readonly WaitSeconds Short = new(0.01f);
         readonly IEnumerator _body;
         bool _busy;
+        public int Starts;
 
         public Starter() => _body = new Body(this);
 
@@ -62,6 +79,7 @@ public sealed class AllocationReport : IBench
         {
             if (_busy) return;
             _busy = true;
+            Starts++;
             StartRoutine(_body);
         }
 
@@ -82,8 +100,10 @@ public sealed class AllocationReport : IBench
         }
     }
 
-    static int Report(string what, bool engine, int frames, Action<GameStates> setUp, Action<GameStates, int> frame)
+    int Report(string what, bool engine, int frames, Action<GameStates> setUp, Action<GameStates, int> frame, Action<GameStates> check)
     {
+        // The short run only shows that each state is still the one named, over a few frames.
+        if (_short) frames = Math.Min(frames, 10);
         // The same engine plays the state twice, the way a replayed stage does; the second pass counts.
         double bytes = 0, physics = 0, others = 0;
         using var s = new GameStates();
@@ -101,6 +121,7 @@ public sealed class AllocationReport : IBench
             others = (GC.GetTotalAllocatedBytes(precise: true) - total0 - all) / (double)frames;
             physics = (s.Host.Physics.NativeAllocatedBytes - physics0) / (double)frames;
             bytes = all / (double)frames - physics;
+            check(s);
         }
         bool fault = engine && bytes > 0;
         string library = physics > 0 ? $"; {physics:0.##} B/frame inside Aether's own steps" : "";

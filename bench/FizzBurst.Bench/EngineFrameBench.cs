@@ -5,7 +5,7 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Bench;
 
-public class EngineFrameBench
+public class EngineFrameBench : IStateCheck
 {
     sealed class Ticker : Script
     {
@@ -39,4 +39,16 @@ public class EngineFrameBench
     /// <summary>One frame: 1,000 routines resumed.</summary>
     [Benchmark]
     public void Frame() => _host.Step(1f / 60f);
+
+    /// <summary>Every ticker's routine is running and resumed once a frame.</summary>
+    public void CheckState()
+    {
+        var tickers = new List<Ticker>();
+        SceneObject.FindAll(tickers);
+        int before = tickers.Sum(t => t.Steps);
+        Frame();
+        int resumed = tickers.Sum(t => t.Steps) - before;
+        if (tickers.Count != 1000 || _host.Routines.Count != 1000 || resumed != 1000)
+            throw new InvalidOperationException($"not the state named: {tickers.Count} tickers, {_host.Routines.Count} routines, {resumed} resumed in a frame");
+    }
 }

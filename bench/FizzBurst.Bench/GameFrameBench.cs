@@ -1,10 +1,11 @@
-// One headless frame of the real game, booted as the program boots: a stage at rest, and a stage
-// while the player aims (the finger down and sweeping), which casts the aim line every frame.
+// One headless frame of the real game, booted as the program boots, on the benchmarks' own stage: the
+// stage at rest, and while the player aims (the finger down and sweeping), which casts the aim line
+// every frame.
 using BenchmarkDotNet.Attributes;
 
 namespace FizzBurst.Bench;
 
-public class GameFrameBench
+public class GameFrameBench : IStateCheck
 {
     public enum State { StageAtRest, Aiming }
 
@@ -18,7 +19,7 @@ public class GameFrameBench
     public void SetUp()
     {
         _game = new GameStates();
-        _game.Open(1);
+        _game.OpenStage();
         for (int i = 0; i < 60; i++) Frame();
     }
 
@@ -30,5 +31,11 @@ public class GameFrameBench
     {
         if (Case == State.Aiming) _game.AimFrame(_frame++);
         else _game.Step();
+    }
+
+    public void CheckState()
+    {
+        if (Case == State.Aiming) _game.CheckAiming();
+        else _game.CheckStageAtRest();
     }
 }

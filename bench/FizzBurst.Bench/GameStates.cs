@@ -1,6 +1,7 @@
-// The game's steady states, booted the way the program boots them and driven frame by frame with
-// fixed 1/60 s frames: the lobby at rest, a stage at rest, aiming, three candies in the air, and
-// the clear panel's opening and the loss watch, whose own objects and texts are the game's.
+// The game's steady states, booted the way the program boots and driven frame by frame with fixed
+// 1/60 s frames: the lobby at rest, and on the benchmarks' own stage (BenchStage.cs) the stage at
+// rest, aiming, three candies in the air, the clear panel's opening and the loss watch. Each state
+// can be checked for being the one it is named after.
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
@@ -27,11 +28,19 @@ public sealed class GameStates : IDisposable
         for (int i = 0; i < n; i++) Host.Step(Dt);
     }
 
-    /// <summary>Boots into a scene (0 the lobby, 1.. the stages) and lets its first second pass.</summary>
-    public void Open(int scene)
+    /// <summary>Boots into the lobby and lets its first second pass.</summary>
+    public void OpenLobby()
     {
         Host.Input.ReportPointer(default, false);
-        GameBoot.Start(Host, scene);
+        GameBoot.Start(Host, 0);
+        Steps(60);
+    }
+
+    /// <summary>Boots, opens the benchmarks' own stage and lets its first second pass.</summary>
+    public void OpenStage()
+    {
+        OpenLobby();
+        Host.Scenes.LoadNow(BenchStage.Define());
         Steps(60);
     }
 
@@ -69,23 +78,12 @@ public sealed class GameStates : IDisposable
         Steps(2);
     }
 
-    /// <summary>Plays the stage's own winning input script from the current frame on, until the stage is won.</summary>
-    public void PlayWinningInput(int stage)
+    /// <summary>Fires one candy straight down into the bottle and plays on until the stage is won.</summary>
+    public void Win()
     {
-        using var file = typeof(StageManager).Assembly.GetManifestResourceStream($"Stages/stage{stage}.input");
-        var events = ScriptedInput.Parse(new StreamReader(file).ReadToEnd(), $"stage{stage}.input").Events;
-        int next = 0;
-        for (int frame = 1; frame < 900 && !StageManager.manager.isGameClear; frame++)
-        {
-            for (; next < events.Count && events[next].Frame <= frame; next++)
-            {
-                var e = events[next];
-                var at = new Vector2(e.Fraction.X * Host.ScreenWidth, e.Fraction.Y * Host.ScreenHeight);
-                Host.Input.ReportPointer(at, e.Kind != ScriptedInputKind.Up);
-            }
-            Step();
-        }
-        if (!StageManager.manager.isGameClear) throw new InvalidOperationException($"stage {stage}'s input did not win it");
+        Shoot(-90);
+        for (int frame = 0; frame < 900 && !StageManager.manager.isGameClear; frame++) Step();
+        if (!StageManager.manager.isGameClear) throw new InvalidOperationException("the shot into the bottle did not win the bench stage");
     }
 
     public int CandiesFlying()
@@ -96,6 +94,54 @@ public sealed class GameStates : IDisposable
         foreach (var c in _candies)
             if (c.rb.Velocity.Length() > 0.01f) n++;
         return n;
+    }
+
+    // ---------------------------------------------------------------- what state this is
+
+    public void CheckLobby() => Expect(SceneObject.FindFirst<LobbyManager>() != null && SceneObject.FindFirst<StageManager>() == null, "the lobby");
+
+    /// <summary>The bench stage in play: no tutorial, no panel, candies left, nothing moving.</summary>
+    public void CheckStageAtRest()
+    {
+        CheckInPlay("the bench stage at rest");
+        Expect(CandiesFlying() == 0 && Host.Physics.AwakeBodyCount == 0, "the bench stage at rest, with nothing moving");
+    }
+
+    /// <summary>The finger is down and the launcher shows its aim line.</summary>
+    public void CheckAiming()
+    {
+        CheckInPlay("aiming");
+        var launcher = SceneObject.FindFirst<ShootMentos>();
+        Expect(launcher.Line.Enabled && launcher.Line.PointCount >= 2 && launcher.Dir != Vector3.Zero, "aiming, with the aim line shown");
+    }
+
+    public void CheckFlying(int candies)
+    {
+        CheckInPlay($"{candies} candies in the air");
+        Expect(CandiesFlying() == candies, $"{candies} candies in the air (saw {CandiesFlying()})");
+    }
+
+    public void CheckClearPanel() =>
+        Expect(StageManager.manager.isGameClear && StageManager.manager.clearPanel.ActiveInHierarchy, "the clear panel open");
+
+    public void CheckLossWatch()
+    {
+        var m = StageManager.manager;
+        Expect(m.mentosCount == 0 && !m.isGameClear && !m.overPanel.ActiveInHierarchy, "the loss watch counting (no candy left, no panel yet)");
+    }
+
+    void CheckInPlay(string state)
+    {
+        var m = StageManager.manager;
+        Expect(Host.Scenes.Active.Name == BenchStage.Name && m != null, state + " on the bench stage");
+        Expect(SceneObject.FindFirst<TutorialManager>() == null, state + ", with no tutorial over the stage");
+        Expect(!m.isGameClear && !m.isGameOver && m.mentosCount > 0 && !m.clearPanel.ActiveInHierarchy && !m.overPanel.ActiveInHierarchy,
+               state + ", the stage in play with candies left");
+    }
+
+    static void Expect(bool right, string state)
+    {
+        if (!right) throw new InvalidOperationException("not the state named: " + state);
     }
 
     public void Dispose()

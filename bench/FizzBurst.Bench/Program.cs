@@ -3,6 +3,7 @@
 //   dotnet run -c Release --project bench/FizzBurst.Bench -- [--filter '*Tween*' ...]   BenchmarkDotNet
 //   dotnet run -c Release --project bench/FizzBurst.Bench -- allocs                     bytes per frame per state
 //   dotnet run -c Release --project bench/FizzBurst.Bench -- physics-soak               the long physics soak
+//   dotnet run -c Release --project bench/FizzBurst.Bench -- check                      every benchmark once, briefly (CI)
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
@@ -16,6 +17,8 @@ public interface IBench
     string Name { get; }
     /// <summary>Runs the measurement and prints its figures.</summary>
     void Run();
+    /// <summary>The short form for CI: a few rounds, throwing unless each state measured is the one named.</summary>
+    void Check();
 }
 
 public static class Program
@@ -26,6 +29,7 @@ public static class Program
             .Where(t => typeof(IBench).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBench)Activator.CreateInstance(t)!)
             .ToList();
+        if (args is ["check"]) return BenchCheck.Run(own) == 0 ? 0 : 1;
         var chosen = own.Where(b => args.Contains(b.Name)).OrderBy(b => Array.IndexOf(args, b.Name)).ToList();
         if (chosen.Count > 0)
         {

@@ -5,17 +5,18 @@
 using BenchmarkDotNet.Attributes;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content;
+using FizzBurst.Game.Framework;
 
 namespace FizzBurst.Bench;
 
-public class SaveBench
+public class SaveBench : IStateCheck
 {
     string _dir;
     EngineHost _host;
     FizzBurstPlayerInfo _store;
     string _file, _temp;
     byte[] _bytes;
-    int _stage = 1;
+    int _stage = 1, _bareWrites, _gameWrites;
 
     [GlobalSetup]
     public void SetUp()
@@ -44,6 +45,7 @@ public class SaveBench
     [Benchmark(Baseline = true)]
     public void BareWriteFsyncRename()
     {
+        _bareWrites++;
         using (var handle = File.OpenHandle(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             RandomAccess.Write(handle, _bytes, 0);
@@ -55,7 +57,24 @@ public class SaveBench
     [Benchmark]
     public void WritePlayerInfo()
     {
+        _gameWrites++;
         _store.StageNum = _stage = _stage % 40 + 1;
         _store.WritePlayerInfo();
+    }
+
+    /// <summary>Each side writes what it is named after: the bare side the save's bytes, the game a save that
+    /// follows the stage it holds.</summary>
+    public void CheckState()
+    {
+        if (_bareWrites > 0 && (!File.Exists(_file) || File.ReadAllBytes(_file).Length != _bytes.Length))
+            throw new InvalidOperationException("not the state named: the bare write left no file of the save's size");
+        if (_gameWrites > 0)
+        {
+            var saved = Directory.GetFiles(_dir, "*.json", SearchOption.AllDirectories).Single(f => f != _file);
+            var before = File.ReadAllBytes(saved);
+            WritePlayerInfo();
+            if (before.AsSpan().SequenceEqual(File.ReadAllBytes(saved)))
+                throw new InvalidOperationException("not the state named: the game's save did not change with the stage written");
+        }
     }
 }

@@ -14,12 +14,17 @@ public sealed class SolverBench : IBench
 {
     public string Name => "solver";
 
-    public void Run()
+    public void Run() => Run(600, Environment.ProcessorCount, 6000);
+
+    /// <summary>A handful of plans on one worker and on two.</summary>
+    public void Check() => Run(4, 2, 8);
+
+    static void Run(int onOne, int workers, int onMany)
     {
         int stage = Enumerable.Range(1, StageLayouts.Files.Length).MaxBy(s => StageProbe.Of(s).Picture.Outlines.Count);
         Console.WriteLine($"stage {stage}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC, {Environment.ProcessorCount} cores");
-        Measure(stage, 1, 600);
-        Measure(stage, Environment.ProcessorCount, 6000);
+        Measure(stage, 1, onOne);
+        Measure(stage, workers, onMany);
     }
 
     static void Measure(int stage, int workers, int plans)
@@ -34,6 +39,8 @@ public sealed class SolverBench : IBench
         var outcomes = pool.Play(stage, batch);
         clock.Stop();
         bytes = GC.GetTotalAllocatedBytes(true) - bytes;
+        if (outcomes.Count() != plans || outcomes.Any(o => o.EndFrame <= 0))
+            throw new InvalidOperationException($"not the run named: {outcomes.Count()} of {plans} plans played to an end");
         double perSecond = plans / clock.Elapsed.TotalSeconds;
         Console.WriteLine($"{workers,2} worker(s): {perSecond,7:0} plans/s ({perSecond / workers:0} per worker), " +
                           $"{bytes / (double)plans / 1024:0} KiB allocated per plan, {outcomes.Average(o => o.EndFrame):0} frames per plan, " +

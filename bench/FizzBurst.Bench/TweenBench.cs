@@ -8,7 +8,7 @@ using FizzBurst.Engine;
 
 namespace FizzBurst.Bench;
 
-public class TweenBench
+public class TweenBench : IStateCheck
 {
     const int Count = 1000;
 
@@ -111,5 +111,18 @@ public class TweenBench
             _host.Ui.BuildDrawList();
             _host.Ui.IsPointerOverAny(new Vector2(270, 480));
         }
+    }
+
+    /// <summary>The tweens named are playing: none for the empty frame, 1,000 for the long ones and the relay.</summary>
+    public void CheckState()
+    {
+        int playing = _host.Tweens.Count;
+        bool right = Case switch
+        {
+            Load.EmptyFrame => playing == 0,
+            Load.Sequences => playing > 0,
+            _ => playing == Count,
+        };
+        if (!right) throw new InvalidOperationException($"not the state named: {playing} tweens playing in {Case}");
     }
 }

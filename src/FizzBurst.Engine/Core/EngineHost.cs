@@ -37,6 +37,9 @@ public sealed class EngineHost : IDisposable
     public IAudioDevice Audio = new SilentAudioDevice();
     public readonly AudioMixer Mixer = new();
 
+    /// <summary>Counts changes to any transform of this engine, so that physics can tell that nothing moved since it last looked.</summary>
+    internal int TransformChanges;
+
     AndroidDevice? _android;
     /// <summary>The stand-in Android device (Java bridge, UI thread, toasts), made on first use.</summary>
     public AndroidDevice Android

@@ -76,16 +76,25 @@ public abstract class Script : Component
     internal void RunTriggerExited(Collider other) => OnTriggerExited(other);
 
     internal protected override void EngineCreated() => OnCreated();
-    internal protected override void EngineActivated() => OnActivated();
-    internal protected override void EngineDeactivated() => OnDeactivated();
+    internal protected override void EngineActivated()
+    {
+        if ((Hooks & ScriptHooks.ContactStayed) != 0) SceneObject.Host.Physics.StayListenerChanged(+1);
+        OnActivated();
+    }
+
+    internal protected override void EngineDeactivated()
+    {
+        if ((Hooks & ScriptHooks.ContactStayed) != 0) SceneObject.Host.Physics.StayListenerChanged(-1);
+        OnDeactivated();
+    }
     internal protected override void EngineDestroyed() => OnDestroyed();
 }
 
-/// <summary>Which per-frame hooks a script type overrides, found once per type.</summary>
+/// <summary>Which per-frame hooks (and the per-step stay report) a script type overrides, found once per type.</summary>
 [Flags]
 internal enum ScriptHooks
 {
-    None = 0, Frame = 1, AfterFrame = 2, PhysicsStep = 4, Gui = 8,
+    None = 0, Frame = 1, AfterFrame = 2, PhysicsStep = 4, Gui = 8, ContactStayed = 16,
 }
 
 internal static class ScriptHookScan
@@ -104,6 +113,7 @@ internal static class ScriptHookScan
             if (Overrides(type, "OnAfterFrame")) hooks |= ScriptHooks.AfterFrame;
             if (Overrides(type, "OnPhysicsStep")) hooks |= ScriptHooks.PhysicsStep;
             if (Overrides(type, "OnGui")) hooks |= ScriptHooks.Gui;
+            if (Overrides(type, "OnContactStayed")) hooks |= ScriptHooks.ContactStayed;
             Cache[type] = hooks;
             return hooks;
         }

@@ -160,6 +160,7 @@ public sealed class Transform
     void Touch()
     {
         Version++;
+        SceneObject.Host.TransformChanges++;
         for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 }

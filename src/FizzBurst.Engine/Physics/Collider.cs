@@ -29,6 +29,8 @@ public abstract class Collider : Component
     internal bool Live;
     internal int SyncedVersion;
     internal int Index = -1;
+    internal bool HearsStays;           // kept by the contact reports; good while StayListenersSeen is current
+    internal int StayListenersSeen = -1;
     Matrix3x2 _placement;           // the object's local space → the frame body's space, as last built
     bool _placed, _poseLogged;
     Action<SceneObject>? _onLayerChanged;
@@ -231,6 +233,7 @@ public abstract class Collider : Component
 
     void Attach()
     {
+        StayListenersSeen = -1; // the body's object may hold other scripts
         Body = ResolveBody();
         if (Body != null)
         {

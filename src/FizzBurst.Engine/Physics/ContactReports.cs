@@ -8,6 +8,11 @@
 // Per step, in order: "stayed" for every contact that touched before this step and still touches
 // (gathered before any script runs, since a script may switch objects off), then the began, ended,
 // trigger-entered and trigger-exited reports in the order they happened.
+//
+// Only a script that overrides the stay hook can tell a stay from none, so stays are gathered only
+// while such a script is live somewhere, and only for contacts where one sits on a side. Whether a
+// collider has one is kept on the collider and asked again only after such a script started or
+// stopped anywhere (or the collider joined another body), so a quiet step does not look at scripts.
 using System.Numerics;
 using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using AContactListHead = nkast.Aether.Physics2D.Dynamics.Contacts.ContactListHead;
@@ -47,6 +52,17 @@ internal sealed class ContactReports
     internal void EndRebuild() => _rebuilding = false;
     Report[] _events = new Report[64], _stays = new Report[64];
     int _eventCount, _stayCount;
+
+    // Live scripts that override the stay hook, and a count of their comings and goings that tells
+    // a collider when its kept answer is out of date.
+    int _stayListeners, _stayListenerChanges;
+
+    /// <summary>A script that overrides the stay hook started (+1) or stopped (-1) listening.</summary>
+    internal void StayListenerChanged(int delta)
+    {
+        _stayListeners += delta;
+        _stayListenerChanges++;
+    }
 
     internal ContactReports(EngineHost host) => _host = host;
 
@@ -147,20 +163,7 @@ internal sealed class ContactReports
     {
         if (_heldCount > 0) ExpireHeld();
         _stayCount = 0;
-        for (var c = head.Next; c != head; c = c.Next)
-        {
-            if (!c.IsTouching || !c.Enabled) continue;
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            if (fa.IsSensor || fb.IsSensor) continue;
-            if (fa.Tag is not Collider a || fb.Tag is not Collider b) continue;
-            if (!Listens(a) && !Listens(b)) continue;
-            if (_begunThisStep.Contains(c)) continue;
-            ref var r = ref Append(ref _stays, ref _stayCount);
-            Start(ref r, a, b);
-            r.Kind = Kind.Stayed;
-            Measure(ref r, c);
-        }
+        if (_stayListeners > 0) GatherStays(head);
         _begunThisStep.Clear();
 
         for (int i = 0; i < _stayCount; i++)
@@ -184,19 +187,42 @@ internal sealed class ContactReports
         _contact.Clear();
     }
 
-    /// <summary>True when a script that could hear a report sits on the collider's object or its body's object.</summary>
-    static bool Listens(Collider c)
+    void GatherStays(AContactListHead head)
     {
-        if (HasScript(c.SceneObject)) return true;
-        var body = c.Body?.SceneObject;
-        return body != null && body != c.SceneObject && HasScript(body);
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled) continue;
+            var fa = c.FixtureA;
+            var fb = c.FixtureB;
+            if (fa.IsSensor || fb.IsSensor) continue;
+            if (fa.Tag is not Collider a || fb.Tag is not Collider b) continue;
+            if (!HearsStays(a) && !HearsStays(b)) continue;
+            if (_begunThisStep.Contains(c)) continue;
+            ref var r = ref Append(ref _stays, ref _stayCount);
+            Start(ref r, a, b);
+            r.Kind = Kind.Stayed;
+            Measure(ref r, c);
+        }
     }
 
-    static bool HasScript(SceneObject o)
+    /// <summary>True when a live stay listener sits on the collider's object or its body's object.</summary>
+    bool HearsStays(Collider c)
+    {
+        if (c.StayListenersSeen != _stayListenerChanges)
+        {
+            c.StayListenersSeen = _stayListenerChanges;
+            var own = c.SceneObject;
+            var body = c.Body?.SceneObject;
+            c.HearsStays = HasStayListener(own) || (body != null && body != own && HasStayListener(body));
+        }
+        return c.HearsStays;
+    }
+
+    static bool HasStayListener(SceneObject o)
     {
         var cs = o.Components;
         for (int i = 0; i < cs.Count; i++)
-            if (cs[i] is Script s && s._live && !s._destroyed) return true;
+            if (cs[i] is Script s && s._live && !s._destroyed && (s.Hooks & ScriptHooks.ContactStayed) != 0) return true;
         return false;
     }
 

@@ -32,6 +32,7 @@ public sealed class PhysicsBody : Component
     internal ABody? Native;
     internal readonly List<Collider> Colliders = new();
     internal bool Live, Removed;
+    internal bool PushedAsleep; // asleep when the pose was last written back
     internal int SyncedVersion, Index = -1;
     AVec _lastPosition;
     float _lastAngle;

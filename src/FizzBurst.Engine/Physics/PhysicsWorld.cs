@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     readonly ContactReports _reports;
     readonly int[] _collisionMasks = new int[32];
     Vector2 _gravity = new(0, -9.81f);
+    int _transformChangesSeen = -1;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -50,6 +51,21 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Bodies that exist in the world (active or not).</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Dynamic bodies that are awake and simulated; a sleeping body stays put until something wakes it.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i].Native!;
+                if (b.Enabled && b.Awake && b.BodyType == ABodyType.Dynamic) n++;
+            }
+            return n;
+        }
+    }
 
     /// <summary>Contacts whose shapes touch now.</summary>
     public int TouchingContactCount
@@ -85,8 +101,17 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            var n = b.Native;
-            if (n!.Enabled && n.BodyType != ABodyType.Static) b.PushPose();
+            var n = b.Native!;
+            if (!n.Enabled || n.BodyType == ABodyType.Static) continue;
+            // A body that was asleep when its pose was last written back has not moved since: only a
+            // teleport moves a sleeping body, and a teleport wakes it.
+            if (!n.Awake)
+            {
+                if (b.PushedAsleep) continue;
+                b.PushedAsleep = true;
+            }
+            else b.PushedAsleep = false;
+            b.PushPose();
         }
         _reports.Deliver(Native.ContactList);
     }
@@ -94,6 +119,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves bodies and shapes whose transforms scripts changed since the last look.</summary>
     internal void SyncTransforms()
     {
+        // No transform changed since the last look, so every body and shape is where its transform says.
+        int changes = Host.TransformChanges;
+        if (changes == _transformChangesSeen) return;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -104,6 +132,8 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             if (c.Transform.Version != c.SyncedVersion) c.Refresh();
         }
+        // Bodies and shapes that start later are built where their transforms are.
+        _transformChangesSeen = changes;
     }
 
     /// <summary>Brings one collider (and its body) up to date with the transforms.</summary>
@@ -218,6 +248,9 @@ public sealed partial class PhysicsWorld
         try { change(arg); }
         finally { _reports.EndRebuild(); }
     }
+
+    /// <summary>A script that overrides the stay hook started (+1) or stopped (-1) listening.</summary>
+    internal void StayListenerChanged(int delta) => _reports.StayListenerChanged(delta);
 
     internal void AddArea(BuoyancyArea a) => _areas.Add(a);
     internal void RemoveArea(BuoyancyArea a) => _areas.Remove(a);

@@ -5,6 +5,7 @@
 // for comes after it.
 using FizzBurst.Engine;
 using FizzBurst.Game.Content;
+using FizzBurst.Game.Framework;
 
 namespace FizzBurst.Game.Boot;
 

@@ -21,10 +21,10 @@ public static class AdTestScenes
         Backdrop(art);
         var bottle = new SceneObject("Bottle");
         bottle.Transform.Position = new Vector3(0, Scenery.GroundTop + 2.6f, 0);
-        StageTemplates.Look(bottle, art.Bottle, 5.2f, 1);
+        Looks.Add(bottle, art.Bottle, 5.2f, 1);
         var candy = new SceneObject("Candy");
         candy.Transform.Position = new Vector3(0, 0.6f, 0);
-        StageTemplates.Look(candy, art.Candy, 0.9f, 2);
+        Looks.Add(candy, art.Candy, 0.9f, 2);
         candy.AddComponent<LobbyTitleMotion>();
         new SceneObject("Demo").AddComponent<global::Demo>();
         HomeCorner.Add(art);
@@ -36,7 +36,7 @@ public static class AdTestScenes
         Backdrop(art);
         var spinner = new SceneObject("AdsDemo");
         spinner.Transform.Position = new Vector3(1.2f, 0.5f, 0);
-        StageTemplates.Look(spinner, art.Box, 2.4f, 2);
+        Looks.Add(spinner, art.Box, 2.4f, 2);
         spinner.AddComponent<global::AdsDemo>();
         HomeCorner.Add(art);
     }

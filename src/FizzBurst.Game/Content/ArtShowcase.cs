@@ -4,10 +4,7 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
-using FizzBurst.Game.Content.Sound;
-
 using FizzBurst.Game.Screens;
-using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Content;
 
@@ -65,31 +62,23 @@ public static class ArtShowcase
         Put("Box 3", art.Box, 1.45f, -6.6f, 1, 1f, 8);
         Put("Fragment 1", art.BoxFragments[0], 0.6f, -4.9f, 2, 1f, 30);
         Put("Fragment 2", art.BoxFragments[2], 1.3f, -5.3f, 2, 1f, -50);
-        var bottle = Put(StageNames.Soda, art.Bottle, 3.75f, -6.1f, 3);
+        var bottle = Put(GameNames.Soda, art.Bottle, 3.75f, -6.1f, 3);
         Put("Spray", art.SprayNozzle, -1.55f, -8.1f, 1, 0.8f);
 
         Put("Launcher base", art.LauncherBase, -3.9f, -7.25f, 5);
         var barrel = Put("Launcher barrel", art.LauncherBarrel, -3.9f, -7.25f, 4, 1f, 40);
-        var candy = Put(StageNames.SceneCandy, art.Candy, -1.2f, -3.0f, 6);
+        var candy = Put(GameNames.SceneCandy, art.Candy, -1.2f, -3.0f, 6);
 
         var aim = new SceneObject("Aim line").AddComponent<LineRenderer>();
         aim.Width = 0.09f;
         aim.StartColor = Color.White;
         aim.EndColor = Color.White.WithAlpha(0.1f);
 
-        var smoke = new SceneObject("Smoke").AddComponent<ParticleEmitter>();
-        smoke.Sprite = art.SmokePuff;
-        smoke.Rate = 0; smoke.Burst = 8; smoke.Lifetime = 0.9f; smoke.Speed = 1.4f; smoke.SpeedVariation = 0.6f;
-        smoke.Spread = 70; smoke.StartSize = 0.35f; smoke.EndSize = 0.9f; smoke.GravityScale = -0.05f;
-        smoke.StartColor = Color.White.WithAlpha(0.9f); smoke.EndColor = Color.White.WithAlpha(0f);
+        var smoke = ParticlePresets.ShowcaseSmoke.AddTo(new SceneObject("Smoke"), art.SmokePuff);
 
-        var bubbles = new SceneObject("Bubbles").AddComponent<ParticleEmitter>();
-        bubbles.Transform.Position = new Vector3(3.75f, -4.2f, 0);
-        bubbles.Sprite = art.Bubble;
-        bubbles.Rate = 14; bubbles.Lifetime = 1.6f; bubbles.Speed = 1.6f; bubbles.SpeedVariation = 0.5f; bubbles.Spread = 50;
-        bubbles.StartSize = 0.14f; bubbles.EndSize = 0.3f; bubbles.GravityScale = -0.02f;
-        bubbles.StartColor = Color.White; bubbles.EndColor = Color.White.WithAlpha(0f);
-        bubbles.PlayOnStart = true;
+        var bubbleSpot = new SceneObject("Bubbles");
+        bubbleSpot.Transform.Position = new Vector3(3.75f, -4.2f, 0);
+        ParticlePresets.ShowcaseBubbles.AddTo(bubbleSpot, art.Bubble);
 
         // A UI bar across the middle: a stretched panel with the coin balance and the candy budget.
         Ui.EventSystem();

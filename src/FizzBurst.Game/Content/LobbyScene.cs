@@ -1,22 +1,17 @@
-// The lobby, build index 0: the title, the player's coins and stage, the start button into the stage
-// reached, the no-ads and shop buttons with their wait-for-update panel, and the playground of three
-// candies hanging over three cola bottles. The services of the run come from the boot, not from here.
-using System.Numerics;
+// The lobby, build index 0: the scenery (an erupted bottle lands back on the grass until a fresh one
+// takes its place) and the lobby screen with its playground. The services of the run come from the
+// boot, not from here.
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Sound;
+using FizzBurst.Game.Framework;
 using FizzBurst.Game.Screens;
-using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Content;
 
 public static class LobbyScene
 {
-    /// <summary>Where the playground's three bottles stand (x) and how high their candies hang (y).</summary>
-    public static readonly float[] SlotX = { -3.3f, 0f, 3.3f };
-    public const float CandyY = -2.4f;
-
-    public static SceneDefinition Define() => new(StageNames.LobbyScene, Build);
+    public static SceneDefinition Define() => new(GameNames.LobbyScene, Build);
 
     static void Build()
     {
@@ -26,71 +21,9 @@ public static class LobbyScene
 
         Scenery.MainCamera();
         Scenery.Sky(art);
-        Scenery.Ground(art, solid: true); // an erupted bottle lands back on the grass until a fresh one takes its place
+        Scenery.Ground(art, solid: true);
 
-        var lobby = new SceneObject("LobbyManager").AddComponent<LobbyManager>();
-        Playground(lobby, art, sounds);
-
-        Ui.EventSystem();
-        var canvas = Ui.Canvas("LobbyUI");
-        Ui.Label("TitleShadow", canvas, Ui.Top, new Vector2(1000, 220), new Vector2(8, -308), "FizzBurst", 150, GameArt.Ink.WithAlpha(0.8f)).TakesHits = false;
-        Ui.Label("Title", canvas, Ui.Top, new Vector2(1000, 220), new Vector2(0, -300), "FizzBurst", 150, new Color(1f, 0.85f, 0.2f)).TakesHits = false;
-        Ui.Label("Tagline", canvas, Ui.Top, new Vector2(1000, 100), new Vector2(0, -460), "Drop the candy, pop the soda!", 56, GameArt.Ink).TakesHits = false;
-
-        var coinBar = Ui.Image("CoinBar", canvas, Ui.Top, new Vector2(300, 110), new Vector2(-170, -580), art.Panel);
-        Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin).TakesHits = false;
-        var coins = Ui.Label("CoinText", coinBar, Ui.Right, new Vector2(180, 100), new Vector2(-20, 0), "0", 60, GameArt.Ink, TextAlign.MiddleRight);
-        var stageBar = Ui.Image("StageBar", canvas, Ui.Top, new Vector2(300, 110), new Vector2(170, -580), art.Panel);
-        var stage = Ui.Label("StageText", stageBar, Ui.Center, new Vector2(280, 100), Vector2.Zero, "Stage 1", 56, GameArt.Ink);
-        var progress = canvas.SceneObject.AddComponent<LobbyProgress>();
-        progress.coinText = coins;
-        progress.stageText = stage;
-
-        Ui.Button("PlayButton", canvas, Ui.Center, new Vector2(520, 190), new Vector2(0, 130), art.WideButtonGold, lobby.GoToStage, "Play", 80, Color.White);
-        Ui.Button("NoAdsButton", canvas, Ui.TopLeft, new Vector2(150, 150), new Vector2(30, -30), art.NoAdsButton, lobby.OnClickNoAdsButton);
-        Ui.Button("ShopButton", canvas, Ui.TopRight, new Vector2(150, 150), new Vector2(-30, -30), art.ShopButton, lobby.OnClickShopButton);
-        Ui.Label("Hint", canvas, Ui.Center, new Vector2(1000, 80), new Vector2(0, -40), "Tap anywhere to drop a candy", 44, GameArt.Ink.WithAlpha(0.75f)).TakesHits = false;
-
-        lobby.waitUpdatePanel = WaitUpdatePanel(canvas, lobby, art);
-    }
-
-    static void Playground(LobbyManager lobby, GameArt art, GameSounds sounds)
-    {
-        var splash = StageTemplates.Splash(art);
-        var candy = LobbyCandy(art);
-        lobby.coke = StageTemplates.BottleTemplate(art, splash, new[] { sounds.Splash, sounds.SplashSmall }, 3);
-        lobby.popEffect = StageTemplates.PopEffect(art);
-        lobby.mentoses = new[] { candy, candy, candy };
-        lobby.metosPos = new Vector3[3];
-        lobby.sodaPos = new Vector3[3];
-        lobby.mentos = new SceneObject[3];
-        lobby.cokes = new SceneObject[3];
-        for (int i = 0; i < 3; i++)
-        {
-            lobby.metosPos[i] = new Vector3(SlotX[i], CandyY, 0);
-            lobby.sodaPos[i] = new Vector3(SlotX[i], Scenery.GroundTop + StageTemplates.OriginAboveFoot, 0);
-            lobby.mentos[i] = candy.Instantiate(lobby.metosPos[i], Quaternion.Identity);
-            lobby.cokes[i] = lobby.coke.Instantiate(lobby.sodaPos[i], Quaternion.Identity);
-        }
-    }
-
-    /// <summary>A playground candy: it hangs, turning, until a tap lets it fall.</summary>
-    static Template LobbyCandy(GameArt art) => new("LobbyMentos", root =>
-    {
-        StageTemplates.CandyBody(root, art);
-        root.GetComponent<PhysicsBody>().Simulated = false;
-        root.AddComponent<LobbyMentos>();
-    });
-
-    static SceneObject WaitUpdatePanel(UiCanvas canvas, LobbyManager lobby, GameArt art)
-    {
-        // Rises from below the screen to anchored y 20; its close button puts it away again.
-        var panel = Ui.Image(StageNames.WaitUpdatePanel, canvas, Ui.Center, new Vector2(900, 760), new Vector2(0, -1100), art.Panel);
-        Ui.Label("Title", panel, Ui.Top, new Vector2(800, 140), new Vector2(0, -90), "Coming soon!", 84, GameArt.Ink);
-        Ui.Label("Message", panel, Ui.Center, new Vector2(780, 240), new Vector2(0, 10), "The shop opens with the next update.\nStay tuned!", 44, GameArt.Ink);
-        var close = Ui.Button("CloseButton", panel, Ui.Bottom, new Vector2(420, 170), new Vector2(0, 70), art.WideButton, null, "OK", 64, Color.White);
-        close.OnClick.Add(() => lobby.OnClickCloseButton(panel.SceneObject));
-        panel.SceneObject.SetActive(false);
-        return panel.SceneObject;
+        var lobby = LobbyBuilder.Controller(art, sounds);
+        LobbyBuilder.Screen(lobby, art);
     }
 }

@@ -7,8 +7,8 @@ using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Sound;
+using FizzBurst.Game.Framework;
 using FizzBurst.Game.Screens;
-using FizzBurst.Game.Stage;
 using Kestrel.TouchEvent;
 using Kestrel.Util;
 
@@ -29,13 +29,13 @@ public static class PlaygroundScene
         for (int n = 1; n <= 4; n++)
         {
             int level = n - 1;
-            resources.Register(StageNames.AnimalPath + n, new Template("Animal" + n, root => Animal(root, level, art)));
+            resources.Register(GameNames.AnimalPath + n, new Template("Animal" + n, root => Animal(root, level, art)));
         }
     }
 
     static void Animal(SceneObject root, int level, GameArt art)
     {
-        root.Tag = StageNames.ControllObjectTag;
+        root.Tag = GameNames.ControllObjectTag;
         var sprite = art.Animals[level];
         float size = 1.2f + 0.2f * level;
         float scale = size / sprite.WorldSize.X;
@@ -92,8 +92,8 @@ public static class PlaygroundScene
     static void DragAndMerge(UiCanvas canvas)
     {
         Heading(canvas, "Drag an animal onto its twin", 3.5f);
-        var chick = Resources.Load(StageNames.AnimalPath + 1);
-        var kitten = Resources.Load(StageNames.AnimalPath + 2);
+        var chick = Resources.Load(GameNames.AnimalPath + 1);
+        var kitten = Resources.Load(GameNames.AnimalPath + 2);
         var places = new[] { new Vector2(-3.6f, 1.8f), new Vector2(-1.2f, 2.3f), new Vector2(1.2f, 1.8f), new Vector2(3.6f, 2.3f) };
         foreach (var p in places) chick.Instantiate(new Vector3(p, 0), Quaternion.Identity);
         kitten.Instantiate(new Vector3(-2.2f, -0.2f, 0), Quaternion.Identity);

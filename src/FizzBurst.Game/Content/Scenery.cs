@@ -23,7 +23,7 @@ public static class Scenery
     public static SceneObject Sky(GameArt art)
     {
         var sky = new SceneObject("Sky");
-        StageTemplates.Look(sky, art.Sky, 19.4f, -100, null, 11f);
+        Looks.Add(sky, art.Sky, 19.4f, -100, null, 11f);
         return sky;
     }
 
@@ -36,7 +36,7 @@ public static class Scenery
         if (solid) ground.AddComponent<BoxCollider>().Size = new Vector2(width, 1.8f);
         int half = (int)MathF.Ceiling(width / 1.8f / 2);
         for (int i = -half; i <= half; i++)
-            StageTemplates.Look(ground, art.GroundTile, 1.8f, -10, new Vector3(i * 1.8f, 0, 0), 1.8f);
+            Looks.Add(ground, art.GroundTile, 1.8f, -10, new Vector3(i * 1.8f, 0, 0), 1.8f);
         return ground;
     }
 }

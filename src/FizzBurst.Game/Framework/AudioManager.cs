@@ -2,7 +2,7 @@
 // and the second one on its child "SecondAudio". A play starts the clip on top of whatever the channel
 // plays. It does not survive scene loads: the one created last is the service.
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 public class AudioManager : Script
 {
@@ -24,7 +24,7 @@ public class AudioManager : Script
     {
         instance = this;
         _audio = GetComponent<AudioChannel>();
-        var child = Transform.Find(StageNames.SecondAudio);
+        var child = Transform.Find(GameNames.SecondAudio);
         if (child.Exists()) second = child.SceneObject.GetComponent<AudioChannel>();
     }
 

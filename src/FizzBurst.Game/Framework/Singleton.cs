@@ -3,7 +3,7 @@
 // Every access runs the find-or-create step, so a selected object that was destroyed (its scene was
 // unloaded) is replaced by the next scene's own.
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 namespace Kestrel.Util;
 
@@ -41,7 +41,7 @@ public class Singleton<T> : Script where T : Script, new()
         else if (!instance.Exists())
         {
             // Only an object made here survives scene loads; one found in a scene ends with its scene.
-            var holder = new SceneObject(StageNames.GameManager);
+            var holder = new SceneObject(GameNames.GameManager);
             instance = holder.AddComponent<T>();
             holder.SurviveSceneLoads();
         }

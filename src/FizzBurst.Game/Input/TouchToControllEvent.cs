@@ -2,7 +2,7 @@
 // the finger, covering the share (frame time × moveSpeed) of the way each frame, its depth towards 0.
 using System.Numerics;
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 namespace Kestrel.TouchEvent;
 
@@ -15,7 +15,7 @@ public class TouchToControllEvent : TouchEvent
 
     protected override void StayTouch()
     {
-        if (target.Exists() && target.CompareTag(StageNames.ControllObjectTag)) ControllMove();
+        if (target.Exists() && target.CompareTag(GameNames.ControllObjectTag)) ControllMove();
     }
 
     protected virtual void ControllMove()

@@ -2,7 +2,7 @@
 // resource template "Animal/" + (idx + 1), where the first of them stood.
 using System.Numerics;
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 namespace Kestrel.TouchEvent;
 
@@ -20,7 +20,7 @@ public class TouchToMergeEvent : TouchToControllEvent
         Log.Line("Merge!!!");
         target1.SetActive(false);
         target2.SetActive(false);
-        var template = Resources.Load(StageNames.AnimalPath + (idx + 1));
+        var template = Resources.Load(GameNames.AnimalPath + (idx + 1));
         template?.Instantiate(target1.Transform.Position, Quaternion.Identity);
     }
 }

@@ -7,7 +7,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 public class ClearPanel : Script
 {
@@ -59,7 +59,7 @@ public class ClearPanel : Script
 
     IEnumerator GetCoinEffect()
     {
-        var bigCoin = Transform.Find(StageNames.SodaCoinImage);
+        var bigCoin = Transform.Find(GameNames.SodaCoinImage);
         StartRoutine(CoinTextUp());
         var audio = AudioManager.instance;
         for (int i = 0; i < 20; i++)

@@ -4,6 +4,7 @@
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game;
 using FizzBurst.Game.Stage;
 
 public partial class LobbyManager
@@ -11,7 +12,7 @@ public partial class LobbyManager
     /// <summary>Starts an eruption of this bottle for a candy (layer 8); anything else is ignored.</summary>
     public void FizzBurst(Collider col, SceneObject soda)
     {
-        if (col.SceneObject.Layer == StageNames.CandyLayer) StartRoutine(FizzBurstRoutine(col, soda));
+        if (col.SceneObject.Layer == GameLayers.Candy) StartRoutine(FizzBurstRoutine(col, soda));
     }
 
     public IEnumerator FizzBurstRoutine(Collider col, SceneObject go)
@@ -30,8 +31,7 @@ public partial class LobbyManager
         col.SceneObject.Destroy();
         audio.PlaySoundSecond(audio.lobbySounds[3]);
         StartRoutine(BubblePop(pop.Transform, go.Transform.Position));
-        StageManager.Squash(go.Transform.Find(StageNames.Liquid), 0.65f, -0.325f);
-        StageManager.Squash(go.Transform.Find(StageNames.Backdrop), 0.5f, -0.4f);
+        EruptionSteps.Squash(go.Transform);
         body.AddImpulse(new Vector2(0, 5));
         yield return new WaitSeconds(0.2f);
         if (!body.Exists()) yield break;
@@ -45,5 +45,5 @@ public partial class LobbyManager
     }
 
     /// <summary>The bubble effect eases from the entry point towards 10 units above the bottle, then goes.</summary>
-    public IEnumerator BubblePop(Transform tr, Vector3 pos) => BubbleRise.Run(tr, pos);
+    public IEnumerator BubblePop(Transform tr, Vector3 pos) => EruptionSteps.BubbleRise(tr, pos);
 }

@@ -5,6 +5,7 @@
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game.Framework;
 
 public partial class LobbyManager : Script
 {
@@ -22,18 +23,21 @@ public partial class LobbyManager : Script
     public SceneObject[] cokes;
     public SceneObject waitUpdatePanel;
     int posIdx;
-    int clickCount;
-    FrameRoutine closeYield;
+    CloseWindow closeWindow;
 
     /// <summary>The slot whose candy the next tap drops.</summary>
     public int PosIdx => posIdx;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        closeWindow = new CloseWindow(this);
+    }
 
     protected override void OnFrame()
     {
         if (Input.PointerDownThisFrame) Tap(Input.PointerPosition);
-        BackKey();
+        closeWindow.BackKey();
     }
 
     void Tap(Vector2 screenPoint)
@@ -48,20 +52,6 @@ public partial class LobbyManager : Script
         body.Simulated = true;
         StartRoutine(SodaReFill(2f, posIdx));
         posIdx = posIdx == 2 ? 0 : posIdx + 1;
-    }
-
-    void BackKey()
-    {
-        if (App.Platform != RuntimePlatform.Android) return;
-        if (Input.BackDownThisFrame)
-        {
-            clickCount++;
-            if (closeYield == null) closeYield = StartRoutine(CanCloseGame(1.5f));
-        }
-        else if (clickCount == 2)
-        {
-            App.Quit();
-        }
     }
 
     IEnumerator SodaReFill(float timer, int idx)
@@ -125,14 +115,5 @@ public partial class LobbyManager : Script
     {
         Log.Line("sss");
         return Ui.IsPointerOverAny(touchPos);
-    }
-
-    IEnumerator CanCloseGame(float time)
-    {
-        AndroidToast.instance.ShowToast("Click Escape Button To Close Game.");
-        yield return new WaitSeconds(time);
-        AndroidToast.instance.CancelToast();
-        clickCount = 0;
-        closeYield = null;
     }
 }

@@ -3,7 +3,7 @@
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 public class Mentos : Script
 {
@@ -22,7 +22,7 @@ public class Mentos : Script
 
     protected override void OnContactBegan(Contact contact)
     {
-        if (contact.Other.Layer != StageNames.SilentLayer)
+        if (contact.Other.Layer != GameLayers.Silent)
             AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[2]);
     }
 

@@ -1,12 +1,12 @@
 // Lets an object leave its parent when it stops touching a box.
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 public class SodaParent : Script
 {
     protected override void OnContactEnded(Contact contact)
     {
-        if (contact.Other.CompareTag(StageNames.BoxTag)) Transform.DetachFromParent();
+        if (contact.Other.CompareTag(GameNames.BoxTag)) Transform.DetachFromParent();
     }
 
     protected override void OnContactStayed(Contact contact) => Log.Line(contact.Other.Name);

@@ -2,6 +2,7 @@
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game;
 using FizzBurst.Game.Stage;
 
 public partial class StageManager
@@ -9,12 +10,12 @@ public partial class StageManager
     /// <summary>Starts an eruption for a candy (layer 8); anything else is ignored.</summary>
     public void FizzBurst(Collider col)
     {
-        if (col.SceneObject.Layer == StageNames.CandyLayer) StartRoutine(FizzBurstRoutine(col));
+        if (col.SceneObject.Layer == GameLayers.Candy) StartRoutine(FizzBurstRoutine(col));
     }
 
     public IEnumerator FizzBurstRoutine(Collider col)
     {
-        var soda = SceneObject.Find(StageNames.Soda);
+        var soda = SceneObject.Find(GameNames.Soda);
         var body = soda?.GetComponent<PhysicsBody>();
         if (!body.Exists()) yield break;
         if (body.BodyType == BodyType.Kinematic) body.BodyType = BodyType.Dynamic;
@@ -35,8 +36,7 @@ public partial class StageManager
         col.SceneObject.Destroy();
         StartRoutine(BubblePop(pop.Transform, soda.Transform.Position));
         audio.PlaySoundSecond(audio.inGameSounds[5]);
-        Squash(soda.Transform.Find(StageNames.Liquid), 0.65f, -0.325f);
-        Squash(soda.Transform.Find(StageNames.Backdrop), 0.5f, -0.4f);
+        EruptionSteps.Squash(soda.Transform);
         body.AddImpulse(new Vector2(0, 20));
         yield return new WaitSeconds(0.2f);
 
@@ -58,16 +58,6 @@ public partial class StageManager
         info.WritePlayerInfo();
     }
 
-    /// <summary>Squashes the liquid or the backdrop after the burst; x and z keep their values.</summary>
-    internal static void Squash(Transform part, float scaleY, float positionY)
-    {
-        if (!part.Exists()) return;
-        var s = part.LocalScale;
-        part.LocalScale = new Vector3(s.X, scaleY, s.Z);
-        var p = part.LocalPosition;
-        part.LocalPosition = new Vector3(p.X, positionY, p.Z);
-    }
-
     /// <summary>The bubble effect eases from the entry point towards 10 units above the bottle, then goes.</summary>
-    public IEnumerator BubblePop(Transform tr, Vector3 pos) => BubbleRise.Run(tr, pos);
+    public IEnumerator BubblePop(Transform tr, Vector3 pos) => EruptionSteps.BubbleRise(tr, pos);
 }

@@ -4,8 +4,9 @@
 // lives in StageManager.Eruption.cs.
 using System.Collections;
 using FizzBurst.Engine;
+using FizzBurst.Game.Framework;
 using Kestrel.Util;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 public partial class StageManager : SimpleGameManager
 {
@@ -29,8 +30,7 @@ public partial class StageManager : SimpleGameManager
 #pragma warning disable CS0169 // kept with the controller's state; nothing reads it
     bool canClose;
 #pragma warning restore CS0169
-    int clickCount;
-    FrameRoutine closeYield;
+    CloseWindow closeWindow;
     // Set when a candy has started an eruption: from then on the stage is won, only not yet scored.
     bool eruptionStarted;
 
@@ -49,6 +49,7 @@ public partial class StageManager : SimpleGameManager
         gameOverEvent = GameOver;
         gameMainEvent = GameMain;
         manager = this;
+        closeWindow = new CloseWindow(this);
         mentosCount = totalMentos;
         if (coinText.Exists() && FizzBurstPlayerInfo.instance.Exists())
             coinText.Text = FizzBurstPlayerInfo.instance.SodaCoin.ToString();
@@ -61,19 +62,7 @@ public partial class StageManager : SimpleGameManager
         AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[0]);
     }
 
-    protected override void OnFrame()
-    {
-        if (App.Platform != RuntimePlatform.Android) return;
-        if (Input.BackDownThisFrame)
-        {
-            clickCount++;
-            if (closeYield == null) closeYield = StartRoutine(CanCloseGame(1.5f));
-        }
-        else if (clickCount == 2)
-        {
-            App.Quit();
-        }
-    }
+    protected override void OnFrame() => closeWindow.BackKey();
 
     public void ClearChecker() { }
 
@@ -175,7 +164,7 @@ public partial class StageManager : SimpleGameManager
         }
 
         // Past the last stage: thank the player, start over from stage 1 and go back to the lobby.
-        var panel = Transform.Find(StageNames.WaitUpdatePanel);
+        var panel = Transform.Find(GameNames.WaitUpdatePanel);
         if (panel.Exists())
         {
             panel.SceneObject.SetActive(true);
@@ -201,15 +190,5 @@ public partial class StageManager : SimpleGameManager
             }
             yield return null;
         }
-    }
-
-    /// <summary>The back key's close window: a second press within it quits.</summary>
-    public IEnumerator CanCloseGame(float time)
-    {
-        AndroidToast.instance.ShowToast("Click Escape Button To Close Game.");
-        yield return new WaitSeconds(time);
-        AndroidToast.instance.CancelToast();
-        clickCount = 0;
-        closeYield = null;
     }
 }

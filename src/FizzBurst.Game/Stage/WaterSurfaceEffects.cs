@@ -3,7 +3,7 @@
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 public class WaterSurfaceEffects : Script
 {
@@ -33,7 +33,7 @@ public class WaterSurfaceEffects : Script
         _buoyancy = GetComponent<BuoyancyArea>();
         _surfaceLevel = _buoyancy.Exists() ? _buoyancy.SurfaceLevel : 0f;
         _splashCache = new SplashEffect[Math.Max(1, SplashFXPrecache)];
-        var container = _container = new SceneObject(StageNames.SplashContainer);
+        var container = _container = new SceneObject(GameNames.SplashContainer);
         for (int i = 0; i < _splashCache.Length; i++)
         {
             if (SplashFXTemplate == null) break;
@@ -71,7 +71,7 @@ public class WaterSurfaceEffects : Script
         var bounds = other.Bounds;
         if (fx.Exists()) fx.Transform.Position = new Vector3(bounds.Center.X, bounds.Min.Y - SplashFXOffset, 0f);
 
-        if (Scenes.ActiveName == StageNames.LobbyScene)
+        if (Scenes.ActiveName == GameNames.LobbyScene)
         {
             // In the lobby the water sits directly under its bottle, which the lobby erupts.
             if (LobbyManager.instance.Exists()) LobbyManager.instance.FizzBurst(other, SceneObject.Parent);
@@ -79,7 +79,7 @@ public class WaterSurfaceEffects : Script
         else
         {
             var m = StageManager.manager;
-            if (m.isEnviromentMentos && other.SceneObject.Name != StageNames.SceneCandy) return;
+            if (m.isEnviromentMentos && other.SceneObject.Name != GameNames.SceneCandy) return;
             m.FizzBurst(other);
         }
 

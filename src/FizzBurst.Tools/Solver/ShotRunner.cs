@@ -5,9 +5,9 @@
 // from the very state a replay of its input script starts from.
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game;
 using FizzBurst.Game.Boot;
 using Kestrel.Util;
-using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Tools.Solver;
 
@@ -131,7 +131,7 @@ public sealed class ShotRunner
         foreach (var b in _bodies)
         {
             var o = b.SceneObject;
-            if (o.Layer != StageNames.CandyLayer) continue;
+            if (o.Layer != GameLayers.Candy) continue;
             if (!ways.TryGetValue(o, out var way))
             {
                 ways[o] = way = new List<Vector2>();

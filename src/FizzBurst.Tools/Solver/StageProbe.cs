@@ -3,8 +3,8 @@
 // in which case the moment of each release matters too.
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game;
 using FizzBurst.Game.Boot;
-using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Tools.Solver;
 
@@ -104,11 +104,11 @@ public sealed class StageProbe
     static OutlineKind KindOf(Collider c)
     {
         var o = c.SceneObject;
-        if (o.Name == StageNames.SceneCandy) return OutlineKind.SceneCandy;
-        if (o.Layer == StageNames.CandyLayer) return OutlineKind.Candy;
+        if (o.Name == GameNames.SceneCandy) return OutlineKind.SceneCandy;
+        if (o.Layer == GameLayers.Candy) return OutlineKind.Candy;
         if (c.IsTrigger) return OutlineKind.Water;
         var body = c.AttachedBody;
-        if (body != null && body.SceneObject.Name == StageNames.Soda) return OutlineKind.Bottle;
+        if (body != null && body.SceneObject.Name == GameNames.Soda) return OutlineKind.Bottle;
         if (body != null && body.BodyType != BodyType.Static) return OutlineKind.Moving;
         return OutlineKind.Solid;
     }

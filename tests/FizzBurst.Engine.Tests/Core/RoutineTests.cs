@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using FizzBurst.Engine;
 
 namespace FizzBurst.Engine.Tests;
@@ -119,6 +120,77 @@ public class RoutineTests : EngineFixture
         {
             yield return inner;
             _steps.Add($"outer-done@{Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObject_RunsNothing_AndSaysSo()
+    {
+        var sleeper = new SceneObject("Sleeper").AddComponent<Host_>();
+        sleeper.SceneObject.SetActive(false);
+        var r = sleeper.StartRoutine(Steps("s", 3, () => null));
+        Frames(3);
+
+        Assert.False(r.IsRunning);
+        Assert.Empty(_steps);
+        Assert.Equal(0, Host.Routines.Count);
+        Assert.Contains(Logged, l => l.Contains("routine not started") && l.Contains("\"Sleeper\""));
+    }
+
+    [Fact]
+    public void ARoutineThatThrows_EndsAndIsLogged_WhileTheOthersGoOn()
+    {
+        var bad = _owner.StartRoutine(Throws());
+        var good = _owner.StartRoutine(Steps("g", 3, () => null));
+        Frames(4);
+
+        Assert.False(bad.IsRunning);
+        Assert.Equal(new[] { "bad0@1", "g0@1", "g1@2", "g2@3", "gend@4" }, _steps);
+        Assert.Single(Logged, l => l.Contains("routine of \"Owner\" failed") && l.Contains("broken on purpose"));
+        Assert.False(good.IsRunning);
+
+        IEnumerator Throws()
+        {
+            _steps.Add($"bad0@{Time.FrameCount}");
+            yield return null;
+            throw new InvalidOperationException("broken on purpose");
+        }
+    }
+
+    public static TheoryData<string> WaysToEnd => new() { "finished", "stopped", "threw", "all stopped" };
+
+    [Theory]
+    [MemberData(nameof(WaysToEnd))]
+    public void AnEndedRoutine_IsLetGoByTheEngineAndItsOwner(string how)
+    {
+        var gone = StartAndForget(how);
+        Frames(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive, $"a {how} routine is still held");
+        Assert.Equal(0, Host.Routines.Count);
+    }
+
+    /// <summary>Starts a routine, ends it the given way and keeps only a weak reference to its handle.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference StartAndForget(string how)
+    {
+        var r = _owner.StartRoutine(how switch
+        {
+            "finished" => Steps("f", 1, () => null),
+            "threw" => Throwing(),
+            _ => Steps("long", 1000, () => null),
+        });
+        if (how == "stopped") _owner.StopRoutine(r);
+        if (how == "all stopped") _owner.StopAllRoutines();
+        return new WeakReference(r);
+
+        static IEnumerator Throwing()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken on purpose");
         }
     }
 }

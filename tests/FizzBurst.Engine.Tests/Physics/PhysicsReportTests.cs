@@ -137,4 +137,24 @@ public class PhysicsReportTests : PhysicsFixture
         Steps(80);
         Assert.InRange(XY(candy.SceneObject).Y, -4.8f, -4.4f);
     }
+
+    [Fact]
+    public void TwoMovingBodiesMeeting_EachSideHearsTheOtherBodysVelocityMinusItsOwn()
+    {
+        var left = Ball("Left", Vector2.Zero);
+        var right = Ball("Right", new Vector2(1, 0));
+        foreach (var b in new[] { left, right }) b.GravityScale = 0;
+        left.Velocity = new Vector2(3, 0.5f);
+        right.Velocity = new Vector2(-1, 0);
+        var leftLog = left.SceneObject.AddComponent<ReportLog>();
+        var rightLog = right.SceneObject.AddComponent<ReportLog>();
+
+        Steps(20);
+
+        Assert.Equal((1, 1), (leftLog.Began, rightLog.Began));
+        var near = new ToleranceComparer(1e-3f);
+        Assert.Equal(new Vector2(-4, -0.5f), leftLog.LastRelativeVelocity, near);
+        Assert.Equal(new Vector2(4, 0.5f), rightLog.LastRelativeVelocity, near);
+        Assert.Equal(-rightLog.LastNormal, leftLog.LastNormal, near);
+    }
 }

@@ -1,6 +1,7 @@
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Sound;
+using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Tests;
 
@@ -47,6 +48,28 @@ public class ContentTests
         Assert.Equal(4, art.ClearMessages.Count);
         Assert.Same(art.Candy, art.Candy);                                  // described once
         Assert.Equal(new System.Numerics.Vector2(10.8f, 19.2f), art.Sky.WorldSize); // fills the default view
+    }
+
+    [Fact]
+    public void Bottle_IsPaintedOnTheProfileTheGlassCollidersStandOn()
+    {
+        var art = new GameArt();
+        const float cx = BottleProfile.Width / 2f;
+        foreach (var picture in new[] { art.Bottle, art.BottleOpenGlass })
+        {
+            var px = picture.Paint(1f);
+            int Alpha(float x, float row) => px.Rgba[((int)row * px.Width + (int)MathF.Round(x)) * 4 + 3];
+            for (float row = BottleProfile.NeckTop + 8; row < BottleProfile.Bottom - BottleProfile.FootRadius; row += 6)
+            {
+                float edge = BottleProfile.HalfWidth(row);
+                foreach (int side in new[] { -1, 1 })
+                {
+                    // The dark outline hugs the profile; beyond it there is at most a soft shadow.
+                    Assert.True(Alpha(cx + side * (edge + 2.5f), row) > 240, $"{picture.Name}: no outline at row {row}, side {side}");
+                    Assert.True(Alpha(cx + side * (edge + 9f), row) < 200, $"{picture.Name}: glass beyond the profile at row {row}, side {side}");
+                }
+            }
+        }
     }
 
     [Fact]

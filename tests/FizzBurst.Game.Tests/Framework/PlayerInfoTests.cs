@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using System.Text;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content;
+using FizzBurst.Game.Framework;
 using Kestrel.Util;
 
 namespace FizzBurst.Game.Tests;

@@ -1,5 +1,6 @@
 using FizzBurst.Engine;
 using FizzBurst.Game.Content;
+using FizzBurst.Game.Framework;
 
 namespace FizzBurst.Game.Tests;
 

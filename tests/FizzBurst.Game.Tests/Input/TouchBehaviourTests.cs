@@ -1,6 +1,5 @@
 using System.Numerics;
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
 using Kestrel.TouchEvent;
 
 namespace FizzBurst.Game.Tests;
@@ -99,9 +98,9 @@ public class TouchBehaviourTests : GameFixture
     }
 
     [Theory]
-    [InlineData(StageNames.ControllObjectTag, 6f, true)]
+    [InlineData(GameNames.ControllObjectTag, 6f, true)]
     [InlineData("Box", 6f, false)]
-    [InlineData(StageNames.ControllObjectTag, 0f, false)] // the default speed
+    [InlineData(GameNames.ControllObjectTag, 0f, false)] // the default speed
     public void TheDrag_EasesAControllObjectTowardsTheFinger_OnlyWhileItMoves(string tag, float speed, bool moves)
     {
         var thing = Thing("Thing", new(0, 0), tag: tag);
@@ -127,7 +126,7 @@ public class TouchBehaviourTests : GameFixture
     [Fact]
     public void Merge_HidesBothAndMakesTheNextAnimal_AtTheFirstOnesPlace_FromAnimalIdxPlusOne()
     {
-        Host.Resources.Register(StageNames.AnimalPath + "1", new Template("Chick", _ => { }));
+        Host.Resources.Register(GameNames.AnimalPath + "1", new Template("Chick", _ => { }));
         new SceneObject("Old").AddComponent<TouchToMergeEvent>();
         var merge = new SceneObject("Merge").AddComponent<TouchToMergeEvent>();
         Frames(1);

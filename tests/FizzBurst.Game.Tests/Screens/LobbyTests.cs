@@ -146,35 +146,6 @@ public class LobbyTests : StageFixture
         Assert.Equal(3, waters.Count);
         Assert.Equal(3, Host.Objects.Count(o => o.Name == "Splash Container")); // a bottle's splashes leave with it
     }
-
-    [Fact]
-    public void BackKey_OncePressed_ShowsTheToast_ThenForgetsIt_TwiceQuits()
-    {
-        Boot();
-        Host.Input.ReportBack();
-        Frames(1);
-        UiThreadDone();
-        Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
-        Assert.Equal("Click Escape Button To Close Game.", text);
-        Frames(95);
-        UiThreadDone();
-        Assert.False(Host.Android.Toasts.TryGetCurrent(out _, out _));
-        Host.Input.ReportBack();
-        Frames(2);
-        Assert.False(Host.QuitRequested);
-        Host.Input.ReportBack();
-        Frames(2);
-        Assert.True(Host.QuitRequested);
-    }
-
-    [Fact]
-    public void BackKey_DoesNothingOnTheDesktop()
-    {
-        Host.Platform = RuntimePlatform.Desktop;
-        Boot();
-        for (int i = 0; i < 3; i++) { Host.Input.ReportBack(); Frames(1); }
-        Assert.False(Host.QuitRequested);
-    }
 }
 
 /// <summary>GoToStage on a build of its own, longer than the game's.</summary>

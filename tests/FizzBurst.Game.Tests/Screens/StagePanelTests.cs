@@ -75,7 +75,7 @@ public class StagePanelTests : GameFixture
         var board = Map(m).board.Transform;
         Assert.Equal(26, board.ChildCount);
         for (int i = 0; i < 26; i++) Assert.Equal(i >= 20, board.GetChild(i).SceneObject.ActiveSelf);
-        Assert.Equal("Stages 21-26 of 26", SceneObject.Find("PageText").GetComponent<UiLabel>().Text);
+        Assert.Equal("Stages 21-26 of 26", SceneObject.Find(Screens.StageBoardPages.PageText).GetComponent<UiLabel>().Text);
     }
 
     [Fact]

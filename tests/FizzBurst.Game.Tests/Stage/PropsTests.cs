@@ -1,7 +1,7 @@
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game.Framework;
 
 namespace FizzBurst.Game.Tests;
 

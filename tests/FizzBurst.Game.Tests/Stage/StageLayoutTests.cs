@@ -81,7 +81,7 @@ public class StageLayoutTests
         Assert.Equal(new System.Numerics.Vector2(2, -7.4f), l.Bottle);
         Assert.Equal(30f, l.Walls[0].Angle);
         Assert.Equal(0.5f, l.Walls[0].Bounciness);
-        Assert.Equal(FizzBurst.Game.Stage.StageNames.GuideLayer, l.Walls[0].Layer); // the bottle passes through guides
+        Assert.Equal(FizzBurst.Game.GameLayers.Guide, l.Walls[0].Layer); // the bottle passes through guides
     }
 
     [Theory]

@@ -203,32 +203,4 @@ public class StageManagerTests : StageFixture
         Assert.Equal(2, Scenes.ActiveBuildIndex);
         Assert.NotSame(m, StageManager.manager);
     }
-
-    [Fact]
-    public void BackKey_OncePressed_ShowsTheToastForASecondAndAHalf_TwiceQuits()
-    {
-        LoadStage(1);
-        Host.Input.ReportBack();
-        Frames(1);
-        UiThreadDone();
-        Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
-        Assert.Equal("Click Escape Button To Close Game.", text);
-        Frames(95); // the window closes after 1.5 s
-        Host.Input.ReportBack();
-        Frames(2);
-        Assert.False(Host.QuitRequested); // a press after the window closed opens a new one
-
-        Host.Input.ReportBack();
-        Frames(2);
-        Assert.True(Host.QuitRequested);
-    }
-
-    [Fact]
-    public void BackKey_DoesNothingOnTheDesktop()
-    {
-        Host.Platform = RuntimePlatform.Desktop;
-        LoadStage(1);
-        for (int i = 0; i < 3; i++) { Host.Input.ReportBack(); Frames(1); }
-        Assert.False(Host.QuitRequested);
-    }
 }

@@ -3,6 +3,7 @@ using FizzBurst.Engine;
 using FizzBurst.Game.Content;
 using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Stages;
+using FizzBurst.Game.Framework;
 
 namespace FizzBurst.Game.Tests;
 
@@ -41,7 +42,7 @@ public class TunnellingTests : GameFixture
     public void AFiredCandy_AtTheFastestLaunch_NeverEndsUpBeyondTheThinnestObstacle(BodyType? type)
     {
         float speed = FastestLaunch;
-        var candyTemplate = StageTemplates.Candy(GameArt.Shared);
+        var candyTemplate = FizzBurst.Game.Stage.CandyBuilder.Candy(GameArt.Shared);
         // Several starting distances, so that some step would leap the obstacle whatever the phase.
         for (int phase = 0; phase < 8; phase++)
         {

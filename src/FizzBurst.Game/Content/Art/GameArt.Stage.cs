@@ -2,12 +2,13 @@
 // cola can drop when the soda erupts, and the soft glow behind the bottle. All three bottle layers
 // share the painted bottle's 160 × 400 canvas, so they line up.
 using FizzBurst.Engine;
+using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Content.Art;
 
 public sealed partial class GameArt
 {
-    const int BottleW = 160, BottleH = 400;
+    const int BottleW = BottleProfile.Width, BottleH = BottleProfile.Height;
 
     /// <summary>The bottle's glass with an open neck (no cap), drawn behind the cola.</summary>
     public Sprite BottleOpenGlass => Picture("BottleOpenGlass", BottleW, BottleH, PaintOpenGlass);
@@ -21,7 +22,7 @@ public sealed partial class GameArt
     /// <summary>A soft round glow that sits behind the bottle.</summary>
     public Sprite BottleGlow => Picture("BottleGlow", 128, 128, PaintBottleGlow);
 
-    static Shape OpenBottle() => BottleShape(BottleW / 2f, 6, BottleH - 6);
+    static Shape OpenBottle() => BottleShape();
 
     static void PaintOpenGlass(Canvas c)
     {

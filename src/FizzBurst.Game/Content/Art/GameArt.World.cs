@@ -1,5 +1,6 @@
 // The pictures of the stage: sky, bottle and cola, candy, boxes, launcher, effects, props and tiles.
 using FizzBurst.Engine;
+using FizzBurst.Game.Stage;
 using System.Numerics;
 
 namespace FizzBurst.Game.Content.Art;
@@ -9,7 +10,7 @@ public sealed partial class GameArt
     /// <summary>The sky behind a stage: 10.8 × 19.2 units, the whole default view.</summary>
     public Sprite Sky => Picture("Sky", 540, 960, PaintSky, 50f);
     /// <summary>The cola bottle with its liquid and label, 1.6 × 4 units, pivot at the centre.</summary>
-    public Sprite Bottle => Picture("Bottle", 160, 400, PaintBottle);
+    public Sprite Bottle => Picture("Bottle", BottleProfile.Width, BottleProfile.Height, PaintBottle);
     /// <summary>The Mentos candy, 0.5 units across.</summary>
     public Sprite Candy => Picture("Candy", 64, 64, PaintCandy, 128f);
     /// <summary>A wooden box, 1 × 1 unit.</summary>
@@ -72,38 +73,29 @@ public sealed partial class GameArt
         c.Fill(hill, Canvas.Vertical(top - amp, c.Height, Mix(color, White, 0.15f), color), 1.5f);
     }
 
-    /// <summary>Half-width of the bottle at height y (0 at the top of the cap) of a 400-pixel bottle.</summary>
-    static float BottleProfile(float y)
+    /// <summary>The glass's outline, from the mouth down the profile's half-widths to the rounded foot.</summary>
+    static Shape BottleShape()
     {
-        if (y < 30) return 26;
-        if (y < 120) return 22;
-        if (y < 200) { float t = (y - 120) / 80f; t = t * t * (3 - 2 * t); return 22 + (64 - 22) * t; }
-        if (y < 236) return 64;
-        if (y < 250) return 64 - 4 * MathF.Sin((y - 236) / 14f * MathF.PI); // the waist above the label
-        return 64;
-    }
-
-    static Shape BottleShape(float cx, float top, float bottom)
-    {
+        const float cx = BottleProfile.Width / 2f, r = BottleProfile.FootRadius, corner = BottleProfile.Bottom - r;
         var pts = new List<Vector2>();
-        for (float y = top + 30; y <= bottom - 14; y += 4) pts.Add(V(cx + BottleProfile(y - top), y));
-        // Rounded foot.
+        for (float row = BottleProfile.NeckTop; row <= corner; row += 4) pts.Add(V(cx + BottleProfile.HalfWidth(row), row));
         for (int i = 0; i <= 8; i++)
         {
             float a = i / 8f * MathF.PI * 0.5f;
-            pts.Add(V(cx + 50 + 14 * MathF.Cos(a), bottom - 14 + 14 * MathF.Sin(a)));
+            pts.Add(V(cx + BottleProfile.BellyHalfWidth - r + r * MathF.Cos(a), corner + r * MathF.Sin(a)));
         }
         int n = pts.Count;
         for (int i = n - 1; i >= 0; i--) pts.Add(V(2 * cx - pts[i].X, pts[i].Y));
         return Shape.Polygon(pts.ToArray());
     }
 
-    /// <summary>The cola inside a 160 × 400 bottle: its fill from painted row 150 down, the foam, rising bubbles.</summary>
+    /// <summary>The cola inside a 160 × 400 bottle: its fill from the profile's surface down, the foam, rising bubbles.</summary>
     static void PaintCola(Canvas c, Shape glass, float cx, bool skipUnderLabel)
     {
-        var cola = glass.Grow(-4).Within(Shape.RoundRect(0, 150, c.Width, c.Height, 0));
+        const float surface = BottleProfile.Surface;
+        var cola = glass.Grow(-4).Within(Shape.RoundRect(0, surface, c.Width, c.Height, 0));
         c.Fill(cola, Canvas.Linear(cx - 60, 0, ColaLight, cx + 60, 0, Cola));
-        c.Fill(glass.Grow(-4).Within(Shape.RoundRect(0, 146, c.Width, 12, 6)), new Color(1f, 0.93f, 0.8f, 0.9f), 1.5f);
+        c.Fill(glass.Grow(-4).Within(Shape.RoundRect(0, surface - 4, c.Width, 12, 6)), new Color(1f, 0.93f, 0.8f, 0.9f), 1.5f);
         var rng = new Random(5);
         for (int i = 0; i < 16; i++)
         {
@@ -130,9 +122,8 @@ public sealed partial class GameArt
 
     void PaintBottle(Canvas c)
     {
-        const int w = 160, h = 400;
-        float cx = w / 2f, top = 6, bottom = h - 6;
-        var glass = BottleShape(cx, top, bottom);
+        const float cx = BottleProfile.Width / 2f, top = BottleProfile.Top;
+        var glass = BottleShape();
         c.Shadow(glass.Grow(5), 3, 5, 8, 0.3f);
         c.Fill(glass.Grow(5), Ink);
         c.Fill(glass, Canvas.Linear(cx - 64, 0, new Color(0.72f, 0.93f, 0.86f, 0.75f), cx + 64, 0, new Color(0.5f, 0.8f, 0.74f, 0.6f)));

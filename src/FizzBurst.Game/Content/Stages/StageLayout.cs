@@ -3,7 +3,6 @@
 // checked field by field, so a mistake names its file and field.
 using System.Numerics;
 using System.Text.Json;
-using FizzBurst.Game.Stage;
 
 namespace FizzBurst.Game.Content.Stages;
 
@@ -301,7 +300,7 @@ public sealed class StageLayout
             Size = new Vector2(Float(b, "width", 0.05f, 30f, path + ".width"), Float(b, "height", 0.05f, 30f, path + ".height")),
             Angle = Float(b, "angle", -360f, 360f, path + ".angle", 0f),
             Bounciness = Float(b, "bounciness", 0f, 1f, path + ".bounciness", 0f),
-            Layer = OptionalBool(b, "guide", path + ".guide") ? StageNames.GuideLayer : OptionalBool(b, "silent", path + ".silent") ? StageNames.SilentLayer : 0,
+            Layer = OptionalBool(b, "guide", path + ".guide") ? GameLayers.Guide : OptionalBool(b, "silent", path + ".silent") ? GameLayers.Silent : 0,
         };
 
         public void Blocks(JsonElement obj, string name, List<Block> into) => Each(obj, name, (b, path) => into.Add(BlockOf(b, path)));

@@ -3,7 +3,7 @@
 // only knock on it.
 using System.Numerics;
 using FizzBurst.Engine;
-using FizzBurst.Game.Stage;
+using FizzBurst.Game;
 
 public class WoodBox : Script
 {
@@ -15,7 +15,7 @@ public class WoodBox : Script
     protected override void OnContactBegan(Contact contact)
     {
         var other = contact.OtherBody != null ? contact.OtherBody.SceneObject : contact.Other;
-        if (other == null || other.Layer != StageNames.CandyLayer || other.Name == StageNames.SceneCandy) return;
+        if (other == null || other.Layer != GameLayers.Candy || other.Name == GameNames.SceneCandy) return;
         // Two candies (or two shapes of one) can touch it in the same step; it breaks once.
         if (_broken) return;
         _broken = true;

@@ -1,10 +1,8 @@
 // The service objects that scenes hold, built the same way in every scene that needs them. Call these
 // from a scene's builder: the services' creation hooks then run once the whole scene exists.
 using FizzBurst.Engine;
-using FizzBurst.Game.Framework;
-using FizzBurst.Game.Stage;
 
-namespace FizzBurst.Game.Content;
+namespace FizzBurst.Game.Framework;
 
 public static class ServiceObjects
 {
@@ -16,8 +14,8 @@ public static class ServiceObjects
     public static void RunServices()
     {
         // Built as one batch, so the store finds the ads manager of its object when it is created.
-        new Template(StageNames.PlayerInfo, holder => FillStore(holder, DefaultAdCount)).Instantiate();
-        new Template(StageNames.AndroidToast, holder => holder.AddComponent<AndroidToast>()).Instantiate();
+        new Template(GameNames.PlayerInfo, holder => FillStore(holder, DefaultAdCount)).Instantiate();
+        new Template(GameNames.AndroidToast, holder => holder.AddComponent<AndroidToast>()).Instantiate();
     }
 
     /// <summary>The persistent object "PlayerInfo" carrying the player data store and the ads manager, for
@@ -25,7 +23,7 @@ public static class ServiceObjects
     /// scene load takes over as the store and reloads the file, then gives up its object.</summary>
     public static SceneObject PersistentStore(int adCount = DefaultAdCount)
     {
-        var holder = new SceneObject(StageNames.PlayerInfo);
+        var holder = new SceneObject(GameNames.PlayerInfo);
         FillStore(holder, adCount);
         return holder;
     }
@@ -39,7 +37,7 @@ public static class ServiceObjects
     /// <summary>The toast service "AndroidToast"; it survives scene loads, and a later copy removes itself.</summary>
     public static SceneObject ToastService()
     {
-        var holder = new SceneObject(StageNames.AndroidToast);
+        var holder = new SceneObject(GameNames.AndroidToast);
         holder.AddComponent<AndroidToast>();
         return holder;
     }
@@ -52,7 +50,7 @@ public static class ServiceObjects
         var holder = new SceneObject("AudioManager");
         if (music != null) holder.AddComponent(new MusicBed { Loop = music });
         holder.AddComponent<AudioChannel>();
-        var secondAudio = new SceneObject(StageNames.SecondAudio);
+        var secondAudio = new SceneObject(GameNames.SecondAudio);
         secondAudio.Transform.SetParent(holder.Transform, false);
         secondAudio.AddComponent<AudioChannel>();
         holder.AddComponent(new AudioManager

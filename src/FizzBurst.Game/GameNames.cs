@@ -1,9 +1,10 @@
-// The names, tags and layers that one piece of the game creates and another looks up. A scene builder
-// and a script that must agree on a name both read it here, so a typo cannot split them silently.
-// The texts are the game's own and stay exactly as they are.
-namespace FizzBurst.Game.Stage;
+// The names and tags that one piece of the game creates and another looks up, across every
+// subsystem (stage, screens, framework, input). A builder and a script that must agree on a name both
+// read it here, so a typo cannot split them silently. The texts are the game's own and stay exactly
+// as they are. The layers live beside them in GameLayers.cs.
+namespace FizzBurst.Game;
 
-public static class StageNames
+public static class GameNames
 {
     // Scenes
     public const string LobbyScene = "Lobby";
@@ -46,17 +47,4 @@ public static class StageNames
     // Resource paths
     /// <summary>Templates the merge behaviour loads: this prefix and a number.</summary>
     public const string AnimalPath = "Animal/";
-
-    // Layers
-    /// <summary>Candies, fired and placed: only a collider on this layer erupts a soda or breaks a box.</summary>
-    public const int CandyLayer = 8;
-    /// <summary>Objects whose contact with a candy makes no knock sound.</summary>
-    public const int SilentLayer = 9;
-    /// <summary>Pieces of broken boxes: they tumble on walls and floors but never stop a candy.</summary>
-    public const int DebrisLayer = 10;
-    /// <summary>The bottle's glass.</summary>
-    public const int BottleLayer = 11;
-    /// <summary>Guides over a bottle (funnels, backboards): candies meet them, the glass passes through,
-    /// so an eruption's kick lifts the bottle freely.</summary>
-    public const int GuideLayer = 12;
 }

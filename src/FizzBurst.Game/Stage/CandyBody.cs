@@ -1,0 +1,30 @@
+// What every candy is, fired, placed in a stage or hanging in the lobby: a heavy little disc on the
+// candies' layer. It is swept each step, so a fast candy cannot pass through a thin wall, a box or a
+// moving platform.
+using FizzBurst.Engine;
+
+namespace FizzBurst.Game.Stage;
+
+public static class CandyBody
+{
+    public const float Radius = 0.18f;
+    public const float Mass = 1f;
+    public const float Bounciness = 0.25f;
+    public const float Friction = 0.5f;
+    public const float AngularDrag = 0.5f;
+
+    /// <summary>Makes the object a candy: its layer, its body and its round collider.</summary>
+    public static PhysicsBody Make(SceneObject o)
+    {
+        o.Layer = GameLayers.Candy;
+        var body = o.AddComponent<PhysicsBody>();
+        var circle = o.AddComponent<CircleCollider>();
+        circle.Radius = Radius;
+        circle.Bounciness = Bounciness;
+        circle.Friction = Friction;
+        body.Mass = Mass;
+        body.AngularDrag = AngularDrag;
+        body.ContinuousCollision = true;
+        return body;
+    }
+}

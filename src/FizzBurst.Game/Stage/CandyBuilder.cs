@@ -1,0 +1,35 @@
+// The candies of a stage: the fired candy "Mentos" (a template the launcher copies) and the golden
+// candy "E_Mentos" that a layout places. Both are a candy body with the candy's picture.
+using System.Numerics;
+using FizzBurst.Engine;
+using FizzBurst.Game.Content.Art;
+
+namespace FizzBurst.Game.Stage;
+
+public static class CandyBuilder
+{
+    /// <summary>Scene candies are golden.</summary>
+    static readonly Color Golden = new(1f, 0.9f, 0.55f);
+
+    public static Template Candy(GameArt art) => new("Mentos", root =>
+    {
+        Body(root, art);
+        root.AddComponent<Mentos>();
+    });
+
+    /// <summary>A candy placed in the stage, named "E_Mentos": it rests until something knocks it.</summary>
+    public static SceneObject SceneCandy(Vector2 at, GameArt art)
+    {
+        var o = new SceneObject(GameNames.SceneCandy);
+        o.Transform.Position = new Vector3(at, 0);
+        Body(o, art).Color = Golden;
+        return o;
+    }
+
+    /// <summary>A candy body with its picture; the candy's script is the caller's.</summary>
+    public static SpriteRenderer Body(SceneObject o, GameArt art)
+    {
+        CandyBody.Make(o);
+        return Looks.Add(o, art.Candy, CandyBody.Radius * 2.15f, 20);
+    }
+}

@@ -1,0 +1,76 @@
+// The stage's UI, on a canvas whose root object carries the stage manager: the title, the row of
+// candy icons, the lobby and replay buttons, the game-over panel, the clear panel, the stage map, the
+// tutorial and the child "WaitUpdatePanel" shown after the last stage. The coin counter sits on a
+// canvas of its own above them, so the clear panel's coins can be seen counting into it.
+using System.Numerics;
+using FizzBurst.Engine;
+using FizzBurst.Game.Content.Art;
+using FizzBurst.Game.Content.Stages;
+using FizzBurst.Game.Screens;
+
+namespace FizzBurst.Game.Stage;
+
+public static class StageUiBuilder
+{
+    public static StageManager Build(StageLayout layout, int stageNumber, Template popEffect, GameArt art)
+    {
+        Ui.EventSystem();
+        var canvas = Ui.Canvas("StageManager", 10);
+        var manager = canvas.SceneObject.AddComponent<StageManager>();
+        manager.totalMentos = layout.totalMentos;
+        manager.hiscoreMentosCount = layout.hiscoreMentosCount;
+        manager.isEnviromentMentos = layout.isEnviromentMentos;
+        manager.popEffect = popEffect;
+
+        Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title, 72, Color.White).TakesHits = false;
+        var top = Ui.Canvas("TopBar", 11);
+        var coinBar = Ui.Image("CoinBar", top, Ui.TopRight, new Vector2(300, 110), new Vector2(-30, -190), art.Panel);
+        var coinIcon = Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin);
+        coinIcon.TakesHits = false;
+        manager.coinText = Ui.Label("CoinText", coinBar, Ui.Right, new Vector2(180, 100), new Vector2(-20, 0), "0", 60, GameArt.Ink, TextAlign.MiddleRight);
+        manager.coinText.TakesHits = false;
+
+        var icons = new SceneObject[layout.totalMentos];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var icon = Ui.Image("MentosIcon" + i, canvas, Ui.TopLeft, new Vector2(90, 90), new Vector2(40 + i * 100, -190), art.CandyIcon);
+            icon.TakesHits = false;
+            icons[i] = icon.SceneObject;
+        }
+        manager.mentosImages = icons;
+
+        Ui.Button("HomeButton", canvas, Ui.TopLeft, new Vector2(130, 130), new Vector2(30, -30), art.Button(ButtonIcon.Home), () => manager.OnClickChangeSceneButton(0));
+        Ui.Button("ReplayButton", canvas, Ui.TopRight, new Vector2(130, 130), new Vector2(-30, -30), art.Button(ButtonIcon.Replay), manager.OnClickRePlay);
+
+        manager.overPanel = GameOverPanel(canvas, manager, art);
+        manager.clearPanel = ClearPanelBuilder.Build(canvas, manager, coinIcon.SceneObject, art);
+        manager.stagePanel = StagePanelBuilder.Build(canvas, art);
+        if (TutorialKinds.IsFirstOfKind(stageNumber, layout.Tutorial)) TutorialBuilder.Build(canvas, layout.Tutorial, art);
+        WaitUpdatePanel(canvas, manager, art);
+        return manager;
+    }
+
+    static SceneObject GameOverPanel(UiCanvas canvas, StageManager manager, GameArt art)
+    {
+        // The whole sheet starts below the screen; the stage manager slides it up to anchored y 0.
+        var sheet = Dimmer.Add("GameOverPanel", canvas, Dimmer.Shade.WithAlpha(0.55f), art);
+        sheet.GetComponent<UiRect>().AnchoredPosition = new Vector2(0, -2000);
+        var board = Ui.Image("Board", sheet, Ui.Center, new Vector2(860, 780), new Vector2(0, 40), art.Panel);
+        Ui.Image("Ribbon", board, Ui.Top, new Vector2(820, 256), new Vector2(0, 150), art.GameOverRibbon).TakesHits = false;
+        Ui.Label("Message", board, Ui.Top, new Vector2(760, 120), new Vector2(0, -150), "Out of candies!", 76, GameArt.Ink).TakesHits = false;
+        Ui.Label("Hint", board, Ui.Center, new Vector2(760, 160), new Vector2(0, 20), "So close! Try another angle\nor a softer shot.", 50, GameArt.Ink).TakesHits = false;
+        Ui.Button("OverReplayButton", board, Ui.Bottom, new Vector2(220, 220), new Vector2(-150, 70), art.Button(ButtonIcon.Replay), manager.OnClickRePlay);
+        Ui.Button("OverLobbyButton", board, Ui.Bottom, new Vector2(220, 220), new Vector2(150, 70), art.Button(ButtonIcon.Home), () => manager.OnClickChangeSceneButton(0));
+        sheet.SceneObject.SetActive(false);
+        return sheet.SceneObject;
+    }
+
+    static void WaitUpdatePanel(UiCanvas canvas, StageManager manager, GameArt art)
+    {
+        // A direct child of the stage manager's object; it rises from below the screen to anchored y 20.
+        var panel = Ui.Image(GameNames.WaitUpdatePanel, canvas, Ui.Center, new Vector2(900, 800), new Vector2(0, -1100), art.Panel);
+        Ui.Label("Message", panel, Ui.Top, new Vector2(800, 300), new Vector2(0, -60), "You cleared every stage!\nNew stages are coming soon.", 56, GameArt.Ink).TakesHits = false;
+        Ui.Button("OkButton", panel, Ui.Bottom, new Vector2(420, 170), new Vector2(0, 80), art.WideButton, manager.OnClickOkButton, "OK", 64, Color.White);
+        panel.SceneObject.SetActive(false);
+    }
+}
