@@ -8,8 +8,8 @@ namespace FizzBurst.Desktop;
 
 sealed class ToolWindow : IGameWindow
 {
-    TextFont _font;
-    FrameDrawer _drawer;
+    TextFont? _font;
+    FrameDrawer? _drawer;
     Letterbox _view;
 
     public bool Open(string title, int framesPerSecond)
@@ -34,7 +34,7 @@ sealed class ToolWindow : IGameWindow
         return (_view.Width, _view.Height);
     }
 
-    public void Draw(EngineHost host) => _drawer.Draw(host, _view);
+    public void Draw(EngineHost host) => _drawer?.Draw(host, _view);
 
     public Texture2D TextureOf(Sprite sprite) => SpriteTextures.Current(sprite);
 

@@ -45,9 +45,9 @@ public static class WindowLoop
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not "quit"
-        GameSession session = null;
-        IAudioDevice audio = null;
-        TextFont font = null;
+        GameSession? session = null;
+        IAudioDevice? audio = null;
+        TextFont? font = null;
         try
         {
             session = starting.GetAwaiter().GetResult();

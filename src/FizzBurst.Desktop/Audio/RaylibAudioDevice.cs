@@ -22,7 +22,7 @@ unsafe sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     readonly List<Voices> _loaded = new();
     readonly Logger _log;
-    SoundClip _musicClip;
+    SoundClip? _musicClip;
     Music _music;
     byte* _musicBytes;
     float _musicVolume = -1;
@@ -65,7 +65,7 @@ unsafe sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         for (int i = 0; i < v.Sounds.Count; i++) Raylib.StopSound(v.Sounds[i]);
     }
 
-    public void SetMusic(SoundClip loop, float volume)
+    public void SetMusic(SoundClip? loop, float volume)
     {
         if (loop != _musicClip)
         {

@@ -86,7 +86,7 @@ sealed class AdOverlayDrawer
         DrawClose(overlay, offset, null);
     }
 
-    void DrawClose(AdOverlay overlay, Vector2 offset, string countdown)
+    void DrawClose(AdOverlay overlay, Vector2 offset, string? countdown)
     {
         var r = overlay.CloseRect;
         if (r.Width <= 0) return;

@@ -18,7 +18,7 @@ static class Screenshot
             float sx = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
             float sy = image.Height / (float)Math.Max(1, Raylib.GetScreenHeight());
             Raylib.ImageCrop(ref image, new Rectangle(view.X * sx, view.Y * sy, view.Width * sx, view.Height * sy));
-            string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             return Raylib.ExportImage(image, path);
         }

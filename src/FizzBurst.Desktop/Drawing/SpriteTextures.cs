@@ -20,11 +20,11 @@ static class SpriteTextures
 
     sealed class Entry
     {
-        public Sprite Sprite;
+        public Sprite Sprite = null!; // set as the entry is made
         public Texture2D Texture;
         public float Scale;
         public bool Mipmapped;
-        public Task<TexturePixels> Repaint;
+        public Task<TexturePixels>? Repaint;
         public float RepaintScale;
         public bool RepaintMipmapped;
     }
@@ -33,7 +33,7 @@ static class SpriteTextures
     readonly record struct TexturePixels(int Width, int Height, byte[] Data, int Levels);
 
     static readonly List<Entry> Loaded = new();
-    static List<(Sprite sprite, float scale)> _survey;
+    static List<(Sprite sprite, float scale)>? _survey;
     static Texture2D _placeholder;
 
     /// <summary>The texture of a sprite shown at this many screen pixels per reference pixel.</summary>
@@ -126,7 +126,7 @@ static class SpriteTextures
 
     static void SwapRepainted(Entry e)
     {
-        if (!e.Repaint.IsCompleted) return;
+        if (e.Repaint is not { IsCompleted: true }) return;
         var task = e.Repaint;
         e.Repaint = null;
         if (task.IsCompletedSuccessfully)

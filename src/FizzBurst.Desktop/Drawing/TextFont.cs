@@ -19,7 +19,7 @@ sealed class TextFont : ITextMeasure, IDisposable
     TextFont(Font font, bool owned) { Font = font; _owned = owned; }
 
     /// <param name="path">The font file <see cref="FindSystemFont"/> found, or null.</param>
-    public static TextFont Load(Action<string> log, string path)
+    public static TextFont Load(Action<string> log, string? path)
     {
         if (path != null)
         {
@@ -36,12 +36,13 @@ sealed class TextFont : ITextMeasure, IDisposable
     }
 
     /// <summary>The system's bold sans face through fontconfig, or null; it asks another process, so it may be run aside.</summary>
-    public static string FindSystemFont()
+    public static string? FindSystemFont()
     {
         try
         {
             var psi = new ProcessStartInfo("fc-match", "sans:bold -f %{file}") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             using var p = Process.Start(psi);
+            if (p == null) return null;
             string file = p.StandardOutput.ReadToEnd().Trim();
             p.WaitForExit(3000);
             return file.Length > 0 && File.Exists(file) ? file : null;

@@ -37,7 +37,7 @@ sealed class UiDrawer
     void DrawImage(in UiDrawItem item, Vector2 offset)
     {
         var image = item.Image;
-        var color = image.DrawColor;
+        var color = image!.DrawColor; // only items with an image come here
         if (color.A <= 0) return;
         if (!item.Rect.GetScreenCorners(_corners)) return;
         for (int k = 0; k < 4; k++) _corners[k] += offset;

@@ -53,7 +53,7 @@ sealed class WorldDrawer
 
     static void DrawSprite(SpriteRenderer r, float zoom)
     {
-        var sprite = r.Sprite;
+        var sprite = r.Sprite!; // the caller drew only renderers with a sprite
         if (sprite == null || r.Color.A <= 0) return;
         var t = r.Transform;
         var pos = t.Position;
@@ -79,7 +79,7 @@ sealed class WorldDrawer
     /// transform and are drawn where they land on the view plane, its back showing mirrored.</summary>
     static void DrawTurnedInDepth(SpriteRenderer r, FizzBurst.Engine.Transform t, Texture2D tex)
     {
-        var sprite = r.Sprite;
+        var sprite = r.Sprite!; // the caller drew only renderers with a sprite
         float w = sprite.Width / sprite.PixelsPerUnit, h = sprite.Height / sprite.PixelsPerUnit;
         float x0 = -sprite.Pivot.X * w, y0 = -sprite.Pivot.Y * h, x1 = x0 + w, y1 = y0 + h;
         var m = t.LocalToWorld;

@@ -13,7 +13,7 @@ static class ElfSymbols
 
     /// <summary>The value of each named symbol, in the order asked; null when the file is not such a
     /// library, has no symbol table, or lacks one of the names.</summary>
-    public static ulong[] Read(string path, params string[] names)
+    public static ulong[]? Read(string path, params string[] names)
     {
         var info = new FileInfo(path);
         if (!info.Exists || info.Length > LargestFile) return null;

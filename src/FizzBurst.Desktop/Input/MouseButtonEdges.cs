@@ -6,6 +6,7 @@
 //
 // Anything unexpected (another platform, a stripped library, a library that does not match its file)
 // leaves raylib as it is, and the edges then come from raylib's own per-frame pressed/released flags.
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using FizzBurst.Engine;
 using Raylib_cs;
@@ -19,7 +20,7 @@ static unsafe class MouseButtonEdges
     static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
     static delegate* unmanaged<nint> _currentContext;
     static delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>> _setCallback;
-    static Task<string> _finding;
+    static Task<string?>? _finding;
     static int _presses, _releases;
     static bool _hooked;
 
@@ -33,7 +34,7 @@ static unsafe class MouseButtonEdges
     {
         if (_hooked) return true;
         FindAhead();
-        string missing = _finding.GetAwaiter().GetResult();
+        string? missing = _finding!.GetAwaiter().GetResult(); // FindAhead just made it
         if (missing != null) return Fallback(log, missing);
         nint window = _currentContext();
         if (window == 0) return Fallback(log, "the window has no GLFW context");
@@ -44,13 +45,13 @@ static unsafe class MouseButtonEdges
     }
 
     // GLFW's two functions, or why they are out of reach.
-    static string Find()
+    static string? Find()
     {
         try
         {
             if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint lib)
                 || !NativeLibrary.TryGetExport(lib, "InitWindow", out nint initWindow)
-                || !Loaded(initWindow, out string file, out nint loadBase))
+                || !Loaded(initWindow, out string? file, out nint loadBase))
                 return "raylib's library was not found";
             var symbols = ElfSymbols.Read(file, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
             if (symbols == null) return "its symbol table could not be read";
@@ -109,7 +110,7 @@ static unsafe class MouseButtonEdges
     static extern int DlAddr(nint address, out DlInfo info);
 
     // The file and load address of the library that holds this address.
-    static bool Loaded(nint address, out string file, out nint loadBase)
+    static bool Loaded(nint address, [NotNullWhen(true)] out string? file, out nint loadBase)
     {
         file = null;
         loadBase = 0;
