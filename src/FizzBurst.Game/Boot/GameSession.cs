@@ -80,6 +80,9 @@ public sealed class GameSession : IDisposable
 
     public bool QuitRequested => Host.QuitRequested;
 
+    /// <summary>Nothing set going is still on its way (<see cref="SceneRest"/>).</summary>
+    public bool AtRest => SceneRest.IsAtRest(Host);
+
     /// <summary>Logs the stop line; the loops call it once when they leave.</summary>
     public void Stopping(int frames) => Host.Logger.Notice($"FizzBurst stopping after {frames} frames");
 
