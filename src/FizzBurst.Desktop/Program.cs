@@ -22,7 +22,7 @@ public static class Program
         }
         catch (FormatException e)
         {
-            errors.WriteLine("FizzBurst: " + e.Message);
+            errors.WriteLine(OneLine(e.Message));
             return 2;
         }
         if (options.Help)
@@ -38,13 +38,17 @@ public static class Program
         }
         catch (FormatException e)
         {
-            errors.WriteLine("FizzBurst: " + e.Message);
+            errors.WriteLine(OneLine(e.Message));
             return 2;
         }
         catch (DataDirectoryException e)
         {
-            errors.WriteLine("FizzBurst: " + e.Message);
+            errors.WriteLine(OneLine(e.Message));
             return 1;
         }
     }
+
+    // A message echoes what the user gave (an option, a file's line): its control bytes are shown
+    // escaped, so it stays one line and cannot act on the terminal.
+    static string OneLine(string message) => "FizzBurst: " + FizzBurst.Engine.Printable.Escape(message);
 }

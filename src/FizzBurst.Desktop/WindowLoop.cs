@@ -61,7 +61,7 @@ public static class WindowLoop
             font = TextFont.Load(host.Logger.Line, fontFile.Result);
             var frame = new FrameDrawer(font);
 
-            bool wasFocused = true;
+            bool wasFocused = true, shot = false;
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !session.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
@@ -108,10 +108,20 @@ public static class WindowLoop
                 bool last = frames == options.Frames || session.QuitRequested || Raylib.WindowShouldClose();
                 if (options.Screenshot != null && (options.ScreenshotFrame == null ? last : frames == options.ScreenshotFrame))
                 {
-                    bool ok = Screenshot.Write(options.Screenshot, view);
-                    if (ok) host.Logger.Line($"screenshot of frame {frames} written to {options.Screenshot}");
-                    else host.Logger.Warning($"screenshot to {options.Screenshot} could not be written");
+                    TakeScreenshot(options.Screenshot, view, frames, host.Logger);
+                    shot = true;
                 }
+                Raylib.EndDrawing();
+            }
+            // The window manager's close comes in while a frame is shown, after that frame's chance for the
+            // shot: the last frame is drawn once more for it, so every way out of the window writes it.
+            if (options.Screenshot != null && options.ScreenshotFrame == null && !shot && frames > 0)
+            {
+                var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                frame.Draw(host, view);
+                TakeScreenshot(options.Screenshot, view, frames, host.Logger);
                 Raylib.EndDrawing();
             }
             if (options.Screenshot != null && options.ScreenshotFrame > frames)
@@ -129,6 +139,12 @@ public static class WindowLoop
             session?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    static void TakeScreenshot(string path, Letterbox view, int frame, Logger log)
+    {
+        if (Screenshot.Write(path, view)) log.Line($"screenshot of frame {frame} written to {path}");
+        else log.Warning($"screenshot to {path} could not be written");
     }
 
     static GameSession StartSession(LaunchOptions options, DataDirectoryLock held)

@@ -32,6 +32,42 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(Directory.Exists("/no"));
     }
 
+    // What the user gave comes back in the message with its control bytes escaped: one line that cannot
+    // retitle or recolour the terminal.
+    [Theory]
+    [InlineData("an option")]
+    [InlineData("a scene")]
+    [InlineData("an input line")]
+    [InlineData("an ads.json value")]
+    [InlineData("an ads.json lone surrogate")]
+    public void WhatTheUserGave_ComesBackEscaped_OnOneLine_WithExitCode2(string what)
+    {
+        const string Hostile = "\u001b]0;owned\u0007\n\u001b[31mred";
+        Directory.CreateDirectory(_dir);
+        string[] run = ["--headless", "--frames", "3", "--data-dir", _dir];
+        switch (what)
+        {
+            case "an option": run = ["--" + Hostile]; break;
+            case "a scene": run = [.. run, "--scene", Hostile]; break;
+            case "an input line":
+                File.WriteAllText(Path.Combine(_dir, "taps.input"), "1 " + Hostile + "\n");
+                run = [.. run, "--input", Path.Combine(_dir, "taps.input")];
+                break;
+            case "an ads.json value":
+                File.WriteAllText(Path.Combine(_dir, "ads.json"), "{\"fill\": \"\\u001b]0;owned\\u0007\\n\"}");
+                break;
+            case "an ads.json lone surrogate":
+                File.WriteAllText(Path.Combine(_dir, "ads.json"), "{\"fill\": \"\\ud800\"}");
+                break;
+        }
+
+        Assert.Equal(2, Run(run));
+        string said = _errors.ToString();
+        Assert.StartsWith("FizzBurst: ", said);
+        Assert.Equal(said.Length - 1, said.IndexOf('\n'));
+        Assert.DoesNotContain(said.TrimEnd('\n'), char.IsControl);
+    }
+
     [Fact]
     public void Help_ListsTheGamesOptions_AndTheTools()
     {

@@ -36,13 +36,51 @@ public sealed class Clock
 
     float _frameDelta;
 
+    // The hit-stop: for a moment after a decisive hit, game time nearly stands still, then eases back.
+    // It runs on unscaled time and multiplies the time scale, so the game's own scale (an ad's 0) is kept.
+    double _hitStopElapsed, _hitStopLength;
+
+    /// <summary>Off when the player asked for calm motion.</summary>
+    public bool HitStopEnabled = true;
+
+    /// <summary>How slow game time runs at the bottom of a hit-stop (a share of normal).</summary>
+    public const float HitStopFloor = 0.02f;
+
+    /// <summary>Share of a hit-stop held at the floor before it eases back.</summary>
+    public const float HitStopHold = 0.6f;
+
+    /// <summary>Nearly stops game time for the next seconds of unscaled time (a longer one in progress is kept).</summary>
+    public void HitStop(float seconds)
+    {
+        if (!HitStopEnabled || !(seconds > 0)) return;
+        double left = _hitStopLength - _hitStopElapsed;
+        if (left >= seconds) return;
+        _hitStopLength = seconds;
+        _hitStopElapsed = 0;
+    }
+
+    /// <summary>What the hit-stop multiplies the time scale by this frame: 1 when none runs.</summary>
+    public float HitStopFactor { get; private set; } = 1f;
+
+    float NextHitStopFactor(float unscaledDelta)
+    {
+        if (_hitStopElapsed >= _hitStopLength) return 1f;
+        double u = _hitStopElapsed / _hitStopLength;
+        _hitStopElapsed += unscaledDelta;
+        if (u < HitStopHold) return HitStopFloor;
+        double e = (u - HitStopHold) / (1 - HitStopHold);
+        e = e * e * (3 - 2 * e);
+        return (float)(HitStopFloor + (1 - HitStopFloor) * e);
+    }
+
     internal void BeginFrame(float unscaledDelta)
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
         if (unscaledDelta > MaxFrameDelta) unscaledDelta = MaxFrameDelta;
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        _frameDelta = unscaledDelta * TimeScale;
+        HitStopFactor = NextHitStopFactor(unscaledDelta);
+        _frameDelta = unscaledDelta * TimeScale * HitStopFactor;
         DeltaTime = _frameDelta;
         _time += _frameDelta;
         _unscaledTime += unscaledDelta;
@@ -84,4 +122,7 @@ public static class Time
         get => C.TimeScale;
         set => C.TimeScale = value;
     }
+
+    /// <summary>Nearly stops game time for a moment (seconds of unscaled time), then eases it back.</summary>
+    public static void HitStop(float seconds) => C.HitStop(seconds);
 }

@@ -37,6 +37,17 @@ public sealed class EngineHost : IDisposable
     public IAudioDevice Audio = new SilentAudioDevice();
     public readonly AudioMixer Mixer = new();
 
+    /// <summary>Calm motion: no camera shake, no flash, no hit-stop.</summary>
+    public bool ReducedMotion
+    {
+        get => Rendering.ReducedMotion;
+        set
+        {
+            Rendering.ReducedMotion = value;
+            Clock.HitStopEnabled = !value;
+        }
+    }
+
     /// <summary>Counts changes to any transform of this engine, so that physics can tell that nothing moved since it last looked.</summary>
     internal int TransformChanges;
 
@@ -147,7 +158,7 @@ public sealed class EngineHost : IDisposable
         Tick(_afterFrameList, ScriptHooks.AfterFrame);
 
         Tweens.Tick(Clock.DeltaTime);
-        Rendering.Tick(Clock.DeltaTime);
+        Rendering.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Gui.BeginPass();
         Tick(_guiList, ScriptHooks.Gui);
         Gui.EndPass();

@@ -12,6 +12,9 @@ public sealed class Camera : Component
     /// <summary>What the view is cleared to before the world is drawn.</summary>
     public Color Background = Color.FromBytes(135, 206, 250);
 
+    /// <summary>The view's shake; the backend adds it when it draws the world, nothing else sees it.</summary>
+    public readonly CameraShake Shake = new();
+
     /// <summary>The first live camera of the running engine (creation order), or null.</summary>
     public static Camera? Main => EngineHost.Current?.Rendering.MainCamera;
 

@@ -26,9 +26,30 @@ public sealed class RenderWorld
     /// <summary>The first live camera, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
+    /// <summary>The white flash over the world.</summary>
+    public readonly ScreenFlash Flash = new();
+
+    bool _reducedMotion;
+
+    /// <summary>Calm motion: no shake, no flash (the clock's hit-stop has its own switch).</summary>
+    public bool ReducedMotion
+    {
+        get => _reducedMotion;
+        set
+        {
+            _reducedMotion = value;
+            Flash.Enabled = !value;
+            for (int i = 0; i < _cameras.Count; i++) _cameras[i].Shake.Enabled = !value;
+        }
+    }
+
     internal int NextSequence() => _sequence++;
 
-    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Add(Camera c)
+    {
+        c.Shake.Enabled = !_reducedMotion;
+        _cameras.Add(c);
+    }
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(SpriteRenderer s) => _sprites.Add(s);
     internal void Remove(SpriteRenderer s) => _sprites.Remove(s);
@@ -37,10 +58,13 @@ public sealed class RenderWorld
     internal void Add(ParticleEmitter e) => _emitters.Add(e);
     internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
 
-    /// <summary>Advances every emitter by the frame's scaled time in seconds (particles freeze at time scale 0).</summary>
-    public void Tick(float deltaTime)
+    /// <summary>Advances every emitter by the frame's scaled time in seconds (particles freeze at time scale 0),
+    /// and the shakes and the flash by its unscaled time.</summary>
+    public void Tick(float deltaTime, float unscaledDelta)
     {
         for (int i = 0; i < _emitters.Count; i++) _emitters[i].Simulate(deltaTime);
+        for (int i = 0; i < _cameras.Count; i++) _cameras[i].Shake.Advance(unscaledDelta);
+        Flash.Advance(unscaledDelta);
     }
 
     /// <summary>

@@ -73,6 +73,7 @@ public sealed class GameSession : IDisposable
         Host.Mixer.Master = Settings.MasterVolume;
         Host.Mixer.Music = Settings.MusicVolume;
         Host.Mixer.Effects = Settings.EffectsVolume;
+        Host.ReducedMotion = ReducedMotion;
     }
 
     /// <summary>Runs one frame of the given length.</summary>
