@@ -207,6 +207,10 @@ public class AdsManager : Script
                 OnReward = null;
                 reward();
             }
+            else
+            {
+                PayIntoBalance(rewardArgs);
+            }
         }
         if (closed)
         {
@@ -214,6 +218,23 @@ public class AdsManager : Script
             closedRewardVideo = false;
             ClosedRewardAds?.Invoke();
         }
+    }
+
+    // A watched video pays wherever it was shown: with no caller waiting to pay it out on screen (a
+    // clear panel counting it into its label), its coins go straight into the player's balance.
+    void PayIntoBalance(AdReward paid)
+    {
+        var info = FizzBurstPlayerInfo.instance;
+        double amount = paid.amount;
+        long coins = double.IsFinite(amount) ? (long)Math.Round(Math.Clamp(amount, 0, FizzBurstPlayerInfo.MaxSodaCoin)) : 0;
+        if (!info.Exists() || coins <= 0)
+        {
+            Log.Line($"rewarded video paid out {paid}: nothing was credited");
+            return;
+        }
+        info.SodaCoin = FizzBurstPlayerInfo.ClampCoins(info.SodaCoin + coins);
+        info.WritePlayerInfo();
+        Log.Line($"rewarded video: {coins} coins credited, balance {info.SodaCoin}");
     }
 
     void DropOrphanedReward()

@@ -25,6 +25,17 @@ public static class GameBoot
         else host.Scenes.LoadNow(index);
     }
 
+    /// <summary>Ends the game in this engine as the program quits (the window closed, the back key
+    /// pressed twice, the frame limit reached): the scene ends, so that what its scripts still owe the
+    /// player is paid (a clear panel's coins not yet counted), and then the player data is saved.</summary>
+    public static void Stop(EngineHost host)
+    {
+        host.MakeCurrent();
+        host.Scenes.CreateEmpty("Quit");
+        var info = FizzBurstPlayerInfo.instance;
+        if (info.Exists()) info.WritePlayerInfo();
+    }
+
     /// <summary>Boots and starts the stage (or other scene) of this build index.</summary>
     public static void Start(EngineHost host, int buildIndex) => Start(host, buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
 

@@ -84,8 +84,13 @@ public sealed class GameSession : IDisposable
     /// <summary>Nothing set going is still on its way (<see cref="SceneRest"/>).</summary>
     public bool AtRest => SceneRest.IsAtRest(Host);
 
-    /// <summary>Logs the stop line; the loops call it once when they leave.</summary>
-    public void Stopping(int frames) => Host.Logger.Notice($"FizzBurst stopping after {frames} frames");
+    /// <summary>Ends the game (its scene, then a save of the player data) and logs the stop line; the
+    /// loops call it once when they leave, however the run ended.</summary>
+    public void Stopping(int frames)
+    {
+        GameBoot.Stop(Host);
+        Host.Logger.Notice($"FizzBurst stopping after {frames} frames");
+    }
 
     public void Dispose()
     {

@@ -19,12 +19,19 @@ public class FizzBurstPlayerInfo : PlayerInfoManager
     public int currentAdCount;
     public AdsManager adsManager;
 
-    /// <summary>Soda coins owned; a negative value is ignored.</summary>
+    /// <summary>The most soda coins a player can hold: far beyond any real balance, and far enough below
+    /// the 32-bit limit that adding a reward to it never wraps round to a negative count.</summary>
+    public const int MaxSodaCoin = 999_999_999;
+
+    /// <summary>Soda coins owned; a negative value is ignored, one above <see cref="MaxSodaCoin"/> is held at it.</summary>
     public int SodaCoin
     {
         get => sodaCoin;
-        set { if (value >= 0) sodaCoin = value; }
+        set { if (value >= 0) sodaCoin = Math.Min(value, MaxSodaCoin); }
     }
+
+    /// <summary>A coin count held between 0 and <see cref="MaxSodaCoin"/>, for sums that may run past either end.</summary>
+    public static int ClampCoins(long coins) => (int)Math.Clamp(coins, 0, MaxSodaCoin);
 
     /// <summary>The build index of the furthest stage open to the player; a negative value is ignored.</summary>
     public int StageNum
@@ -53,7 +60,7 @@ public class FizzBurstPlayerInfo : PlayerInfoManager
     {
         base.InitPlayerInfo();
         stageNum = ReadInt("StageNum", 1);
-        sodaCoin = ReadInt("SodaCoin", 0);
+        sodaCoin = Math.Min(ReadInt("SodaCoin", 0), MaxSodaCoin);
         isNoAds = ReadBool("IsNoAds", false);
         isClearMan = ReadBool("IsClearMan", false);
         if (LoadFoundDamage)

@@ -3,6 +3,10 @@
 // the reward line appears, 20 coins fly from the big coin to the coin counter while the counter counts
 // 30 coins up into the player's balance, and the buttons slide in. Its reward button offers a rewarded
 // video that pays one more run of 30 coins, once per panel.
+//
+// The coins are the player's from the moment a run is owed (the panel opened, a video paid): the
+// balance is saved when a count ends, and a panel left before its runs have counted (Next tapped
+// early, the scene changed, the program quit) pays what they still had to count as it goes.
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -22,12 +26,17 @@ public class ClearPanel : Script
     public UiLabel coinText;
     public UiButton rewardButton;
     FrameRoutine reward;
+    // Coins owed by this panel's runs and not yet counted into the label.
+    int uncounted;
+
+    const int CoinsPerRun = 30;
 
     /// <summary>The coin run a paid rewarded video started; empty until then.</summary>
     public FrameRoutine Reward => reward;
 
     protected override void OnActivated()
     {
+        uncounted += CoinsPerRun; // the opening's own run
         clearMent.Sprite = clearMents[StageManager.manager.StarCount];
         var c = bgImage.Color;
         Tween.ImageColor(bgImage, new Color(c.R, c.G, c.B, 0.4f), 0.5f).OnComplete(() => StartRoutine(GetStar()));
@@ -75,13 +84,35 @@ public class ClearPanel : Script
 
     IEnumerator CoinTextUp()
     {
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < CoinsPerRun; i++)
         {
-            coinText.Text = (ReadCoins() + 1).ToString(CultureInfo.InvariantCulture);
+            ShowCoins(FizzBurstPlayerInfo.ClampCoins(ReadCoins() + 1L));
+            uncounted--;
             yield return new WaitSeconds(0.05f);
         }
-        FizzBurstPlayerInfo.instance.SodaCoin = ReadCoins();
+        var info = FizzBurstPlayerInfo.instance;
+        info.SodaCoin = ReadCoins();
+        info.WritePlayerInfo();
     }
+
+    // Its routines have ended with it: whatever they had still to count is paid now.
+    protected override void OnDeactivated() => PayUncounted();
+
+    void PayUncounted()
+    {
+        if (uncounted <= 0) return;
+        int owed = uncounted;
+        uncounted = 0;
+        var info = FizzBurstPlayerInfo.instance;
+        if (!info.Exists()) return;
+        int balance = FizzBurstPlayerInfo.ClampCoins((long)ReadCoins() + owed);
+        if (coinText.Exists()) ShowCoins(balance);
+        info.SodaCoin = balance;
+        info.WritePlayerInfo();
+        Log.Line($"clear panel closed before its count ended: {owed} coins paid, balance {balance}");
+    }
+
+    void ShowCoins(int coins) => coinText.Text = coins.ToString(CultureInfo.InvariantCulture);
 
     int ReadCoins()
     {
@@ -106,7 +137,13 @@ public class ClearPanel : Script
         // The callback may come due after this panel's scene has ended: then there is nothing to pay into.
         if (!this.Exists()) return;
         Log.Line("AfterReward");
-        if (reward == null) reward = StartRoutine(GetCoinEffect());
+        if (reward == null)
+        {
+            uncounted += CoinsPerRun;
+            reward = StartRoutine(GetCoinEffect());
+            // A panel that is not on screen runs no count: the video's coins go straight to the balance.
+            if (!SceneObject.ActiveInHierarchy) PayUncounted();
+        }
         rewardButton.Interactable = false;
     }
 }

@@ -45,16 +45,39 @@ public partial class StageManager
         yield return new WaitSeconds(3f);
 
         // Finish: score, win, progress, the ad counter and the save.
-        StarCounting();
-        isGameClear = true;
-        var info = FizzBurstPlayerInfo.instance;
-        if (Scenes.ActiveBuildIndex >= info.StageNum) info.StageNum = info.StageNum + 1;
+        ScoreWin(out var info);
         info.currentAdCount += 1;
         if (info.currentAdCount >= info.AdCount)
         {
-            AdsManager.instance?.ShowRewardVideo();
+            var ads = AdsManager.instance;
+            if (ads != null)
+            {
+                // The video this win offers pays into the clear panel that opens next, as one asked
+                // for with its reward button does: counted into its label, once per panel.
+                var panel = clearPanel.Exists() ? clearPanel.GetComponent<ClearPanel>() : null;
+                if (ads.OnReward == null && panel.Exists()) ads.OnReward = panel.AfterReward;
+                ads.ShowRewardVideo();
+            }
             info.currentAdCount = 0;
         }
+        info.WritePlayerInfo();
+    }
+
+    void ScoreWin(out FizzBurstPlayerInfo info)
+    {
+        StarCounting();
+        isGameClear = true;
+        info = FizzBurstPlayerInfo.instance;
+        if (Scenes.ActiveBuildIndex >= info.StageNum) info.StageNum = info.StageNum + 1;
+    }
+
+    // The stage's scene ending while its soda erupts (the program quits) keeps the win: the stars and
+    // the progress are scored and saved as it goes. The clear panel never opened, so no coins are paid.
+    protected override void OnDeactivated()
+    {
+        if (!Erupting || !FizzBurstPlayerInfo.instance.Exists()) return;
+        Log.Line("the stage ended during its eruption: the win is kept");
+        ScoreWin(out var info);
         info.WritePlayerInfo();
     }
 

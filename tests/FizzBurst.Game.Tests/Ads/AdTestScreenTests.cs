@@ -45,6 +45,44 @@ public sealed class AdTestScreenTests : AdsFixture
     }
 
     [Fact]
+    public void AdsDemo_shows_its_show_buttons_in_their_places_once_loaded_and_a_click_there_shows_the_ad()
+    {
+        StartAds(more: () => new SceneObject("AdsDemo").AddComponent<AdsDemo>());
+        Seconds(LoadSeconds);
+        var buttons = Buttons();
+        Assert.Equal(new[] { "Request\nInterstial", "Show\nInterstial", "Request Banner", "Show Banner", "Hide Banner", "Request\nRewardVideo", "Show\nRewardVideo" },
+            buttons.Select(b => b.Text));
+        Assert.Equal(new[] { 10f, 120f, 230f, 340f, 450f, 560f, 670f }, buttons.Select(b => b.Rect.Y));
+
+        Tap(new Vector2(60, 720)); // the rewarded video's show button
+        Assert.Equal(AdOverlayKind.RewardedVideo, Host.Ads.Overlay.Kind);
+        Assert.Equal(0f, Time.TimeScale);
+        Seconds(RewardedVideoAd.VideoSeconds);
+        PressClose();
+        Frames(2);
+        Tap(new Vector2(60, 170)); // the interstitial's
+        Assert.Equal(AdOverlayKind.Interstitial, Host.Ads.Overlay.Kind);
+    }
+
+    [Fact]
+    public void AdsDemo_turns_about_its_own_x_axis_and_the_worlds_y_axis_at_fifty_degrees_a_second_each()
+    {
+        AdsDemo spinner = null;
+        StartAds(more: () => spinner = new SceneObject("AdsDemo").AddComponent<AdsDemo>());
+        Frames(1);
+        var t = spinner.Transform;
+        static float Degrees(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
+        var up = t.Up;
+        var right = t.Right;
+        Frames(60);
+        // The turn about its own x axis tips its up away from the world's up; the turn about the world's
+        // y axis swings its x axis round in the horizontal plane, where the first turn leaves it.
+        Assert.Equal(50f, Degrees(t.Up, Vector3.UnitY) - Degrees(up, Vector3.UnitY), 1);
+        Assert.Equal(0f, t.Right.Y, 3);
+        Assert.Equal(50f, Degrees(t.Right, right), 1);
+    }
+
+    [Fact]
     public void While_a_video_plays_the_game_gets_no_pointer_and_stands_still_and_goes_on_after_it()
     {
         int clicks = 0;

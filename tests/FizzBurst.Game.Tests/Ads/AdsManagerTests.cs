@@ -170,6 +170,59 @@ public sealed class RewardedVideoTests : AdsFixture
         Assert.Equal(1, _closedUnpaid);
     }
 
+    [Theory]
+    [InlineData("always")]
+    [InlineData("never")]
+    public void An_inactive_manager_hears_none_of_the_sdks_reports(string fill)
+    {
+        StartAds(fill: fill);
+        Ads.SceneObject.SetActive(false);
+        Ads.RequestSmartBanner();
+        Seconds(LoadSeconds); // every load reports: loaded, or failed for want of fill
+        Assert.False(Ads.isInterstitialAdsReady);
+        Assert.False(Ads.isRewardVideoAdsReady);
+        Assert.True(Ads.requestInterstitialAds); // a failure unheard leaves the request standing
+        Assert.True(Ads.requestRewardVideoAds);
+        Assert.True(Ads.firstBanner);
+        if (fill == "never") return;
+
+        // A video played straight through the SDK to its end: its pay-out and its close go unheard.
+        RewardedVideoAd.Instance.Show();
+        Seconds(RewardedVideoAd.VideoSeconds);
+        PressClose();
+        Frames(2);
+        Assert.Equal(AdOverlayKind.None, Host.Ads.Overlay.Kind);
+        Assert.False(Ads.readyToRewardState);
+        Assert.False(Ads.closedRewardVideo);
+        Assert.Empty(LoggedWith("COMPLETE REWARD"));
+        Assert.Empty(LoggedWith("CLOSED REWARD"));
+    }
+
+    [Fact]
+    public void Showing_when_the_sdk_no_longer_holds_the_video_shows_nothing_and_clears_both_flags()
+    {
+        StartAds();
+        Ads.isRewardVideoAdsReady = true; // the flag says ready; the SDK's load has not come in
+        Assert.False(Ads.IsReadyRewardVideo());
+        Ads.ShowRewardVideo();
+        Assert.False(Ads.isRewardVideoAdsReady);
+        Assert.False(Ads.requestRewardVideoAds);
+        Assert.Equal(AdOverlayKind.None, Host.Ads.Overlay.Kind);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_paid_video_with_no_caller_and_no_player_data_credits_nothing_and_says_so()
+    {
+        StartAds();
+        ShowLoadedVideo();
+        Seconds(RewardedVideoAd.VideoSeconds);
+        PressClose();
+        Frames(1);
+        Assert.Single(LoggedWith("rewarded video paid out 30 coins: nothing was credited"));
+        Assert.Empty(LoggedWith("coins credited"));
+    }
+
     [Fact]
     public void A_failed_load_clears_the_request_so_the_next_request_loads_again()
     {

@@ -51,4 +51,34 @@ public sealed class GameSessionTests : TempDirFixture
         Assert.Equal("the last run's lines\n", File.ReadAllText(Path.Combine(DataDir, "FizzBurst.previous.log")));
         Assert.Contains("FizzBurst starting", File.ReadAllText(Path.Combine(DataDir, GameSession.LogFileName)));
     }
+    // Stage 1 from a first start, won by its own script: the eruption runs from about frame 200 to 400,
+    // then the clear panel opens and counts its 30 coins by about frame 650.
+    [Theory]
+    [InlineData("during the eruption", 380, "", 100)]
+    [InlineData("before the clear panel has counted", 460, "", 130)]
+    [InlineData("in the lobby, after the win", 800, "700 tap-object ClearLobbyButton\n", 130)]
+    public void Quitting_keeps_the_win_and_saves_what_it_paid(string when, int quitAt, string more, int coins)
+    {
+        SaveFiles.Write(DataDir, 1, 100, false, false);
+        using var stream = typeof(StageManager).Assembly.GetManifestResourceStream("Stages/stage1.input")!;
+        var input = ScriptedInput.Parse(new StreamReader(stream).ReadToEnd() + more, when);
+        using (var session = new GameSession(new LaunchOptions { DataDir = DataDir, Headless = true, Scene = "1" }, echoLog: false))
+        {
+            for (int frame = 0; frame < quitAt; frame++)
+            {
+                input.Feed(session.Host);
+                session.Frame(GameSession.HeadlessFrame);
+            }
+            var m = StageManager.manager;
+            bool there = when switch
+            {
+                "during the eruption" => m.Exists() && m.Erupting,
+                "before the clear panel has counted" => m.Exists() && m.clearPanel.ActiveSelf && FizzBurstPlayerInfo.instance.SodaCoin == 100,
+                _ => Scenes.ActiveBuildIndex == 0,
+            };
+            Assert.True(there, when);
+            session.Stopping(quitAt);
+        }
+        Assert.Equal(SaveFiles.Text(2, coins, false, false), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+    }
 }

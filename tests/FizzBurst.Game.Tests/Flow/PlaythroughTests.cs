@@ -31,13 +31,15 @@ public sealed class PlaythroughTests : TempDirFixture
             string saved = File.ReadAllText(SaveFiles.PathIn(DataDir));
             if (scene > 0)
             {
-                // Stage `scene` was won; the coins of its panel are in memory, saved at the next stage's eruption.
+                // Stage `scene` was won and its panel's coins are saved; every third win's video, watched
+                // to its end, paid 30 more.
                 won++;
                 Assert.True(scene == won, hint);
                 bool last = won == stages;
-                Assert.True(SaveFiles.Text(last ? 1 : won + 1, 30 * (last ? won : won - 1), false, last) == saved,
+                int coins = 30 * won + 30 * (won / 3);
+                Assert.True(SaveFiles.Text(last ? 1 : won + 1, coins, false, last) == saved,
                     $"the save after stage {won} is not what it should be; {hint}");
-                Assert.Equal(30 * won, FizzBurstPlayerInfo.instance.SodaCoin);
+                Assert.Equal(coins, FizzBurstPlayerInfo.instance.SodaCoin);
             }
             scene = Scenes.ActiveBuildIndex;
         }

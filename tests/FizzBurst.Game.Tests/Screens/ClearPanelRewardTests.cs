@@ -60,7 +60,7 @@ public class ClearPanelRewardTests : StageFixture
     }
 
     [Fact]
-    public void AVideoClosedEarly_PaysNothing_AndTheCallbackLeftBehind_IsHarmlessAfterThePanelsSceneEnded()
+    public void AVideoClosedEarly_PaysNothing_AndTheCallbackLeftBehind_IsDropped_SoTheNextVideoPaysIntoTheBalance()
     {
         var panel = WinAndCount();
         panel.OnClickRewardButton();
@@ -78,7 +78,25 @@ public class ClearPanelRewardTests : StageFixture
         Frames(150);
         Assert.Empty(LoggedWith("AfterReward"));
         Assert.Null(AdsManager.instance.OnReward);
-        Assert.Equal(35, FizzBurstPlayerInfo.instance.SodaCoin);
+        // Watched to the end with no panel to count it: its 30 coins go into the balance, and are saved.
+        Assert.Equal(65, FizzBurstPlayerInfo.instance.SodaCoin);
+        Assert.Equal(SaveFiles.Text(1, 65, false, true), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+        Assert.Single(LoggedWith("rewarded video: 30 coins credited, balance 65"));
+    }
+
+    [Fact]
+    public void TheRewardButton_LeavesACallbackThatAnotherOwnerStored()
+    {
+        var panel = WinAndCount();
+        int theirs = 0;
+        Action other = () => theirs++;
+        AdsManager.instance.OnReward = other;
+        Tap(panel.rewardButton.GetComponent<UiRect>().GetScreenRect().Center);
+        Assert.Same(other, AdsManager.instance.OnReward);
+        WatchAndClose();
+        Assert.Equal(1, theirs);
+        Assert.Empty(LoggedWith("AfterReward"));
+        Assert.True(panel.rewardButton.Interactable);
     }
 
     [Fact]

@@ -45,7 +45,11 @@ public class ClearPanelTests : StageFixture
             if (i < stars) Near(0.5f + 0.3f * i, Assert.Single(chimes));
             else Assert.Empty(chimes);
             Assert.Equal(i < stars ? 1f : 0.2f, panel.stars[i].Transform.LocalScale.X, 3);
+            Assert.Equal(i < stars ? Color.White : new Color(1, 1, 1, 0), panel.stars[i].GetComponent<UiImage>().Color);
         }
+        // The reward line: the plate and the big coin fade in to opaque white, then its label.
+        Assert.Equal(Color.White, panel.rewardObjects[0].GetComponent<UiImage>().Color);
+        Assert.Equal(Color.White, panel.rewardObjects[1].GetComponent<UiImage>().Color);
         var fanfare = SecondsOf(audio.starCountingSounds[3]);
         if (stars == 3) Near(0.5f + 0.9f, Assert.Single(fanfare));
         else Assert.Empty(fanfare);
@@ -65,16 +69,58 @@ public class ClearPanelTests : StageFixture
     }
 
     [Fact]
-    public void TheBalanceIsSet_WhenTheCountEnds_AndOnlyInMemory()
+    public void TheBalanceIsSetAndSaved_WhenTheCountEnds()
     {
         var panel = Win(3);
         RunUntil(() => panel.coinText.Text == "35", 400);
         float labelAt = (Host.Clock.FrameCount - _opened) * Frame;
         Near(0.5f + 0.9f + 0.8f + 1.45f, labelAt);
         Assert.Equal(5, FizzBurstPlayerInfo.instance.SodaCoin);
+        Assert.Equal(SaveFiles.Text(1, 5, false, true), File.ReadAllText(SaveFiles.PathIn(DataDir)));
         Frames(4);
         Assert.Equal(35, FizzBurstPlayerInfo.instance.SodaCoin);
-        Assert.Contains(SaveFiles.Value("5"), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+        Assert.Equal(SaveFiles.Text(1, 35, false, true), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+    }
+
+    // The opening's run counts from 2.2 s to 3.7 s after the panel opens (frames 132 to 222).
+    [Theory]
+    [InlineData("before the count starts", 5, false, 130)]
+    [InlineData("in the middle of the count", 170, false, 130)]
+    [InlineData("after the count", 300, false, 130)]
+    [InlineData("while a paid video's run counts", 300, true, 160)]
+    public void LeavingThePanel_PaysWhatItsRunsHadStillToCount_OnceAndSaved(string when, int leaveAt, bool video, int balance)
+    {
+        var panel = Win(3, coins: 100);
+        Frames(leaveAt);
+        if (video)
+        {
+            panel.AfterReward();
+            Frames(20);
+        }
+        Scenes.Load(0);
+        Frames(2);
+        Assert.Equal(0, Scenes.ActiveBuildIndex);
+        Frames(300); // nothing left to pay twice
+        Assert.True(balance == FizzBurstPlayerInfo.instance.SodaCoin, when);
+        Assert.Equal(SaveFiles.Text(1, balance, false, true), File.ReadAllText(SaveFiles.PathIn(DataDir)));
+        Assert.Equal(balance.ToString(), SceneObject.Find("CoinText").GetComponent<UiLabel>().Text);
+    }
+
+    [Theory]
+    [InlineData(FizzBurstPlayerInfo.MaxSodaCoin - 10)]
+    [InlineData(int.MaxValue - 5)]
+    [InlineData(int.MaxValue)]
+    public void ABalanceNearTheLimit_CountsUpToTheMaximum_AndStaysANumber(int saved)
+    {
+        var panel = Win(3, coins: saved);
+        Assert.Equal(Math.Min(saved, FizzBurstPlayerInfo.MaxSodaCoin).ToString(), _m.coinText.Text);
+        Frames(360);
+        panel.AfterReward();
+        Frames(150);
+        Assert.Equal(FizzBurstPlayerInfo.MaxSodaCoin.ToString(), panel.coinText.Text);
+        Assert.Equal(FizzBurstPlayerInfo.MaxSodaCoin, FizzBurstPlayerInfo.instance.SodaCoin);
+        Assert.Empty(LoggedWith("is not a number"));
+        Assert.Equal(SaveFiles.Text(1, FizzBurstPlayerInfo.MaxSodaCoin, false, true), File.ReadAllText(SaveFiles.PathIn(DataDir)));
     }
 
     [Fact]

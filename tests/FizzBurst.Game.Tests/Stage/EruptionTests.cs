@@ -117,7 +117,13 @@ public class EruptionTests : StageFixture
         Assert.Equal(BodyType.Dynamic, body.BodyType);
         Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[4]));
 
-        Frames(7); // past 0.1 s
+        // The burst, 0.1 s in, kicks the bottle with an impulse of 20 straight up: its upward speed
+        // jumps by 20 / mass in that frame.
+        float before = body.Velocity.Y;
+        RunUntil(() => !candy.Exists(), 10);
+        float jump = body.Velocity.Y - before;
+        Assert.InRange(jump, 0.85f * 20f / body.Mass, 1.05f * 20f / body.Mass);
+        Frames(1);
         Assert.False(candy.Exists());
         Assert.False(Shooter.Enabled);
         Assert.False(Shooter.Line.Enabled);
@@ -125,7 +131,6 @@ public class EruptionTests : StageFixture
         Assert.Equal(0.65f, liquid.LocalScale.Y);
         Assert.Equal(-0.325f, liquid.LocalPosition.Y);
         Assert.Equal(0.5f, soda.Transform.Find("BackGround").LocalScale.Y);
-        Assert.True(body.Velocity.Y > 1f); // kicked upwards
         Assert.Contains("Second", Logged);
 
         int frames = RunUntil(() => m.isGameClear, 400);
@@ -163,6 +168,31 @@ public class EruptionTests : StageFixture
             Assert.Equal(win / 3, offers);
             Assert.Equal(win % 3, FizzBurstPlayerInfo.instance.currentAdCount);
         }
+    }
+
+    [Fact]
+    public void TheVideoOfEveryThirdWin_WatchedToTheEnd_PaysThirtyCoinsIntoTheClearPanel()
+    {
+        Host.Ads.Settings = new AdSettings().With(null, null, "reward"); // each video is watched to its end
+        SaveFiles.Write(DataDir, 1, 0, false, true);
+        LoadStage(1);
+        for (int win = 1; win <= 2; win++)
+        {
+            Erupt(1, throughTheLobby: false);
+            Frames(2); // the panel opens; left by the next load, it still pays its 30 as it goes
+        }
+        Assert.Equal(30, FizzBurstPlayerInfo.instance.SodaCoin);
+
+        var m = Erupt(1, throughTheLobby: false);
+        Assert.Single(LoggedWith("show Reward Video"));
+        RunUntil(() => Host.Ads.Overlay.Kind == AdOverlayKind.None, 600);
+        Frames(400); // the panel opens, its run and the video's run count
+        var panel = m.clearPanel.GetComponent<ClearPanel>();
+        Assert.Single(LoggedWith("AfterReward"));
+        Assert.False(panel.rewardButton.Interactable);
+        Assert.Equal("120", panel.coinText.Text); // three panels and one video
+        Assert.Equal(120, FizzBurstPlayerInfo.instance.SodaCoin);
+        Assert.Equal(SaveFiles.Text(2, 120, false, true), File.ReadAllText(SaveFiles.PathIn(DataDir)));
     }
 
     [Fact]
