@@ -26,10 +26,10 @@ public static class GameContent
     /// <summary>The scene outside the build list with this name, or null.</summary>
     public static SceneDefinition NamedScene(string name) => name switch
     {
-        ArtShowcase.SceneName => ArtShowcase.Definition(),
-        AdTestScenes.AdsTest => AdTestScenes.AdsTestScene(),
-        AdTestScenes.AdsDemo => AdTestScenes.AdsDemoScene(),
-        PlaygroundScene.SceneName => PlaygroundScene.Definition(),
+        ArtShowcase.SceneName => ArtShowcase.Define(),
+        AdTestScenes.AdsTest => AdTestScenes.Define(AdTestScenes.AdsTest),
+        AdTestScenes.AdsDemo => AdTestScenes.Define(AdTestScenes.AdsDemo),
+        PlaygroundScene.SceneName => PlaygroundScene.Define(),
         _ => null,
     };
 }

@@ -52,7 +52,7 @@ public class TutorialTests : StageFixture
     public void TheTutorialShows_OnTheFirstStageOfEachKind_AndALayoutNamesOnlyKnownKinds()
     {
         Assert.True(TutorialKinds.IsFirstOfKind(1, "aim"));
-        Assert.True(TutorialKinds.IsFirstOfKind(2, "bounce"));
+        Assert.True(TutorialKinds.IsFirstOfKind(2, "bank"));   // stage 2 is the first to name it
         Assert.False(TutorialKinds.IsFirstOfKind(4, "aim"));   // stage 1 showed it
         Assert.False(TutorialKinds.IsFirstOfKind(2, null));
 
