@@ -27,11 +27,13 @@ sealed class WorldDrawer
         if (camera == null) return;
 
         var eye = camera.Transform.Position;
+        // The shake moves only what is drawn: the camera itself, input and the UI stay put.
+        var shake = camera.Shake.Offset(2f * camera.OrthographicSize);
         var cam2d = new Camera2D
         {
             Offset = new Vector2(view.X + view.Width * 0.5f, view.Y + view.Height * 0.5f),
-            Target = new Vector2(eye.X, -eye.Y),
-            Rotation = 0,
+            Target = new Vector2(eye.X + shake.X, -(eye.Y + shake.Y)),
+            Rotation = camera.Shake.Roll,
             Zoom = view.Height / (2f * Math.Max(1e-4f, camera.OrthographicSize)),
         };
         _zoom = cam2d.Zoom;
@@ -49,6 +51,9 @@ sealed class WorldDrawer
         for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i]);
 
         Raylib.EndMode2D();
+
+        float flash = world.Flash.Alpha;
+        if (flash > 0) Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, new Raylib_cs.Color(255, 255, 255, (int)(flash * 255)));
     }
 
     static void DrawSprite(SpriteRenderer r, float zoom)

@@ -5,10 +5,11 @@ namespace FizzBurst.Engine;
 
 public static class Physics2D
 {
-    /// <summary>Every layer but 2, the "ignore ray cast" layer.</summary>
     /// <summary>Colliders on this layer are skipped by ray casts and point queries unless a mask asks for them.</summary>
     public const int IgnoreRaycastLayer = 2;
+    /// <summary>Every layer but 2, the "ignore ray cast" layer: the mask queries use unless told otherwise.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+    /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
 
     static PhysicsWorld W => EngineHost.Running.Physics;

@@ -8,12 +8,16 @@ namespace FizzBurst.Game.Boot;
 
 public static class GameContent
 {
-    public static void Register(EngineHost host)
+    public static void Register(EngineHost host) => Register(host, 0, null);
+
+    /// <summary>The build list with stage <paramref name="stageNumber"/> built from <paramref name="layout"/>
+    /// in place of its shipped file, so a test can try a rule on a small layout of its own.</summary>
+    public static void Register(EngineHost host, int stageNumber, StageLayout layout)
     {
         PlaygroundScene.RegisterAnimals(host.Resources, Content.Art.GameArt.Shared);
         host.Scenes.AddToBuild(LobbyScene.Define());
         for (int i = 0; i < StageLayouts.Files.Length; i++)
-            host.Scenes.AddToBuild(StageScene.Define(i + 1, StageLayouts.Files[i]));
+            host.Scenes.AddToBuild(i + 1 == stageNumber ? StageScene.Define($"Stage{stageNumber}", stageNumber, layout) : StageScene.Define(i + 1, StageLayouts.Files[i]));
     }
 
     /// <summary>Tool and test scenes: never in the build list, so the stage flow cannot load them by number.</summary>
@@ -22,10 +26,10 @@ public static class GameContent
     /// <summary>The scene outside the build list with this name, or null.</summary>
     public static SceneDefinition NamedScene(string name) => name switch
     {
-        ArtShowcase.SceneName => ArtShowcase.Definition(),
-        AdTestScenes.AdsTest => AdTestScenes.AdsTestScene(),
-        AdTestScenes.AdsDemo => AdTestScenes.AdsDemoScene(),
-        PlaygroundScene.SceneName => PlaygroundScene.Definition(),
+        ArtShowcase.SceneName => ArtShowcase.Define(),
+        AdTestScenes.AdsTest => AdTestScenes.Define(AdTestScenes.AdsTest),
+        AdTestScenes.AdsDemo => AdTestScenes.Define(AdTestScenes.AdsDemo),
+        PlaygroundScene.SceneName => PlaygroundScene.Define(),
         _ => null,
     };
 }

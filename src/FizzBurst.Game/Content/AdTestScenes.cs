@@ -12,8 +12,13 @@ public static class AdTestScenes
 {
     public const string AdsTest = "AdsTest", AdsDemo = "AdsDemo";
 
-    public static SceneDefinition AdsTestScene() => new(AdsTest, BuildAdsTest);
-    public static SceneDefinition AdsDemoScene() => new(AdsDemo, BuildAdsDemo);
+    /// <summary>The scene of this name: <see cref="AdsTest"/> or <see cref="AdsDemo"/>.</summary>
+    public static SceneDefinition Define(string name) => name switch
+    {
+        AdsTest => new(AdsTest, BuildAdsTest),
+        AdsDemo => new(AdsDemo, BuildAdsDemo),
+        _ => throw new ArgumentException($"no ad test scene \"{name}\"", nameof(name)),
+    };
 
     static void BuildAdsTest()
     {

@@ -12,7 +12,7 @@ public static class ArtShowcase
 {
     public const string SceneName = "showcase";
 
-    public static SceneDefinition Definition() => new(SceneName, Build);
+    public static SceneDefinition Define() => new(SceneName, Build);
 
     static SpriteRenderer Put(string name, Sprite sprite, float x, float y, int order = 0, float scale = 1f, float turn = 0f)
     {
@@ -40,11 +40,11 @@ public static class ArtShowcase
         Put("Star 1", art.StarLit, -1.5f, 6.35f, 10, 1f, 12);
         Put("Star 2", art.StarLit, 0, 6.65f, 10, 1.2f);
         Put("Star 3", art.StarUnlit, 1.5f, 6.35f, 10, 1f, -12);
-        var icons = new[] { ButtonIcon.Replay, ButtonIcon.Home, ButtonIcon.Next, ButtonIcon.Play, ButtonIcon.Close, ButtonIcon.Video, ButtonIcon.Ok };
+        var icons = Enum.GetValues<ButtonIcon>();
         for (int i = 0; i < icons.Length; i++) Put("Button " + icons[i], art.Button(icons[i]), -4.35f + i * 1.45f, 4.85f, 10);
-        Put("Stage 1", art.StageEntryCleared, -4.3f, 3.3f, 10);
-        Put("Stage 2", art.StageEntryCleared, -3.05f, 3.3f, 10);
-        Put("Stage 3", art.StageEntry, -1.8f, 3.3f, 10);
+        Put("Stage 1", art.StageTileCleared, -4.3f, 3.3f, 10, 0.94f);
+        Put("Stage 2", art.StageTileCleared, -3.05f, 3.3f, 10, 0.94f);
+        Put("Stage 3", art.StageTile, -1.8f, 3.3f, 10, 0.94f);
         Put("Coin", art.SodaCoin, -0.4f, 3.3f, 10, 1.3f);
         Put("Candy icon", art.CandyIcon, 0.75f, 3.3f, 10, 1.3f);
         Put("Wide button", art.WideButton, 2.6f, 3.35f, 10, 0.9f);
@@ -52,7 +52,6 @@ public static class ArtShowcase
         Put("Tutorial", art.TutorialAim, -2.3f, 0.6f, 10, 0.95f);
         Put("Banner 0", art.ClearMessages[1], 2.2f, 0.95f, 10, 0.8f);
         Put("Gold button", art.WideButtonGold, 2.2f, -0.35f, 10, 0.9f);
-        Put("Hand", art.TutorialHand, 4.5f, 0.2f, 11, 0.9f, 15);
 
         // The stage, lower half.
         for (int i = 0; i < 11; i++) Put("Ground " + i, art.GroundTile, -5f + i, -8.6f, 0);

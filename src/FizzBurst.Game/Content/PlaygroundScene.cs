@@ -21,7 +21,7 @@ public static class PlaygroundScene
     /// <summary>World units to canvas reference units (the 19.2-unit view is 1920 units tall).</summary>
     const float Canvas = 100f;
 
-    public static SceneDefinition Definition() => new(SceneName, Build);
+    public static SceneDefinition Define() => new(SceneName, Build);
 
     /// <summary>The animals of the merge ladder as resource templates "Animal/1" (the chick) to "Animal/4" (the bear).</summary>
     public static void RegisterAnimals(ResourceTable resources, GameArt art)

@@ -16,7 +16,7 @@ public static class StageScene
     public static SceneDefinition Define(int stageNumber, string layoutFile) =>
         new($"Stage{stageNumber}", () => Build(stageNumber, StageLayouts.Load(layoutFile)));
 
-    /// <summary>A stage built from a layout that is not shipped (a tool's or a benchmark's own), outside the build list.</summary>
+    /// <summary>A stage built from a layout that is not shipped (a tool's, a benchmark's or a test's own).</summary>
     public static SceneDefinition Define(string name, int stageNumber, StageLayout layout) =>
         new(name, () => Build(stageNumber, layout));
 

@@ -1,5 +1,9 @@
-// 10,000 rewarded videos, one after another, whose reports come from another thread at random moments
-// relative to the frames, as the SDK's do.
+// 10,000 rewarded videos, one after another, whose reports come from another thread as the SDK's do, at
+// moments a seeded draw picks: before a frame, inside a frame ahead of the ads manager's hook, or inside
+// a frame after it, in the show's first frames. The frame loop waits at each of those moments until the
+// report's handler has returned on the SDK thread, so every run plays the same interleaving and knows the
+// one frame each show must be delivered in, whatever the machine's speed.
+using System.Collections.Concurrent;
 using FizzBurst.Engine;
 
 namespace FizzBurst.Game.Tests;
@@ -8,70 +12,136 @@ public sealed class RewardStressTests : AdsFixture
 {
     const int Shows = 10_000;
 
-    [Fact]
-    public void Every_payout_is_delivered_once_after_its_close_and_never_half_written()
-    {
-        StartAds(setup: m => m.debug = false);
-        var video = RewardedVideoAd.Instance;
-        var pays = new bool[Shows];
-        var closeRaisedAt = new int[Shows];
-        var rng = new Random(42);
-        for (int i = 0; i < Shows; i++) pays[i] = rng.Next(5) != 0;
+    enum Moment { BeforeFrame, BeforeTheManager, AfterTheManager }
 
-        int frame = 0, delivered = 0, closesDone = 0, onReward = 0, paidCount = 0;
-        bool abort = false;
+    /// <summary>A report of a show: the frame it is raised in and the moment in that frame.</summary>
+    readonly record struct When(int Frame, Moment At) : IComparable<When>
+    {
+        public int CompareTo(When other) => Frame != other.Frame ? Frame.CompareTo(other.Frame) : At.CompareTo(other.At);
+    }
+
+    /// <summary>The SDK's thread: runs one report at a time, and the caller waits until its handler returned.</summary>
+    sealed class SdkThread : IDisposable
+    {
+        readonly BlockingCollection<Action> _reports = new();
+        readonly Thread _thread;
+        public readonly List<string> Failures = new();
+
+        public SdkThread()
+        {
+            _thread = new Thread(() => { foreach (var report in _reports.GetConsumingEnumerable()) report(); })
+            { IsBackground = true, Name = "test SDK thread" };
+            _thread.Start();
+        }
+
+        public void Raise(Action report)
+        {
+            using var returned = new ManualResetEventSlim(false);
+            _reports.Add(() =>
+            {
+                try { report(); }
+                catch (Exception e) { lock (Failures) Failures.Add("a report handler threw: " + e.Message); }
+                finally { returned.Set(); }
+            });
+            returned.Wait();
+        }
+
+        public void Dispose()
+        {
+            _reports.CompleteAdding();
+            _thread.Join();
+        }
+    }
+
+    /// <summary>Calls back in its frame hook: made before the manager it runs ahead of it, made after it behind it.</summary>
+    sealed class FrameTap : Script
+    {
+        public Action Tap;
+        protected override void OnFrame() => Tap?.Invoke();
+    }
+
+    static When Draw(Random rng, int showStart) => new(showStart + rng.Next(3), (Moment)rng.Next(3));
+
+    [Fact]
+    public void Every_payout_is_delivered_once_in_the_frame_its_close_is_seen_and_never_half_written()
+    {
+        var video = RewardedVideoAd.Instance;
+        FrameTap ahead = null, behind = null;
+        StartAds(setup: m => m.debug = false,
+                 before: () => ahead = new SceneObject("SDK reports ahead").AddComponent<FrameTap>(),
+                 more: () => behind = new SceneObject("SDK reports behind").AddComponent<FrameTap>());
+        using var sdk = new SdkThread();
+        var rng = new Random(42);
         var failures = new List<string>();
 
+        int frame = 0, show = -1, delivered = 0, paidCount = 0, onReward = 0, payCount = 0;
+        bool pays = false, closeRaised = false;
+        When payout = default, close = default;
+        int deliverIn = 0; // the frame the current show must be delivered in
+
+        void RaiseDue(Moment at)
+        {
+            var now = new When(frame, at);
+            if (pays && payout.Equals(now))
+            {
+                int i = show;
+                sdk.Raise(() => Ads.HandleRewardBasedVideoRewarded(video, new RewardEventArgs("u", "t" + i, i)));
+            }
+            if (close.Equals(now))
+            {
+                sdk.Raise(() => Ads.HandleRewardBasedVideoClosed(video, new AdEventArgs("closed", "u")));
+                closeRaised = true;
+            }
+        }
+        ahead.Tap = () => RaiseDue(Moment.BeforeTheManager);
+        behind.Tap = () => RaiseDue(Moment.AfterTheManager);
+
+        void Delivered(string what)
+        {
+            if (!closeRaised) failures.Add($"show {show}: {what} before its close");
+            else if (frame != deliverIn) failures.Add($"show {show}: {what} in frame {frame}, not in {deliverIn}, the frame its close was first seen in");
+            delivered++;
+        }
         Ads.ApplyRewardByAds += r =>
         {
-            int show = Volatile.Read(ref delivered);
             if (r.type != "t" + r.amount) failures.Add($"show {show}: half-written reward {r.type} / {r.amount}");
-            if ((int)r.amount != show || !pays[show]) failures.Add($"show {show}: paid {r.amount}, which is not this show's pay-out");
-            if (closeRaisedAt[show] < 0 || Volatile.Read(ref frame) < closeRaisedAt[show]) failures.Add($"show {show}: paid before its close");
+            if ((int)r.amount != show || !pays) failures.Add($"show {show}: paid {r.amount}, which is not this show's pay-out");
+            Delivered("paid");
             paidCount++;
             Ads.OnReward = () => onReward++;
-            Volatile.Write(ref delivered, show + 1);
         };
         Ads.ClosedRewardAds += () =>
         {
-            int show = Volatile.Read(ref delivered);
-            if (pays[show]) failures.Add($"show {show}: its pay-out was taken for a close without one");
-            Volatile.Write(ref delivered, show + 1);
+            if (pays) failures.Add($"show {show}: its pay-out was taken for a close without one");
+            Delivered("closed");
         };
-        Array.Fill(closeRaisedAt, -1);
 
-        var sdk = new Thread(() =>
+        for (show = 0; show < Shows && failures.Count == 0; show++)
         {
-            var spin = new Random(7);
-            for (int i = 0; i < Shows; i++)
+            pays = rng.Next(5) != 0;
+            if (pays) payCount++;
+            var first = Draw(rng, frame);
+            var second = Draw(rng, frame);
+            (payout, close) = first.CompareTo(second) <= 0 ? (first, second) : (second, first);
+            if (!pays) close = first;
+            closeRaised = false;
+            // A close raised ahead of the manager's hook is seen in its own frame; one raised after it, in the next.
+            deliverIn = close.At == Moment.AfterTheManager ? close.Frame + 1 : close.Frame;
+
+            while (delivered <= show && frame <= deliverIn)
             {
-                while (Volatile.Read(ref delivered) < i) if (Volatile.Read(ref abort)) return;
-                Thread.SpinWait(spin.Next(0, 2000));
-                if (pays[i]) Ads.HandleRewardBasedVideoRewarded(video, new RewardEventArgs("u", "t" + i, i));
-                Thread.SpinWait(spin.Next(0, 2000));
-                Volatile.Write(ref closeRaisedAt[i], Volatile.Read(ref frame));
-                Ads.HandleRewardBasedVideoClosed(video, new AdEventArgs("closed", "u"));
-                Volatile.Write(ref closesDone, i + 1);
+                RaiseDue(Moment.BeforeFrame);
+                Host.Step(Frame);
+                frame++;
             }
-        }) { IsBackground = true, Name = "test SDK thread" };
-        sdk.Start();
-
-        // Frames run until every show is delivered. A close whose handler has returned must be delivered
-        // by the next frame that starts after it: waiting longer is a lost or stuck delivery.
-        int waiting = 0;
-        while (Volatile.Read(ref delivered) < Shows && waiting <= 1)
-        {
-            bool closeDone = Volatile.Read(ref closesDone) > Volatile.Read(ref delivered);
-            Host.Step(Frame);
-            Volatile.Write(ref frame, frame + 1);
-            waiting = closeDone && Volatile.Read(ref delivered) < Volatile.Read(ref closesDone) ? waiting + 1 : 0;
+            if (delivered <= show) failures.Add($"show {show}: not delivered by frame {deliverIn}, the frame its close was first seen in");
         }
-        Volatile.Write(ref abort, true);
-        sdk.Join();
+        Frames(3); // nothing is left to deliver a second time
 
         Assert.Empty(failures.Take(5));
-        Assert.True(Shows == delivered, $"{delivered} of {Shows} shows delivered; a close waited more than a frame");
-        Assert.Equal(pays.Count(p => p), paidCount);
+        Assert.Empty(sdk.Failures);
+        Assert.Equal(Shows, delivered);
+        Assert.Equal(payCount, paidCount);
         Assert.Equal(paidCount, onReward);
         Assert.False(Ads.readyToRewardState);
         Assert.False(Ads.closedRewardVideo);

@@ -39,7 +39,7 @@ public class ContentTests
         {
             var px = s.Paint(1f);
             Assert.Equal((s.Width, s.Height), (px.Width, px.Height));
-            if (s == art.WhiteSquare || s == art.Sky || s == art.GroundTile || s == art.WallTile || s == art.Box) continue; // full-bleed by design
+            if (s == art.WhiteSquare || s == art.Haze || s == art.Sky || s == art.GroundTile || s == art.WallTile || s == art.Box) continue; // full-bleed by design
             int solid = 0;
             for (int i = 3; i < px.Rgba.Length; i += 4) if (px.Rgba[i] > 250) solid++;
             Assert.True(solid > s.Width * s.Height / 10 || s == art.BottleGlow || s == art.Bubble || s == art.SmokePuff || s == art.ParticleDot, $"{s.Name} is mostly empty");
@@ -91,8 +91,8 @@ public class ContentTests
     public void Art_PaintedLarger_KeepsItsLook_AndStraightAlpha()
     {
         var art = new GameArt();
-        var small = art.Button(ButtonIcon.Play).Paint(1f);
-        var large = art.Button(ButtonIcon.Play).Paint(2f);
+        var small = art.Button(ButtonIcon.Home).Paint(1f);
+        var large = art.Button(ButtonIcon.Home).Paint(2f);
         Assert.Equal((256, 256), (large.Width, large.Height));
         // The same drawing fills the larger picture: a pixel of the small one matches the four it became.
         int diff = 0, n = 0;

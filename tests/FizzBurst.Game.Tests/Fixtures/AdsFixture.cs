@@ -11,13 +11,16 @@ public abstract class AdsFixture : GameFixture
     protected readonly int TestThread = Environment.CurrentManagedThreadId;
     protected AdsManager Ads;
 
-    /// <summary>Loads a scene with the ads manager; <paramref name="setup"/> sets its fields before it is created
-    /// and <paramref name="more"/> builds more of the scene.</summary>
-    protected AdsManager StartAds(string fill = "always", Action<AdsManager> setup = null, Action more = null, string delay = "0.5")
+    /// <summary>Loads a scene with the ads manager; <paramref name="setup"/> sets its fields before it is created,
+    /// <paramref name="more"/> builds more of the scene after it and <paramref name="before"/> before it (so the
+    /// scripts it makes run their hooks ahead of the manager's in each frame).</summary>
+    protected AdsManager StartAds(string fill = "always", Action<AdsManager> setup = null, Action more = null, string delay = "0.5",
+                                  Action before = null)
     {
         Host.Ads.Settings = new AdSettings().With(fill, delay, null);
         int index = AddScene("Ads", () =>
         {
+            before?.Invoke();
             var manager = new SceneObject("PlayerInfo").AddComponent<AdsManager>();
             setup?.Invoke(manager);
             more?.Invoke();

@@ -6,7 +6,8 @@ public class LossFlowTests : StageFixture
 {
     StageManager Lose(int stage)
     {
-        var m = StageManager.manager.Exists() && Scenes.ActiveBuildIndex == stage ? StageManager.manager : LoadStage(stage);
+        var m = StageManager.manager.Exists() && Scenes.ActiveBuildIndex == stage ? StageManager.manager
+            : Host.Scenes.SceneCountInBuild == 0 ? LoadStage(Layout(), stage) : LoadStage(stage);
         var launcher = ScreenOf(Shooter.Transform.Position);
         // Taps on the launcher aim nowhere: each candy ends in the frame it is fired.
         for (int i = 0; i < m.TotalMentos; i++) { Press(launcher); Release(launcher); }

@@ -10,7 +10,7 @@ public class ClearPanelRewardTests : StageFixture
     ClearPanel WinAndCount(int coins = 5)
     {
         SaveFiles.Write(DataDir, 1, coins, false, true);
-        _m = LoadStage(1);
+        _m = LoadStage(Layout());
         _m.mentosCount = _m.TotalMentos - 1;
         _m.StarCounting();
         _m.isGameClear = true;

@@ -10,7 +10,7 @@ public class ClearPanelTests : StageFixture
     ClearPanel Win(int stars, int coins = 5)
     {
         SaveFiles.Write(DataDir, 1, coins, false, true);
-        _m = LoadStage(1);
+        _m = LoadStage(Layout());
         _m.totalMentos = 4;
         _m.hiscoreMentosCount = 1;
         _m.mentosCount = stars;

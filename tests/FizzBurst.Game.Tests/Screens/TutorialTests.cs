@@ -9,7 +9,7 @@ public class TutorialTests : StageFixture
     public void WithTheLastStagePassedOnce_TheTutorialNeverShows_AndShootingWorksAtOnce()
     {
         SaveFiles.Write(DataDir, 1, 0, false, true);
-        var m = LoadStage(1);
+        var m = LoadStage(Layout(tutorial: "aim")); // the first stage of its kind
         Assert.False(SceneObject.FindFirst<TutorialManager>().tutorial.ActiveSelf);
         Assert.True(Shooter.Enabled);
         Shoot(AimPoint(45));
@@ -20,7 +20,7 @@ public class TutorialTests : StageFixture
     public void ANewPlayer_CannotShoot_UntilTheTutorialIsClosed_WhichWorksOnlyAfterItsTime()
     {
         SaveFiles.Write(DataDir, 1, 0, false, false);
-        var m = LoadStage(1);
+        var m = LoadStage(Layout(tutorial: "aim")); // the first stage of its kind
         var tutorial = SceneObject.FindFirst<TutorialManager>();
         Assert.True(tutorial.tutorial.ActiveSelf);
         Assert.False(Shooter.Enabled);
@@ -52,7 +52,7 @@ public class TutorialTests : StageFixture
     public void TheTutorialShows_OnTheFirstStageOfEachKind_AndALayoutNamesOnlyKnownKinds()
     {
         Assert.True(TutorialKinds.IsFirstOfKind(1, "aim"));
-        Assert.True(TutorialKinds.IsFirstOfKind(2, "bounce"));
+        Assert.True(TutorialKinds.IsFirstOfKind(2, "bank"));   // stage 2 is the first to name it
         Assert.False(TutorialKinds.IsFirstOfKind(4, "aim"));   // stage 1 showed it
         Assert.False(TutorialKinds.IsFirstOfKind(2, null));
 

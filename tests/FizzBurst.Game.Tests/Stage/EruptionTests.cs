@@ -30,7 +30,7 @@ public class EruptionTests : StageFixture
     [InlineData(-3f, 1f, false)]  // moving up never passes
     public void TheEntryPower_DecidesWhetherTheSodaErupts(float downSpeed, float mass, bool erupts)
     {
-        LoadStage(1);
+        LoadStage(Layout());
         int before = Water.SplashIndex;
         Water.HandleEntry(Body(downSpeed, mass));
         Assert.Equal(erupts, Erupting);
@@ -40,7 +40,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void ACountedEntry_PlacesAndPlaysTheSplashBelowTheEnteringCollider()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         var col = Body(4f);
         var fx = Water.SplashCache[Water.SplashIndex];
         Water.HandleEntry(col);
@@ -53,7 +53,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void APropPassingThePowerTest_SplashesButDoesNotErupt_AndThirtyEntriesWrapTheIndex()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         Assert.Equal(30, Water.SplashCache.Length);
         for (int i = 0; i < 30; i++) Water.HandleEntry(Body(5f, 1f, layer: 0, name: "Box"));
         Assert.Equal(0, Water.SplashIndex);
@@ -63,7 +63,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void InAnEnvironmentStage_OnlyTheSceneCandyErupts()
     {
-        var m = LoadStage(3);
+        var m = LoadStage(Layout(sceneCandy: "{ \"x\": 0, \"y\": -7.9 }"));
         Assert.True(m.isEnviromentMentos);
         Water.HandleEntry(Body(4f, name: "Mentos"));
         Assert.False(Erupting);
@@ -76,7 +76,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void TheSurfaceBobs_BetweenItsLevelAndOneRangeBelow()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         var area = Water.GetComponent<BuoyancyArea>();
         float top = float.MinValue, bottom = float.MaxValue;
         for (int i = 0; i < 300; i++)
@@ -108,7 +108,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void TheEruption_Bursts_SquashesTheLiquid_KicksTheBottle_AndWinsAfterThreePointThreeSeconds()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         var soda = SceneObject.Find("Soda");
         var body = soda.GetComponent<PhysicsBody>();
         Assert.Equal(BodyType.Kinematic, body.BodyType);
@@ -156,7 +156,7 @@ public class EruptionTests : StageFixture
     {
         // A shown video holds the game until it closes; here each one closes itself at once.
         Host.Ads.Settings = new AdSettings().With(null, null, "close");
-        LoadStage(1);
+        LoadStage(Layout());
         var info = FizzBurstPlayerInfo.instance;
         Assert.Equal(3, info.AdCount);
         int offers = 0;
@@ -198,7 +198,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void TheBubble_RisesTowardsTenUnitsAboveTheBottle_AndIsGoneAfterAboutTwoAndAHalfSeconds()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         var soda = SceneObject.Find("Soda").Transform.Position;
         var bubble = new SceneObject("Bubble");
         m.StartRoutine(m.BubblePop(bubble.Transform, soda));
@@ -212,7 +212,7 @@ public class EruptionTests : StageFixture
     [Fact]
     public void SodaCollideMentos_EruptsForAnyCandy_WithoutAPowerTest()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         var trigger = new SceneObject("Trigger").AddComponent<SodaCollideMentos>();
         var box = trigger.SceneObject.AddComponent<BoxCollider>();
         box.IsTrigger = true;

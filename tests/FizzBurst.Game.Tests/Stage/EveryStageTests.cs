@@ -50,6 +50,7 @@ public class EveryStageTests : StageFixture
     [Fact]
     public void AStageThatFailsToBuild_TakesThePlayerBackToTheLobby_WithAToast()
     {
+        GameContent.Register(Host);
         Host.Scenes.AddToBuild(StageScene.Define(99, "stage99.json")); // no such layout
         int broken = Host.Scenes.SceneCountInBuild - 1;
         GameBoot.Start(Host);

@@ -17,9 +17,9 @@ public class ShootingTests : StageFixture
     [Fact]
     public void FourReleases_SpendTheBudget_IconsGoOutFromTheTop_AndTheFifthFiresNothing()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout(totalMentos: 4));
         var whoosh = AudioManager.instance.inGameSounds[1];
-        var aim = AimPoint(60);
+        var aim = AimPoint(110); // up and away from the bottle
         var iconsOut = new List<int>();
         for (int shot = 0; shot < 4; shot++)
         {
@@ -40,7 +40,7 @@ public class ShootingTests : StageFixture
     [Fact]
     public void WhileAiming_TheLineRunsFromTheLauncher_AndTheLauncherFacesTheFinger()
     {
-        LoadStage(1);
+        LoadStage(Layout()); // nothing stands above the launcher
         var launcher = Shooter.Transform.Position;
         var at = AimPoint(90);
         Press(at);
@@ -55,24 +55,30 @@ public class ShootingTests : StageFixture
         Assert.Equal(100f, Vector3.Distance(launcher, line.GetPoint(1)), 2);
     }
 
-    [Fact]
-    public void TheAimLine_StopsAtTheFirstColliderAlongTheAim()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAimLine_StopsAtTheFirstColliderAlongTheAim(bool wallInTheWay)
     {
-        LoadStage(1);
+        // Straight right: the bottle's glass is in the way, or a wall standing between the two.
+        LoadStage(Layout(wallInTheWay ? $$"""
+            "walls": [{ "x": 0, "y": {{LauncherAt.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "width": 0.2, "height": 1 }]
+            """ : null));
         var launcher = Shooter.Transform.Position;
-        var at = AimPoint(0); // straight right: the bottle's glass is in the way
+        var at = AimPoint(0);
         Press(at);
         Hold(at, 2);
         var end = Shooter.Line.GetPoint(1);
         var soda = SceneObject.Find("Soda").Transform.Position;
-        Assert.InRange(end.X, soda.X - 1.2f, soda.X);
+        if (wallInTheWay) Assert.Equal(-0.1f, end.X, 2);
+        else Assert.InRange(end.X, soda.X - 1.2f, soda.X);
         Assert.Equal(launcher.Y, end.Y, 3);
     }
 
     [Fact]
     public void ACandy_FliesAlongTheAimAtTheShootPower()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         Press(AimPoint(50));
         Hold(AimPoint(50), 2);
         Host.Input.ReportPointer(AimPoint(50), false);
@@ -87,7 +93,7 @@ public class ShootingTests : StageFixture
     [Fact]
     public void ATap_FiresAlongThePreviousAim()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         Shoot(AimPoint(70));
         foreach (var c in Candies()) c.SceneObject.Destroy();
         Frames(1);
@@ -106,7 +112,7 @@ public class ShootingTests : StageFixture
     [Fact]
     public void ACancelledTouch_EndsTheAimWithoutAShot_AndTheNextTouchAimsAfresh()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout(totalMentos: 4));
         var at = AimPoint(50);
         Press(at);
         Hold(at, 2);
@@ -130,7 +136,7 @@ public class ShootingTests : StageFixture
     [Fact]
     public void ATouchThatBeganOnTheUi_TurnsTheLauncherWithoutTheLine_AndFiresWhereItPoints()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout(totalMentos: 4));
         var replay = SceneObject.Find("ReplayButton").GetComponent<UiRect>().GetScreenRect().Center;
         Press(replay);
         Hold(AimPoint(40), 3);
@@ -149,7 +155,7 @@ public class ShootingTests : StageFixture
     [Fact]
     public void AZeroAim_FiresACandyThatIsRemovedInTheFrameItWasMade()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout(totalMentos: 4));
         var launcher = ScreenOf(Shooter.Transform.Position);
         Press(launcher);
         Host.Input.ReportPointer(launcher, false);
@@ -162,7 +168,7 @@ public class ShootingTests : StageFixture
     [Fact]
     public void ARollingCandy_IsRemovedAfterItsLifetime_AndItsTimerStandsStillAtTimeScaleZero()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         var candy = Shooter.mentos.Instantiate(new Vector3(-2, -7.9f, 0), Quaternion.Identity).GetComponent<Mentos>();
         candy.rb.GravityScale = 0;
         candy.rb.LinearDrag = 0;
@@ -181,7 +187,7 @@ public class ShootingTests : StageFixture
     [Fact]
     public void ContactsKnock_ExceptWithLayerNine()
     {
-        LoadStage(1);
+        LoadStage(Layout()); // open air above both boxes: a dropped candy meets nothing before its box
         var knock = AudioManager.instance.inGameSounds[2];
         var loud = new SceneObject("Loud");
         loud.Transform.Position = new Vector3(-0.5f, -7.0f, 0);
@@ -203,7 +209,7 @@ public class ShootingTests : StageFixture
     [Fact]
     public void TheShooterSwitchesItselfOff_OnceTheStageIsWon()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         m.isGameClear = true;
         Frames(2);
         Assert.False(Shooter.Enabled);

@@ -16,7 +16,7 @@ public class StageManagerTests : StageFixture
     [InlineData(5, 2, 2, 2)]
     public void StarCounting_RatesByCandiesLeft(int total, int hiscore, int left, int stars)
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         m.totalMentos = total;
         m.hiscoreMentosCount = hiscore;
         m.mentosCount = left;
@@ -29,7 +29,7 @@ public class StageManagerTests : StageFixture
     public void Creation_SetsTheBudget_AndShowsTheCoins_AndTheFirstRunPlaysTheStartSound()
     {
         SaveFiles.Write(DataDir, 1, 57, false, false);
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         Assert.Equal(4, m.mentosCount);
         Assert.Equal("57", m.coinText.Text);
         Assert.True(m.isGameStart);
@@ -40,7 +40,7 @@ public class StageManagerTests : StageFixture
     [Fact]
     public void WhenTheLastCandyStops_TheGameOverPanelOpensOneOrTwoFramesLater()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         m.mentosCount = 1;
         var launcher = ScreenOf(Shooter.Transform.Position);
         // A tap on the launcher aims nowhere: the candy has no speed and ends in the frame it is fired.
@@ -60,7 +60,7 @@ public class StageManagerTests : StageFixture
     [Fact]
     public void WaitGameOver_StartsTheLossWatchOnlyOnce()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         var candy = new SceneObject("candy");
         candy.AddComponent<Mentos>(); // one candy still "on its way"
         int before = Logged.Count;
@@ -84,7 +84,7 @@ public class StageManagerTests : StageFixture
     [Fact]
     public void TheLossWatchEndingWhileTheSodaErupts_LosesNothing_TheEruptionWins()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         m.mentosCount = 0;
         var candy = Shooter.mentos.Instantiate(new Vector3(-4, 5, 0), Quaternion.Identity);
         Frames(1);
@@ -102,7 +102,8 @@ public class StageManagerTests : StageFixture
         Assert.Equal(2, FizzBurstPlayerInfo.instance.StageNum);
     }
 
-    // Stage 1 from a first start: the tutorial closes at frame 70 and the winning shot is fired on 72-74.
+    // A first start: the tutorial closes at frame 70 and the winning shot is fired on 72-74, straight down
+    // from a launcher standing over the bottle; the misses fly off to the left.
     const string Misses = "72 down 0.02 0.6\n73 up 0.02 0.6\n92 down 0.02 0.6\n93 up 0.02 0.6\n112 down 0.02 0.6\n113 up 0.02 0.6\n";
 
     [Theory]
@@ -111,9 +112,11 @@ public class StageManagerTests : StageFixture
     [InlineData("Replay pressed during the eruption", "260 tap-object ReplayButton\n", 0)]
     public void ASodaThatErupted_WinsTheStage_WhateverHappensBeforeTheWinIsScored(string what, string events, int shotLater)
     {
-        SaveFiles.Write(DataDir, 1, 0, false, false);
-        var m = LoadStage(1);
-        string script = $"70 tap-object TutorialCloseButton\n{events}{72 + shotLater} down 0.377657 0.528616\n{74 + shotLater} up 0.377657 0.528616\n";
+        WriteSave(1, 0, false, false);
+        var m = LoadStage(Layout(tutorial: "aim", launcher: new Vector2(BottleAt.X, -2f)));
+        var down = ScreenOf(Shooter.Transform.Position - new Vector3(0, 2, 0));
+        string drop = FormattableString.Invariant($"{down.X / Host.ScreenWidth} {down.Y / Host.ScreenHeight}");
+        string script = $"70 tap-object TutorialCloseButton\n{events}{72 + shotLater} down {drop}\n{74 + shotLater} up {drop}\n";
         var input = ScriptedInput.Parse(script, what);
         for (int i = 0; i < 900 && !m.isGameClear && !m.isGameOver; i++)
         {
@@ -135,7 +138,7 @@ public class StageManagerTests : StageFixture
     [Fact]
     public void ASceneChangeAskedForJustBeforeACandyReachesTheSoda_GivesWayToTheWin()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         m.OnClickRePlay();
         var candy = Shooter.mentos.Instantiate(new Vector3(-4, 5, 0), Quaternion.Identity);
         m.FizzBurst(candy.GetComponent<Collider>());
@@ -149,7 +152,7 @@ public class StageManagerTests : StageFixture
     [Fact]
     public void BothFlagsInOneCheck_OpenBothPanels_GameOverFirst()
     {
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         m.isGameOver = true;
         m.isGameClear = true;
         Frames(1);
@@ -163,7 +166,7 @@ public class StageManagerTests : StageFixture
     public void OnClickNextStage_LoadsTheStageReached_AfterTheClip(int stageNum, int expected)
     {
         SaveFiles.Write(DataDir, stageNum, 0, false, false);
-        var m = LoadStage(1);
+        var m = LoadStage(Layout());
         m.OnClickNextStage();
         float clip = AudioManager.instance.inGameSounds[7].Length;
         Frames((int)(clip * 60) - 2);
@@ -177,7 +180,7 @@ public class StageManagerTests : StageFixture
     {
         int last = StageLayouts.Files.Length;
         SaveFiles.Write(DataDir, last + 1, 12, false, false); // the player has passed every stage
-        var m = LoadStage(last);
+        var m = LoadStage(Layout(), last);
         var panel = m.Transform.Find("WaitUpdatePanel").SceneObject;
         m.OnClickNextStage();
         Frames(90);
@@ -197,7 +200,7 @@ public class StageManagerTests : StageFixture
     [Fact]
     public void OnClickRePlay_ReloadsTheActiveStage()
     {
-        var m = LoadStage(2);
+        var m = LoadStage(Layout(), 2);
         m.OnClickRePlay();
         Frames(120);
         Assert.Equal(2, Scenes.ActiveBuildIndex);

@@ -1,11 +1,10 @@
-// The pictures of the screens: stars, coins, panels, buttons and icons, stage map entries, the
-// tutorial picture and the clear messages.
+// The pictures of the screens: stars, coins, panels, buttons and icons, and the clear messages.
 using FizzBurst.Engine;
 using System.Numerics;
 
 namespace FizzBurst.Game.Content.Art;
 
-public enum ButtonIcon { Replay, Home, Next, Play, Close, Video, Ok }
+public enum ButtonIcon { Replay, Home }
 
 public sealed partial class GameArt
 {
@@ -24,10 +23,6 @@ public sealed partial class GameArt
     public Sprite WideButtonGold => Picture("WideButtonGold", 240, 96, c => PaintWideButton(c, Gold, GoldDeep), border: WideButtonBorder);
     /// <summary>The candy of the budget row.</summary>
     public Sprite CandyIcon => Picture("CandyIcon", 64, 64, PaintCandyIcon);
-    public Sprite StageEntry => Picture("StageEntry", 120, 120, c => PaintStageEntry(c, false));
-    public Sprite StageEntryCleared => Picture("StageEntryCleared", 120, 120, c => PaintStageEntry(c, true));
-    /// <summary>The tutorial's pointing hand, pivot at the fingertip.</summary>
-    public Sprite TutorialHand => Picture("TutorialHand", 110, 140, PaintHand, 100f, new Vector2(38f / 110, 1f - 10f / 140));
     /// <summary>The clear message banners, indexed by the star count 0..3.</summary>
     public IReadOnlyList<Sprite> ClearMessages => _clear ??= new[] { Banner(0), Banner(1), Banner(2), Banner(3) };
     Sprite Banner(int stars) => Picture("ClearMessage" + stars, 480, 170, c => PaintBanner(c, stars));
@@ -80,20 +75,11 @@ public sealed partial class GameArt
         c.Fill(Shape.RoundRect(24, 22, s - 48, s - 50, 24).Outline(3), new Color(0.95f, 0.78f, 0.55f, 0.7f));
     }
 
-    static (Color light, Color deep) ButtonColors(ButtonIcon icon) => icon switch
-    {
-        ButtonIcon.Close => (Red, RedDeep),
-        ButtonIcon.Home or ButtonIcon.Replay => (Blue, BlueDeep),
-        ButtonIcon.Video => (Purple, PurpleDeep),
-        ButtonIcon.Ok => (Orange, OrangeDeep),
-        _ => (Green, GreenDeep),
-    };
-
     static void PaintRoundButton(Canvas c, ButtonIcon icon)
     {
         const int s = 128;
         float m = s / 2f;
-        var (light, deep) = ButtonColors(icon);
+        var (light, deep) = (Blue, BlueDeep);
         var body = Shape.Circle(m, m - 2, 50);
         c.Shadow(body.Grow(4), 0, 6, 7, 0.35f);
         c.Fill(body.Grow(4).Move(0, 5), Ink);
@@ -111,15 +97,6 @@ public sealed partial class GameArt
     {
         switch (icon)
         {
-            case ButtonIcon.Play:
-                return Shape.Polygon(V(cx - 14, cy - 22), V(cx + 22, cy), V(cx - 14, cy + 22)).Grow(4);
-            case ButtonIcon.Next:
-                return Shape.Polygon(V(cx - 22, cy - 20), V(cx + 2, cy), V(cx - 22, cy + 20)).Grow(3)
-                    .Union(Shape.Polygon(V(cx - 2, cy - 20), V(cx + 22, cy), V(cx - 2, cy + 20)).Grow(3));
-            case ButtonIcon.Close:
-                return Shape.Capsule(V(cx - 18, cy - 18), V(cx + 18, cy + 18), 7).Union(Shape.Capsule(V(cx + 18, cy - 18), V(cx - 18, cy + 18), 7));
-            case ButtonIcon.Ok:
-                return Shape.Capsule(V(cx - 22, cy + 1), V(cx - 7, cy + 16), 7).Union(Shape.Capsule(V(cx - 7, cy + 16), V(cx + 22, cy - 16), 7));
             case ButtonIcon.Home:
                 var roof = Shape.Polygon(V(cx, cy - 26), V(cx + 28, cy - 2), V(cx - 28, cy - 2)).Grow(2);
                 var house = Shape.RoundRect(cx - 18, cy - 6, 36, 30, 4).Minus(Shape.RoundRect(cx - 6, cy + 8, 12, 18, 3));
@@ -128,10 +105,6 @@ public sealed partial class GameArt
                 var ring = Shape.Circle(cx, cy, 20).Outline(10).Minus(Shape.Polygon(V(cx, cy), V(cx + 40, cy - 40), V(cx + 40, cy - 6)));
                 var head = Shape.Polygon(V(cx + 12, cy - 32), V(cx + 34, cy - 14), V(cx + 8, cy - 6)).Grow(1);
                 return ring.Union(head);
-            case ButtonIcon.Video:
-                var camera = Shape.RoundRect(cx - 26, cy - 16, 36, 32, 7);
-                var lens = Shape.Polygon(V(cx + 12, cy - 4), V(cx + 28, cy - 14), V(cx + 28, cy + 14), V(cx + 12, cy + 4)).Grow(2);
-                return camera.Union(lens).Minus(Shape.Polygon(V(cx - 14, cy - 8), V(cx - 1, cy), V(cx - 14, cy + 8)));
             default:
                 return Shape.Circle(cx, cy, 10);
         }
@@ -161,29 +134,6 @@ public sealed partial class GameArt
         Shine(c, m - 8, m - 10, 9, 5, 0.9f);
     }
 
-    static void PaintStageEntry(Canvas c, bool cleared)
-    {
-        const int s = 120;
-        var tile = Shape.RoundRect(12, 10, s - 24, s - 26, 22);
-        c.Shadow(tile.Grow(4), 0, 6, 6, 0.3f);
-        c.Fill(tile.Grow(4).Move(0, 5), Ink);
-        c.Fill(tile.Grow(4), Ink);
-        var (light, deep) = cleared ? (Gold, GoldDeep) : (new Color(0.75f, 0.88f, 1f), new Color(0.45f, 0.6f, 0.85f));
-        c.Fill(tile.Move(0, 5), deep);
-        c.Fill(tile, Canvas.Vertical(10, s - 16, Mix(light, White, 0.35f), light));
-        c.Fill(Shape.RoundRect(24, 16, s - 48, 10, 5), new Color(1, 1, 1, 0.5f), 2);
-        if (cleared)
-        {
-            var check = Shape.Capsule(V(40, 62), V(54, 76), 7).Union(Shape.Capsule(V(54, 76), V(82, 42), 7));
-            c.Fill(check.Grow(3), Ink);
-            c.Fill(check, Green);
-        }
-        else
-        {
-            c.Fill(Shape.Circle(s / 2f, 58, 16).Outline(5), new Color(1, 1, 1, 0.8f));
-        }
-    }
-
     static Shape HandShape(float x, float y)
     {
         // A cartoon glove pointing up with its index finger; (x, y) is the fingertip.
@@ -193,14 +143,6 @@ public sealed partial class GameArt
         var thumb = Shape.Capsule(V(x - 8, y + 66), V(x - 22, y + 54), 8);
         var cuff = Shape.RoundRect(x - 8, y + 90, 46, 18, 6);
         return finger.Union(palm).Union(knuckles).Union(thumb).Union(cuff);
-    }
-
-    static void PaintHand(Canvas c)
-    {
-        var hand = HandShape(38, 10);
-        Inked(c, hand, Canvas.Vertical(10, 130, White, new Color(0.86f, 0.88f, 0.95f)), 4, 5);
-        c.Fill(Shape.Capsule(V(42, 100), V(76, 100), 1.8f), Alpha(Ink, 0.5f));
-        c.Fill(Shape.Capsule(V(34, 24), V(34, 50), 3), new Color(1, 1, 1, 0.9f));
     }
 
     /// <summary>How far the banner's band bows up at x.</summary>

@@ -8,21 +8,12 @@ public static class TutorialKinds
     public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
     {
         ["aim"] = "Drag from the launcher to aim.\nLet go to fire the candy!",
-        ["bounce"] = Bank,
-        ["bank"] = Bank,
-        ["golden"] = Placed,
-        ["placed"] = Placed,
+        ["bank"] = "Walls bounce candies.\nBank a shot into the bottle!",
+        ["placed"] = "Only the golden candy pops this soda.\nKnock it into the bottle!",
         ["boxes"] = "Wooden boxes break.\nSmash through them!",
-        ["trap"] = "Watch out for the spray traps!",
         ["rail"] = "Some things ride on rails.\nTime your shot!",
-        ["spinner"] = "Some things spin.\nTime your shot!",
-        ["shake"] = "Some things shake.\nTime your shot!",
-        ["drag"] = "Drag the pieces into place,\nthen fire!",
         ["camera"] = "The view follows the candy.\nDon't let it fall behind!",
     };
-
-    const string Bank = "Walls bounce candies.\nBank a shot into the bottle!";
-    const string Placed = "Only the golden candy pops this soda.\nKnock it into the bottle!";
 
     /// <summary>Whether stage <paramref name="stageNumber"/> is the first of the shipped stages to name this kind.</summary>
     public static bool IsFirstOfKind(int stageNumber, string kind) =>

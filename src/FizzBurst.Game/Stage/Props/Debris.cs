@@ -2,7 +2,7 @@
 using System.Collections;
 using FizzBurst.Engine;
 
-namespace FizzBurst.Game.Stage;
+namespace FizzBurst.Game.Stage.Props;
 
 public sealed class Debris : Script
 {
