@@ -42,6 +42,8 @@ sealed class ToolWindow : IGameWindow
 
     public void Close()
     {
+        _drawer?.Dispose();
+        _drawer = null;
         _font?.Dispose();
         _font = null;
         SpriteTextures.UnloadAll();

@@ -48,6 +48,7 @@ public static class WindowLoop
         GameSession? session = null;
         IAudioDevice? audio = null;
         TextFont? font = null;
+        FrameDrawer? frame = null;
         try
         {
             session = starting.GetAwaiter().GetResult();
@@ -59,7 +60,7 @@ public static class WindowLoop
             // The sound device is there: the clips are synthesised ahead of their first play.
             if (audio is RaylibAudioDevice) Task.Run(() => Parallel.ForEach(GameSounds.Shared.All, clip => _ = clip.Samples));
             font = TextFont.Load(host.Logger.Line, fontFile.Result);
-            var frame = new FrameDrawer(font);
+            frame = new FrameDrawer(font);
 
             bool wasFocused = true, shot = false;
             int frames = 0;
@@ -102,7 +103,7 @@ public static class WindowLoop
                 // Once the first screen has settled, the rest of the game's pictures fill the art
                 // cache in the background; any sooner and it competes with the start for the runtime.
                 if (frames == FillCacheFrame) Task.Run(GameArt.Shared.FillCache);
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                FrameDrawer.Clear();
                 frame.Draw(host, view);
                 // Without a frame number the shot is of the last frame: the frame limit, a quit, or the window closing.
                 bool last = frames == options.Frames || session.QuitRequested || Raylib.WindowShouldClose();
@@ -133,6 +134,7 @@ public static class WindowLoop
         }
         finally
         {
+            frame?.Dispose();
             font?.Dispose();
             SpriteTextures.UnloadAll();
             (audio as IDisposable)?.Dispose();

@@ -12,7 +12,7 @@ public static class ToolCommand
     /// <summary>The tools' lines of the program's --help beyond the options the game's command line reads.</summary>
     public const string Usage =
         "  --bench-draw [FRAMES]    (first and only option) the drawing benchmark, in a window\n" +
-        "  --bench-window [FRAMES]  (first and only option) the CPU per frame of stage 1 in the window";
+        "  --bench-window [FRAMES] [--lobby] [--fullscreen]  (first option) the CPU and fragments per frame of stage 1 (or the lobby) in the window";
 
     /// <summary>A benchmark run takes the whole command line: its first option names it.</summary>
     public static bool IsBench(string[] args) => args.Length > 0 && args[0] is "--bench-draw" or "--bench-window";

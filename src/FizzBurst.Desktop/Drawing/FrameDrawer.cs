@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace FizzBurst.Desktop;
 
-sealed class FrameDrawer
+sealed class FrameDrawer : IDisposable
 {
     readonly WorldDrawer _world = new();
     readonly UiDrawer _ui;
@@ -18,6 +18,12 @@ sealed class FrameDrawer
         _overlays = new OverlayDrawer(font);
         _ads = new AdOverlayDrawer(font);
     }
+
+    /// <summary>Lets go of the GPU memory the drawing keeps between frames (the world's backdrop).</summary>
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>Clears the window (the letterbox's bars stay black); call first in a frame.</summary>
+    public static void Clear() => Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
 
     public void Draw(EngineHost host, Letterbox view)
     {

@@ -24,13 +24,15 @@ static class SpriteTextures
         public Texture2D Texture;
         public float Scale;
         public bool Mipmapped;
+        public bool Opaque;
         public Task<TexturePixels>? Repaint;
         public float RepaintScale;
         public bool RepaintMipmapped;
     }
 
-    /// <summary>A texture's bytes: the picture, and its smaller copies after it when Levels is over one.</summary>
-    readonly record struct TexturePixels(int Width, int Height, byte[] Data, int Levels);
+    /// <summary>A texture's bytes: the picture, and its smaller copies after it when Levels is over one;
+    /// opaque when no pixel of it lets anything through.</summary>
+    readonly record struct TexturePixels(int Width, int Height, byte[] Data, int Levels, bool Opaque);
 
     static readonly List<Entry> Loaded = new();
     static List<(Sprite sprite, float scale)>? _survey;
@@ -58,6 +60,10 @@ static class SpriteTextures
     /// <summary>The texture a sprite has now, as last drawn, asking for no other size (the draw benchmark's
     /// bare side draws the very textures the engine's side does); a sprite never drawn gets its reference size.</summary>
     public static Texture2D Current(Sprite sprite) => sprite.DeviceHandle is Entry e ? e.Texture : Get(sprite, 1f);
+
+    /// <summary>Whether the sprite's texture, as last drawn, has no pixel that lets anything through
+    /// (it can then be drawn without blending); false for a sprite not drawn yet.</summary>
+    public static bool IsOpaque(Sprite sprite) => sprite.DeviceHandle is Entry e && e.Opaque;
 
     /// <summary>Whether a copy of another size is still being made for some sprite.</summary>
     public static bool Repainting
@@ -119,9 +125,22 @@ static class SpriteTextures
 
     static TexturePixels Prepare(SpritePixels pixels, bool mipmapped)
     {
-        if (!mipmapped) return new TexturePixels(pixels.Width, pixels.Height, pixels.Rgba, 1);
+        bool opaque = AllOpaque(pixels.Rgba.AsSpan(0, pixels.Width * pixels.Height * 4));
+        if (!mipmapped) return new TexturePixels(pixels.Width, pixels.Height, pixels.Rgba, 1, opaque);
         var data = MipChain.Build(pixels, out int levels);
-        return new TexturePixels(pixels.Width, pixels.Height, data, levels);
+        return new TexturePixels(pixels.Width, pixels.Height, data, levels, opaque);
+    }
+
+    /// <summary>Whether every pixel of straight RGBA bytes has full alpha.</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length % 4 != 0) return false;
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        // The alpha byte is the fourth in memory: the top byte of each little-endian word.
+        uint mask = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        for (int i = 0; i < pixels.Length; i++)
+            if ((pixels[i] & mask) != mask) return false;
+        return true;
     }
 
     static void SwapRepainted(Entry e)
@@ -133,6 +152,7 @@ static class SpriteTextures
         {
             Raylib.UnloadTexture(e.Texture);
             e.Texture = Load(task.Result);
+            e.Opaque = task.Result.Opaque;
         }
         // A failed repaint keeps the picture it has, and does not try again.
         e.Scale = MathF.Max(e.Scale, e.RepaintScale);
@@ -141,7 +161,7 @@ static class SpriteTextures
 
     static Entry Upload(Sprite sprite, TexturePixels pixels, float scale)
     {
-        var e = new Entry { Sprite = sprite, Texture = Load(pixels), Scale = scale };
+        var e = new Entry { Sprite = sprite, Texture = Load(pixels), Scale = scale, Opaque = pixels.Opaque };
         sprite.DeviceHandle = e;
         Loaded.Add(e);
         return e;

@@ -1,6 +1,12 @@
 // Draws the world through the main camera into the game view: the camera's background, sprite
 // renderers by order, line renderers, then particles. World y is up; raylib's is down, so every
 // world point is drawn at (x, -y) and angles turn the other way. Allocates nothing per frame.
+//
+// Sprites become quads in the view's pixels first (SpriteQuad). The leading ones that hold still
+// from frame to frame (the sky, the ground, walls, a bottle at rest) are drawn once into the
+// backdrop cache and copied from there; an opaque picture that covers the view (the sky) hides the
+// background and everything before it, so those are not drawn at all; opaque pictures are drawn
+// without blending. Under a software rasteriser each of these is CPU saved on every frame.
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
@@ -9,12 +15,14 @@ using EngineColor = FizzBurst.Engine.Color;
 
 namespace FizzBurst.Desktop;
 
-sealed class WorldDrawer
+sealed class WorldDrawer : IDisposable
 {
     static readonly EngineColor NoCamera = EngineColor.FromBytes(30, 30, 40);
 
     /// <summary>A round soft dot for particles that carry no sprite.</summary>
     readonly Sprite _dot = GameArt.Shared.ParticleDot;
+    readonly BackdropCache _backdrop = new();
+    SpriteQuad[] _quads = new SpriteQuad[64];
 
     /// <summary>Screen pixels per world unit this frame.</summary>
     float _zoom;
@@ -23,8 +31,11 @@ sealed class WorldDrawer
     {
         var world = host.Rendering;
         var camera = world.MainCamera;
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, (camera != null ? camera.Background : NoCamera).ToRaylib());
-        if (camera == null) return;
+        if (camera == null)
+        {
+            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, NoCamera.ToRaylib());
+            return;
+        }
 
         var eye = camera.Transform.Position;
         // The shake moves only what is drawn: the camera itself, input and the UI stay put.
@@ -37,12 +48,21 @@ sealed class WorldDrawer
             Zoom = view.Height / (2f * Math.Max(1e-4f, camera.OrthographicSize)),
         };
         _zoom = cam2d.Zoom;
-        Raylib.BeginMode2D(cam2d);
 
         world.SortSprites();
         var sprites = world.Sprites;
-        for (int i = 0; i < sprites.Count; i++) DrawSprite(sprites[i], _zoom);
+        if (_quads.Length < sprites.Count) Array.Resize(ref _quads, Math.Max(sprites.Count, _quads.Length * 2));
+        // The camera's transform in the view's own pixels: world (x, -y) less the target, zoomed, about the middle.
+        var toView = new ViewMapping(cam2d.Target, _zoom, new Vector2(view.Width * 0.5f, view.Height * 0.5f));
+        int count = 0;
+        for (int i = 0; i < sprites.Count; i++)
+            if (ToQuad(sprites[i], toView, out _quads[count])) count++;
 
+        var quads = _quads.AsSpan(0, count);
+        int first = _backdrop.Draw(view, camera.Background.ToRaylib(), quads);
+        DrawQuads(quads[first..], new Vector2(view.X, view.Y));
+
+        Raylib.BeginMode2D(cam2d);
         var lines = world.Lines;
         float pixel = 1f / cam2d.Zoom;
         for (int i = 0; i < lines.Count; i++) DrawLine(lines[i], pixel);
@@ -56,66 +76,105 @@ sealed class WorldDrawer
         if (flash > 0) Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, new Raylib_cs.Color(255, 255, 255, (int)(flash * 255)));
     }
 
-    static void DrawSprite(SpriteRenderer r, float zoom)
+    public void Dispose() => _backdrop.Dispose();
+
+    /// <summary>Quads in order, the opaque ones without blending.</summary>
+    internal static void DrawQuads(ReadOnlySpan<SpriteQuad> quads, Vector2 offset)
     {
-        var sprite = r.Sprite!; // the caller drew only renderers with a sprite
-        if (sprite == null || r.Color.A <= 0) return;
+        bool blending = true;
+        for (int i = 0; i < quads.Length; i++)
+        {
+            if (quads[i].Opaque == blending)
+            {
+                // raylib sets the blend state at once, not with its batch: what is queued is drawn first.
+                Rlgl.DrawRenderBatchActive();
+                if (blending) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+                blending = !blending;
+            }
+            quads[i].Emit(offset);
+        }
+        if (!blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    /// <summary>The index of the last quad that is opaque and covers the whole view, or -1.</summary>
+    internal static int LastCovering(ReadOnlySpan<SpriteQuad> quads, float width, float height)
+    {
+        for (int i = quads.Length - 1; i >= 0; i--)
+            if (quads[i].Opaque && quads[i].Covers(width, height)) return i;
+        return -1;
+    }
+
+    readonly struct ViewMapping(Vector2 target, float zoom, Vector2 middle)
+    {
+        /// <summary>View pixels per world unit.</summary>
+        public float Zoom => zoom;
+
+        /// <summary>A point in raylib's world space (y down) to the view's pixels.</summary>
+        public Vector2 Map(Vector2 p) => (p - target) * zoom + middle;
+    }
+
+    /// <summary>The quad a sprite renderer draws this frame; false when it draws nothing.</summary>
+    static bool ToQuad(SpriteRenderer r, in ViewMapping toView, out SpriteQuad quad)
+    {
+        quad = default;
+        var sprite = r.Sprite;
+        if (sprite == null || r.Color.A <= 0) return false;
         var t = r.Transform;
         var pos = t.Position;
         var scale = t.LossyScale;
         bool flipX = r.FlipX ^ (scale.X < 0), flipY = r.FlipY ^ (scale.Y < 0);
         float w = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X);
         float h = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y);
-        if (w <= 0 || h <= 0) return;
-        var tex = SpriteTextures.Get(sprite, zoom * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / sprite.PixelsPerUnit);
+        if (w <= 0 || h <= 0) return false;
+        var tex = SpriteTextures.Get(sprite, toView.Zoom * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / sprite.PixelsPerUnit);
+        var tint = r.Color.ToRaylib();
+        quad.Texture = tex.Id;
+        quad.Tint = tint;
+        quad.Opaque = tint.A == 255 && SpriteTextures.IsOpaque(sprite);
         var q = t.Rotation;
         if (MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
         {
-            DrawTurnedInDepth(r, t, tex);
-            return;
+            TurnedInDepth(sprite, r, t, toView, ref quad);
+            return true;
         }
-        var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
+        // As raylib's DrawTexturePro places a picture: about its pivot, turned about z.
         var pivot = sprite.Pivot;
         var origin = new Vector2((flipX ? 1 - pivot.X : pivot.X) * w, (flipY ? pivot.Y : 1 - pivot.Y) * h);
-        Raylib.DrawTexturePro(tex, src, new Rectangle(pos.X, -pos.Y, w, h), origin, -ZDegrees(t.Rotation), r.Color.ToRaylib());
+        float radians = 2f * MathF.Atan2(q.Z, q.W);
+        float sin = MathF.Sin(-radians), cos = MathF.Cos(-radians);
+        var at = new Vector2(pos.X, -pos.Y);
+        quad.TopLeft = toView.Map(at + Turn(-origin.X, -origin.Y, sin, cos));
+        quad.TopRight = toView.Map(at + Turn(-origin.X + w, -origin.Y, sin, cos));
+        quad.BottomLeft = toView.Map(at + Turn(-origin.X, -origin.Y + h, sin, cos));
+        quad.BottomRight = toView.Map(at + Turn(-origin.X + w, -origin.Y + h, sin, cos));
+        quad.U0 = flipX ? 1 : 0;
+        quad.U1 = 1 - quad.U0;
+        quad.V0 = flipY ? 1 : 0;
+        quad.V1 = 1 - quad.V0;
+        return true;
     }
+
+    static Vector2 Turn(float dx, float dy, float sin, float cos) => new(dx * cos - dy * sin, dx * sin + dy * cos);
 
     /// <summary>A sprite turned about x or y (a tumbling ornament): its corners go through the whole
     /// transform and are drawn where they land on the view plane, its back showing mirrored.</summary>
-    static void DrawTurnedInDepth(SpriteRenderer r, FizzBurst.Engine.Transform t, Texture2D tex)
+    static void TurnedInDepth(Sprite sprite, SpriteRenderer r, FizzBurst.Engine.Transform t, in ViewMapping toView, ref SpriteQuad quad)
     {
-        var sprite = r.Sprite!; // the caller drew only renderers with a sprite
         float w = sprite.Width / sprite.PixelsPerUnit, h = sprite.Height / sprite.PixelsPerUnit;
         float x0 = -sprite.Pivot.X * w, y0 = -sprite.Pivot.Y * h, x1 = x0 + w, y1 = y0 + h;
         var m = t.LocalToWorld;
-        var a = Corner(x0, y0, m); // bottom-left
-        var b = Corner(x1, y0, m);
-        var c = Corner(x1, y1, m);
-        var d = Corner(x0, y1, m);
-        float u0 = r.FlipX ? 1 : 0, u1 = 1 - u0, v0 = r.FlipY ? 0 : 1, v1 = 1 - v0; // texture rows run top-down
-        var col = r.Color.ToRaylib();
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(7); // quads
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        // Keep the winding raylib's culling draws; a quad seen from behind is wound the other way.
-        var ab = b - a;
-        var ad = d - a;
-        if (ab.X * ad.Y - ab.Y * ad.X > 0)
-        {
-            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
-            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
-            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
-            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
-        }
-        else
-        {
-            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
-            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(b.X, b.Y);
-            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
-            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(d.X, d.Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        quad.BottomLeft = toView.Map(Corner(x0, y0, m));
+        quad.BottomRight = toView.Map(Corner(x1, y0, m));
+        quad.TopRight = toView.Map(Corner(x1, y1, m));
+        quad.TopLeft = toView.Map(Corner(x0, y1, m));
+        quad.U0 = r.FlipX ? 1 : 0;
+        quad.U1 = 1 - quad.U0;
+        quad.V0 = r.FlipY ? 1 : 0; // texture rows run top-down
+        quad.V1 = 1 - quad.V0;
     }
 
     /// <summary>A corner of the sprite in its object's space, on the view plane (raylib's y down).</summary>
@@ -124,9 +183,6 @@ sealed class WorldDrawer
         var p = Vector3.Transform(new Vector3(x, y, 0), m);
         return new Vector2(p.X, -p.Y);
     }
-
-    /// <summary>The turn about z in degrees, counter-clockwise (2D objects only ever turn about z).</summary>
-    static float ZDegrees(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
 
     /// <summary>
     /// A strip of quads with round joints and caps. The window has no multisampling, so each side of

@@ -1,9 +1,13 @@
 // The window benchmark: the CPU a frame costs, all threads counted (Mesa's software GL draws on
-// threads of its own), for stage 1 played by its own winning input in the game's real window (its
-// flags, 60 frames a second), against a bare Raylib-cs loop that only clears the same window.
-//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project src/FizzBurst.Desktop -- --bench-window [FRAMES]
-// The two sides take turns in blocks of 50 frames in one window, so that drifts of the machine hit
-// both alike; the game's side plays FRAMES frames (600 unless given) of the stage from its start.
+// threads of its own), and the fragments it draws, for the game in its real window (its flags, 60
+// frames a second), against two bare Raylib-cs loops in the same window: one that clears it and
+// fills it with one rectangle (one screen of fragments: the least any game with a background
+// draws; the yardstick), and one that only clears it.
+//   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project src/FizzBurst.Desktop -- --bench-window [FRAMES] [--lobby] [--fullscreen]
+// The game's side plays FRAMES frames (600 unless given): stage 1 by its own winning input from
+// its start, or with --lobby the lobby left idle. --fullscreen runs it full screen, as F11 does.
+// The sides take turns in blocks of 50 frames, the side that starts a round changing each round,
+// so that drifts of the machine hit all alike. Fragments are counted by the driver (FragmentCounter).
 using System.Diagnostics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
@@ -14,54 +18,78 @@ namespace FizzBurst.Tools.Bench;
 
 public static class WindowBench
 {
-    const int Block = 50;
+    const int Block = 50, Game = 0, BareFill = 1, BareClear = 2;
+
+    sealed class Side
+    {
+        public double Cpu, Wall;
+        public long Fragments;
+        public int Frames;
+    }
 
     public static int Run(IGameWindow window, string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 600;
+        bool lobby = args.Contains("--lobby"), fullscreen = args.Contains("--fullscreen");
         string dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-window-bench-" + Environment.ProcessId);
         if (!window.Open("FizzBurst window benchmark", 60)) return 1;
+        // Borderless full screen at the desktop's size, as the game's F11.
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
         GameSession session = null;
         try
         {
-            session = new GameSession(LaunchOptions.Parse(["--scene", "1", "--data-dir", dataDir, "--mute"]), echoLog: false);
+            string[] launch = lobby ? ["--data-dir", dataDir, "--mute"] : ["--scene", "1", "--data-dir", dataDir, "--mute"];
+            session = new GameSession(LaunchOptions.Parse(launch), echoLog: false);
             var host = session.Host;
             host.Audio = new SilentAudioDevice();
-            var script = ScriptedInput.Parse(StageScripts.Shipped(1), "stage1.input");
+            var script = lobby ? null : ScriptedInput.Parse(StageScripts.Shipped(1), "stage1.input");
+            var counter = FragmentCounter.Open();
 
             // The first frame paints and uploads the pictures; it belongs to start-up, not to the frame cost.
-            GameFrame(session, script, window);
-            BareFrame();
+            GameFrame(session, script, window, null);
+            BareFrame(true, null);
+            // Idle, the lobby's first seconds are its opening; its pictures settle at their sizes too.
+            if (lobby) for (int i = 0; i < 120 || (window.Repainting && i < 600); i++) GameFrame(session, script, window, null);
 
-            double gameCpu = 0, bareCpu = 0, gameWall = 0, bareWall = 0;
-            int played = 1, bare = 0;
+            var sides = new[] { new Side(), new Side(), new Side() };
+            int played = 1;
             var process = Process.GetCurrentProcess();
             for (int round = 0; played < frames; round++)
             {
-                // Alternate which side goes first in a round as well.
-                for (int side = 0; side < 2; side++)
+                for (int turn = 0; turn < 3; turn++)
                 {
-                    bool game = (side == 0) == (round % 2 == 0);
-                    int count = game ? Math.Min(Block, frames - played) : Block;
+                    int which = (round + turn) % 3;
+                    int count = which == Game ? Math.Min(Block, frames - played) : Block;
+                    counter?.Reset();
                     process.Refresh();
                     var cpu0 = process.TotalProcessorTime;
                     long t0 = Stopwatch.GetTimestamp();
                     for (int i = 0; i < count; i++)
                     {
-                        if (game) GameFrame(session, script, window);
-                        else BareFrame();
+                        if (which == Game) GameFrame(session, script, window, counter);
+                        else BareFrame(which == BareFill, counter);
                     }
                     double wall = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     process.Refresh();
-                    double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
-                    if (game) { gameCpu += cpu; gameWall += wall; played += count; }
-                    else { bareCpu += cpu; bareWall += wall; bare += count; }
+                    var side = sides[which];
+                    side.Cpu += (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+                    side.Wall += wall;
+                    side.Frames += count;
+                    counter?.Flush();
+                    side.Fragments += counter?.Fragments ?? 0;
+                    if (which == Game) played += count;
                 }
             }
+            var (viewWidth, viewHeight) = window.FitView(host);
+            double screen = (double)viewWidth * viewHeight;
             var manager = StageManager.manager;
-            Console.WriteLine($"window benchmark: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, the game's window flags, 60 frames a second, blocks of {Block} frames taking turns");
-            Console.WriteLine($"  stage 1 played by its input: {gameCpu / (played - 1):0.00} ms CPU per frame (all threads), {gameWall / (played - 1):0.00} ms wall, {played} frames, stage {(manager.Exists() && manager.isGameClear ? "won" : "not won")}");
-            Console.WriteLine($"  bare Raylib-cs clearing:     {bareCpu / bare:0.00} ms CPU per frame (all threads), {bareWall / bare:0.00} ms wall, {bare} frames");
+            string end = lobby ? "" : $", stage {(manager.Exists() && manager.isGameClear ? "won" : "not won")}";
+            Console.WriteLine($"window benchmark: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (view {viewWidth}x{viewHeight}), the game's window flags, 60 frames a second, blocks of {Block} frames taking turns");
+            Console.WriteLine($"  {(lobby ? "the lobby, idle:          " : "stage 1 played by its input:")} {Line(sides[Game], screen, counter)}{end}");
+            Console.WriteLine($"  bare, clear and fill:        {Line(sides[BareFill], screen, counter)}");
+            Console.WriteLine($"  bare, clear only:            {Line(sides[BareClear], screen, counter)}");
+            double game = sides[Game].Cpu / sides[Game].Frames;
+            Console.WriteLine($"  ratio: {game / (sides[BareFill].Cpu / sides[BareFill].Frames):0.00}x the bare window's CPU per frame (clear and fill), {game / (sides[BareClear].Cpu / sides[BareClear].Frames):0.00}x clear only");
             return 0;
         }
         finally
@@ -73,23 +101,36 @@ public static class WindowBench
         }
     }
 
-    /// <summary>One frame as the game's window loop runs it (scripted input, so the mouse is ignored).</summary>
-    static void GameFrame(GameSession session, ScriptedInput script, IGameWindow window)
+    static string Line(Side side, double screen, FragmentCounter counter)
+    {
+        string fragments = counter == null ? "fragments not counted (no GL query functions)"
+            : $"{side.Fragments / (double)side.Frames / 1e6:0.000} M fragments ({side.Fragments / (double)side.Frames / screen:0.00} views)";
+        return $"{side.Cpu / side.Frames,6:0.00} ms CPU per frame (all threads), {side.Wall / side.Frames:0.00} ms wall, {fragments}, {side.Frames} frames";
+    }
+
+    /// <summary>One frame as the game's window loop runs it (scripted input or none, so the mouse is
+    /// ignored; a script steps in fixed frames, as the game's loop does with one).</summary>
+    static void GameFrame(GameSession session, ScriptedInput script, IGameWindow window, FragmentCounter counter)
     {
         var host = session.Host;
         window.FitView(host);
-        script.Feed(host);
-        session.Frame(Raylib.GetFrameTime());
+        script?.Feed(host);
+        session.Frame(script != null ? GameSession.HeadlessFrame : Raylib.GetFrameTime());
         Raylib.BeginDrawing();
+        counter?.Begin();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         window.Draw(host);
+        counter?.End();
         Raylib.EndDrawing();
     }
 
-    static void BareFrame()
+    static void BareFrame(bool fill, FragmentCounter counter)
     {
         Raylib.BeginDrawing();
+        counter?.Begin();
         Raylib.ClearBackground(new Raylib_cs.Color(135, 206, 250, 255));
+        if (fill) Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Raylib_cs.Color(250, 206, 135, 255));
+        counter?.End();
         Raylib.EndDrawing();
     }
 }

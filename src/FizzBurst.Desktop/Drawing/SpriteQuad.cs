@@ -1,0 +1,76 @@
+// One sprite as the rasteriser gets it: a texture, four corners in the view's pixels (top-left at
+// 0, 0), the texture's corners and a tint. Two equal quads draw the same pixels, which is how the
+// backdrop cache tells that what it holds is still what the frame would draw.
+using System.Numerics;
+using Raylib_cs;
+
+namespace FizzBurst.Desktop;
+
+struct SpriteQuad : IEquatable<SpriteQuad>
+{
+    /// <summary>Corners in raylib's order: top-left, bottom-left, bottom-right, top-right of the picture.</summary>
+    public Vector2 TopLeft, BottomLeft, BottomRight, TopRight;
+    /// <summary>Texture coordinates of the picture's left and right, top and bottom (swapped when flipped).</summary>
+    public float U0, U1, V0, V1;
+    public uint Texture;
+    public Color Tint;
+    /// <summary>The texture has no transparent pixel and the tint none either: it hides what lies below.</summary>
+    public bool Opaque;
+
+    /// <summary>Whether the quad covers the whole view of this size (it is then upright: it has no turn).</summary>
+    public readonly bool Covers(float width, float height)
+    {
+        const float Slack = 0.01f;
+        bool upright = MathF.Abs(TopLeft.X - BottomLeft.X) < Slack && MathF.Abs(TopLeft.Y - TopRight.Y) < Slack
+            && MathF.Abs(BottomRight.X - TopRight.X) < Slack && MathF.Abs(BottomRight.Y - BottomLeft.Y) < Slack;
+        if (!upright) return false;
+        float x0 = MathF.Min(TopLeft.X, TopRight.X), x1 = MathF.Max(TopLeft.X, TopRight.X);
+        float y0 = MathF.Min(TopLeft.Y, BottomLeft.Y), y1 = MathF.Max(TopLeft.Y, BottomLeft.Y);
+        return x0 <= Slack && y0 <= Slack && x1 >= width - Slack && y1 >= height - Slack;
+    }
+
+    /// <summary>Sends the quad to raylib's batch, moved by an offset (the view's place in the window).</summary>
+    public readonly void Emit(Vector2 offset)
+    {
+        Rlgl.SetTexture(Texture);
+        Rlgl.Begin(7); // quads
+        Rlgl.Color4ub(Tint.R, Tint.G, Tint.B, Tint.A);
+        // raylib culls quads wound the other way; a picture seen mirrored (flipped by a negative
+        // scale, or turned past its edge) is sent in the reverse order.
+        var down = BottomLeft - TopLeft;
+        var across = TopRight - TopLeft;
+        if (down.X * across.Y - down.Y * across.X <= 0)
+        {
+            Corner(TopLeft, U0, V0, offset);
+            Corner(BottomLeft, U0, V1, offset);
+            Corner(BottomRight, U1, V1, offset);
+            Corner(TopRight, U1, V0, offset);
+        }
+        else
+        {
+            Corner(TopLeft, U0, V0, offset);
+            Corner(TopRight, U1, V0, offset);
+            Corner(BottomRight, U1, V1, offset);
+            Corner(BottomLeft, U0, V1, offset);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Corner(Vector2 p, float u, float v, Vector2 offset)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X + offset.X, p.Y + offset.Y);
+    }
+
+    public readonly bool Equals(SpriteQuad other) =>
+        Texture == other.Texture && TopLeft == other.TopLeft && BottomLeft == other.BottomLeft
+        && BottomRight == other.BottomRight && TopRight == other.TopRight
+        && U0 == other.U0 && U1 == other.U1 && V0 == other.V0 && V1 == other.V1
+        && Tint.R == other.Tint.R && Tint.G == other.Tint.G && Tint.B == other.Tint.B && Tint.A == other.Tint.A
+        && Opaque == other.Opaque;
+
+    public override readonly bool Equals(object? obj) => obj is SpriteQuad q && Equals(q);
+
+    public override readonly int GetHashCode() => HashCode.Combine(Texture, TopLeft, BottomRight, Tint.A);
+}
