@@ -3,9 +3,8 @@ using FizzBurst.Game.Boot;
 
 namespace FizzBurst.Desktop.Tests;
 
-public sealed class CommandLineTests : IDisposable
+public sealed class CommandLineTests : TempDirFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "fizzburst-desktop-tests", Guid.NewGuid().ToString("N"));
     readonly StringWriter _output = new(), _errors = new();
 
     int Run(params string[] args) => Program.Run(args, _output, _errors);
@@ -43,21 +42,21 @@ public sealed class CommandLineTests : IDisposable
     public void WhatTheUserGave_ComesBackEscaped_OnOneLine_WithExitCode2(string what)
     {
         const string Hostile = "\u001b]0;owned\u0007\n\u001b[31mred";
-        Directory.CreateDirectory(_dir);
-        string[] run = ["--headless", "--frames", "3", "--data-dir", _dir];
+        Directory.CreateDirectory(DataDir);
+        string[] run = ["--headless", "--frames", "3", "--data-dir", DataDir];
         switch (what)
         {
             case "an option": run = ["--" + Hostile]; break;
             case "a scene": run = [.. run, "--scene", Hostile]; break;
             case "an input line":
-                File.WriteAllText(Path.Combine(_dir, "taps.input"), "1 " + Hostile + "\n");
-                run = [.. run, "--input", Path.Combine(_dir, "taps.input")];
+                File.WriteAllText(Path.Combine(DataDir, "taps.input"), "1 " + Hostile + "\n");
+                run = [.. run, "--input", Path.Combine(DataDir, "taps.input")];
                 break;
             case "an ads.json value":
-                File.WriteAllText(Path.Combine(_dir, "ads.json"), "{\"fill\": \"\\u001b]0;owned\\u0007\\n\"}");
+                File.WriteAllText(Path.Combine(DataDir, "ads.json"), "{\"fill\": \"\\u001b]0;owned\\u0007\\n\"}");
                 break;
             case "an ads.json lone surrogate":
-                File.WriteAllText(Path.Combine(_dir, "ads.json"), "{\"fill\": \"\\ud800\"}");
+                File.WriteAllText(Path.Combine(DataDir, "ads.json"), "{\"fill\": \"\\ud800\"}");
                 break;
         }
 
@@ -81,18 +80,12 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void AHeadlessRun_PlaysItsFrames_AndADataDirectoryInUse_IsExitCode1()
     {
-        Assert.Equal(0, Run("--headless", "--frames", "5", "--data-dir", _dir));
-        Assert.True(File.Exists(Path.Combine(_dir, "FizzBurst.log")));
-        using (DataDirectoryLock.Acquire(_dir))
+        Assert.Equal(0, Run("--headless", "--frames", "5", "--data-dir", DataDir));
+        Assert.True(File.Exists(Path.Combine(DataDir, "FizzBurst.log")));
+        using (DataDirectoryLock.Acquire(DataDir))
         {
-            Assert.Equal(1, Run("--headless", "--frames", "5", "--data-dir", _dir));
+            Assert.Equal(1, Run("--headless", "--frames", "5", "--data-dir", DataDir));
             Assert.StartsWith("FizzBurst: ", _errors.ToString());
         }
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
     }
 }

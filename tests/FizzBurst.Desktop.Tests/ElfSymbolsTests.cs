@@ -6,11 +6,10 @@ using System.Text;
 
 namespace FizzBurst.Desktop.Tests;
 
-public sealed class ElfSymbolsTests : IDisposable
+public sealed class ElfSymbolsTests : TempDirFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "fizzburst-desktop-tests", Guid.NewGuid().ToString("N"));
 
-    public ElfSymbolsTests() => Directory.CreateDirectory(_dir);
+    public ElfSymbolsTests() => Directory.CreateDirectory(DataDir);
 
     /// <summary>A 64-bit little-endian ELF file with a null section, a symbol table and its strings.</summary>
     static byte[] Elf(params (string Name, ulong Value)[] symbols)
@@ -57,7 +56,7 @@ public sealed class ElfSymbolsTests : IDisposable
 
     string Write(byte[] bytes, string name = "lib.so")
     {
-        string path = Path.Combine(_dir, name);
+        string path = Path.Combine(DataDir, name);
         File.WriteAllBytes(path, bytes);
         return path;
     }
@@ -110,7 +109,7 @@ public sealed class ElfSymbolsTests : IDisposable
     [Fact]
     public void AMissingFile_GivesNull()
     {
-        Assert.Null(ElfSymbols.Read(Path.Combine(_dir, "missing.so"), "InitWindow"));
+        Assert.Null(ElfSymbols.Read(Path.Combine(DataDir, "missing.so"), "InitWindow"));
     }
 
     [Fact]
@@ -137,9 +136,4 @@ public sealed class ElfSymbolsTests : IDisposable
         BinaryPrimitives.WriteUInt32LittleEndian(elf.AsSpan((int)(sections + n * 64 + 0x28)), link);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
 }

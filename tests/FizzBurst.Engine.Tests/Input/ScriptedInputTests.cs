@@ -27,20 +27,13 @@ public class ScriptedInputTests : EngineFixture
     [InlineData("directory", "it is a directory")]
     public async Task AnythingButARegularFile_IsRefusedWithoutOpeningIt(string what, string told)
     {
-        string path = what == "/dev/zero" ? what : Path.Combine(Path.GetTempPath(), $"fizzburst-{what}-{Guid.NewGuid():N}");
+        string path = what == "/dev/zero" ? what : PathIn(what);
+        Directory.CreateDirectory(DataDir);
         if (what == "fifo") TestFiles.MakeFifo(path);
         if (what == "directory") Directory.CreateDirectory(path);
-        try
-        {
-            var e = await TestFiles.Bounded(() => Record.Exception(() => ScriptedInput.Load(path)));
-            Assert.Equal($"--input {path}: ", Assert.IsType<FormatException>(e).Message[..($"--input {path}: ".Length)]);
-            Assert.Contains(told, e.Message);
-        }
-        finally
-        {
-            if (what == "fifo") File.Delete(path);
-            if (what == "directory") Directory.Delete(path);
-        }
+        var e = await TestFiles.Bounded(() => Record.Exception(() => ScriptedInput.Load(path)));
+        Assert.Equal($"--input {path}: ", Assert.IsType<FormatException>(e).Message[..($"--input {path}: ".Length)]);
+        Assert.Contains(told, e.Message);
     }
 
     [Fact]

@@ -8,6 +8,9 @@ public class CloseWindowTests : StageFixture
 {
     void Back(int frames) { Host.Input.ReportBack(); Frames(frames); }
 
+    /// <summary>The lobby, or a stage of the test's own.</summary>
+    StageManager Open(int scene) => scene == 0 ? LoadStage(0) : LoadStage(Layout());
+
     bool ToastShown(out string text)
     {
         UiThreadDone();
@@ -19,7 +22,7 @@ public class CloseWindowTests : StageFixture
     [InlineData(1)]
     public void OnePress_ShowsTheToastForASecondAndAHalf_ThenIsForgotten_TwoPressesQuit(int scene)
     {
-        LoadStage(scene);
+        Open(scene);
         Back(1);
         Assert.True(ToastShown(out string text));
         Assert.Equal(CloseWindow.ToastText, text);
@@ -41,7 +44,7 @@ public class CloseWindowTests : StageFixture
     public void OnTheDesktop_TheBackKeyDoesNothing(int scene)
     {
         Host.Platform = RuntimePlatform.Desktop;
-        LoadStage(scene);
+        Open(scene);
         for (int i = 0; i < 3; i++) Back(1);
         Assert.False(Host.QuitRequested);
         Assert.False(ToastShown(out _));
@@ -50,7 +53,7 @@ public class CloseWindowTests : StageFixture
     [Fact]
     public void AStageLostWhileTheWindowIsOpen_EndsTheWindowButKeepsItsPress_SoTheNextPressQuits()
     {
-        var manager = LoadStage(1);
+        var manager = LoadStage(Layout());
         Back(1);
         manager.isGameOver = true; // the next check stops every routine of the manager, the window's too
         Frames(105);                    // past the window's 1.5 s, within the toast's own 2 s

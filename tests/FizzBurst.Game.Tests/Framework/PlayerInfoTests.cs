@@ -341,7 +341,7 @@ public sealed class PlayerInfoTests : GameFixture
         byte[] good = Encoding.UTF8.GetBytes(SaveFiles.Text(7, 120, true, true));
         var huge = new byte[3 << 20];
         good.CopyTo(huge, 0);
-        Directory.CreateDirectory(DataDir + "/PlayerInfo");
+        Directory.CreateDirectory(SaveFiles.FolderIn(DataDir));
         File.WriteAllBytes(SavePath, huge);
 
         var store = Start();
@@ -359,7 +359,7 @@ public sealed class PlayerInfoTests : GameFixture
     [InlineData("fifo", "not a regular file")]
     public async Task Something_other_than_a_file_at_the_save_is_told_and_left_alone(string kind, string told)
     {
-        Directory.CreateDirectory(DataDir + "/PlayerInfo");
+        Directory.CreateDirectory(SaveFiles.FolderIn(DataDir));
         if (kind == "directory") Directory.CreateDirectory(SavePath);
         else TestFiles.MakeFifo(SavePath);
 

@@ -175,7 +175,7 @@ public class EruptionTests : StageFixture
     {
         Host.Ads.Settings = new AdSettings().With(null, null, "reward"); // each video is watched to its end
         SaveFiles.Write(DataDir, 1, 0, false, true);
-        LoadStage(1);
+        LoadStage(Layout());
         for (int win = 1; win <= 2; win++)
         {
             Erupt(1, throughTheLobby: false);
