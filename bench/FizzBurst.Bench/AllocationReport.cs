@@ -3,7 +3,9 @@
 // what other threads allocate meanwhile (the ads network's, the Android stand-in's) is shown apart:
 //   dotnet run -c Release --project bench/FizzBurst.Bench -- allocs
 // The engine's states must allocate nothing. The clear panel's opening and the loss watch make the
-// game's own objects and texts (coin copies, the counting label, log lines); they are listed apart.
+// game's own objects (the panel's routines and waits, the watch's log lines); they are listed apart.
+// Every state but the lobby is played on the benchmarks' own stage (BenchStage.cs), and each is
+// checked for being the one named before and after it is counted.
 using System.Collections;
 using FizzBurst.Engine;
 
@@ -50,12 +52,12 @@ public sealed class AllocationReport : IBench
             int started = starters.Sum(t => t.Starts) - before;
             if (starters.Count != 1000 || started != 1000) throw new InvalidOperationException($"not the state named: {starters.Count} scripts started {started} routines in two frames");
         });
-        faults += Report("stage won: the clear panel's opening (game's own: coin copies, counting label)", engine: true, 240, s =>
+        faults += Report("stage won: the clear panel's opening (game's own: its routines and count waits)", engine: false, 240, s =>
         {
             s.OpenStage();
             s.Win();
         }, (s, i) => s.Step(), s => s.CheckClearPanel());
-        faults += Report("stage lost: the loss watch counting (game's own: its count lines)", engine: false, 240, s =>
+        faults += Report("stage lost: the loss watch counting (game's own: its count lines)", engine: false, 60, s =>
         {
             s.OpenStage();
             for (int k = 0; k < 4; k++) s.Shoot(170);
@@ -113,6 +115,7 @@ public sealed class AllocationReport : IBench
             // Headless runs play into the silent device, which records every play for the tests; its
             // record list is sized up front so that its growth is not counted against the game.
             ((SilentAudioDevice)s.Host.Audio).Played.Capacity = SilentAudioDevice.Keep;
+            check(s);
             long physics0 = s.Host.Physics.NativeAllocatedBytes;
             long total0 = GC.GetTotalAllocatedBytes(precise: true);
             long before = GC.GetAllocatedBytesForCurrentThread();

@@ -78,12 +78,14 @@ public sealed class GameStates : IDisposable
         Steps(2);
     }
 
-    /// <summary>Fires one candy straight down into the bottle and plays on until the stage is won.</summary>
+    /// <summary>Fires one candy straight down into the bottle and plays on until the stage is won and its clear panel opens.</summary>
     public void Win()
     {
         Shoot(-90);
-        for (int frame = 0; frame < 900 && !StageManager.manager.isGameClear; frame++) Step();
-        if (!StageManager.manager.isGameClear) throw new InvalidOperationException("the shot into the bottle did not win the bench stage");
+        var m = StageManager.manager;
+        for (int frame = 0; frame < 900 && !m.clearPanel.ActiveInHierarchy; frame++) Step();
+        if (!m.isGameClear) throw new InvalidOperationException("the shot into the bottle did not win the bench stage");
+        if (!m.clearPanel.ActiveInHierarchy) throw new InvalidOperationException("the bench stage was won, but its clear panel did not open");
     }
 
     public int CandiesFlying()

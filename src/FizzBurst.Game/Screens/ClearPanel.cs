@@ -28,11 +28,20 @@ public class ClearPanel : Script
     FrameRoutine reward;
     // Coins owed by this panel's runs and not yet counted into the label.
     int uncounted;
+    // The flying coins are made once and reused: a run shows one at a time, and a paid video's run may
+    // overlap the opening's, so the oldest hidden copy goes next and more are made only when none is hidden.
+    readonly Queue<SceneObject> hiddenCoins = new();
 
     const int CoinsPerRun = 30;
+    static readonly WaitSeconds StarWait = new(0.3f), RewardLineWait = new(0.4f), ButtonsWait = new(0.3f), CoinWait = new(0.1f), CountWait = new(0.05f);
 
     /// <summary>The coin run a paid rewarded video started; empty until then.</summary>
     public FrameRoutine Reward => reward;
+
+    protected override void OnCreated()
+    {
+        for (int i = 0; i < 2; i++) HideCoin(sodaCoin.Instantiate(Transform));
+    }
 
     protected override void OnActivated()
     {
@@ -50,18 +59,18 @@ public class ClearPanel : Script
             Tween.LocalScale(stars[i].Transform, Vector3.One, 0.3f);
             Tween.ImageColor(stars[i].GetComponent<UiImage>(), Color.White, 0.3f);
             audio.PlaySound(audio.starCountingSounds[i]);
-            yield return new WaitSeconds(0.3f);
+            yield return StarWait;
         }
         if (StageManager.manager.StarCount == 3) audio.PlaySound(audio.starCountingSounds[3]);
 
         for (int i = 0; i < rewardObjects.Length - 1; i++)
         {
-            yield return new WaitSeconds(0.4f);
+            yield return RewardLineWait;
             Tween.ImageColor(rewardObjects[i].GetComponent<UiImage>(), Color.White, 0.4f);
         }
         Tween.LabelColor(rewardObjects[2].GetComponent<UiLabel>(), Color.White, 0.2f);
         StartRoutine(GetCoinEffect());
-        yield return new WaitSeconds(0.3f);
+        yield return ButtonsWait;
 
         Tween.AnchoredY(buttons.GetComponent<UiRect>(), 56f, 0.3f).SetSnapping(false);
     }
@@ -73,13 +82,20 @@ public class ClearPanel : Script
         var audio = AudioManager.instance;
         for (int i = 0; i < 20; i++)
         {
-            var coin = sodaCoin.Instantiate(Transform);
+            var coin = hiddenCoins.Count > 0 ? hiddenCoins.Dequeue() : sodaCoin.Instantiate(Transform);
+            coin.SetActive(true);
             if (bigCoin != null) coin.Transform.Position = bigCoin.Position;
             Tween.Move(coin.Transform, targetCoinPos.Transform.Position, 0.1f).SetSnapping(false);
             audio.PlaySound(audio.inGameSounds[8]);
-            yield return new WaitSeconds(0.1f);
-            coin.Destroy();
+            yield return CoinWait;
+            HideCoin(coin);
         }
+    }
+
+    void HideCoin(SceneObject coin)
+    {
+        coin.SetActive(false);
+        hiddenCoins.Enqueue(coin);
     }
 
     IEnumerator CoinTextUp()
@@ -88,7 +104,7 @@ public class ClearPanel : Script
         {
             ShowCoins(FizzBurstPlayerInfo.ClampCoins(ReadCoins() + 1L));
             uncounted--;
-            yield return new WaitSeconds(0.05f);
+            yield return CountWait;
         }
         var info = FizzBurstPlayerInfo.instance;
         info.SodaCoin = ReadCoins();

@@ -65,7 +65,7 @@ public class ClearPanelTests : StageFixture
         Assert.Equal(56f, panel.buttons.GetComponent<UiRect>().AnchoredPosition.Y, 3);
         Assert.Equal(0.4f, panel.bgImage.Color.A, 3);
         Assert.Equal(Color.White, panel.rewardObjects[2].GetComponent<UiLabel>().Color);
-        Assert.Equal(0, Host.Objects.Count(o => o.Exists() && o.Name == "SodaCoin")); // every flying coin is gone
+        Assert.Equal(0, Host.Objects.Count(o => o.Exists() && o.ActiveInHierarchy && o.Name == "SodaCoin")); // no flying coin is left showing
     }
 
     [Fact]
