@@ -20,6 +20,7 @@ public static class GameBoot
         var (index, named) = Resolve(host, scene);
         ServiceObjects.RunServices();
         host.Ads.Overlay.VideoSound = Content.Sound.GameSounds.Shared.VideoTune;
+        host.Ui.Focus.RingSprite = Content.Art.GameArt.Shared.FocusRing;
         host.Step(0f);
         if (named != null) host.Scenes.LoadNow(named);
         else host.Scenes.LoadNow(index);

@@ -16,6 +16,9 @@ public sealed class PauseMenu : Script
     /// <summary>The settings screen the menu's Settings button opens; none hides the button's effect.</summary>
     public SceneObject settingsPanel;
 
+    /// <summary>The button the keys' focus starts on.</summary>
+    public UiButton firstButton;
+
     public bool IsPaused { get; private set; }
 
     protected override void OnFrame()
@@ -47,6 +50,8 @@ public sealed class PauseMenu : Script
         IsPaused = true;
         Time.Paused = true;
         panel.SetActive(true);
+        // Opened by a key or the pad, the menu is ready for them: Resume has the focus.
+        if (Input.LastDevice != InputDevice.Pointer) Ui.Focus.Focus(firstButton);
         Log.Line("paused");
     }
 

@@ -27,7 +27,14 @@ public sealed class QuitPrompt : Script
         }
     }
 
-    public void Open() => panel.SetActive(true);
+    /// <summary>The button the keys' focus starts on: staying is the safe answer.</summary>
+    public UiButton cancelButton;
+
+    public void Open()
+    {
+        panel.SetActive(true);
+        if (Input.LastDevice != InputDevice.Pointer) Ui.Focus.Focus(cancelButton);
+    }
 
     public void Cancel() => panel.SetActive(false);
 

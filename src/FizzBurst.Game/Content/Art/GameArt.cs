@@ -115,7 +115,7 @@ public sealed partial class GameArt
         yield return BottleOpenGlass; yield return ColaFill; yield return BottleLabel; yield return BottleGlow;
         yield return StarLit; yield return StarUnlit; yield return SodaCoin; yield return Panel; yield return WhiteSquare;
         foreach (ButtonIcon icon in Enum.GetValues<ButtonIcon>()) yield return Button(icon);
-        yield return WideButton; yield return WideButtonGold; yield return CandyIcon;
+        yield return WideButton; yield return WideButtonGold; yield return CandyIcon; yield return FocusRing;
         foreach (var s in ClearMessages) yield return s;
         foreach (var s in PropPictures()) yield return s;
         foreach (var s in ScreenPictures()) yield return s;
