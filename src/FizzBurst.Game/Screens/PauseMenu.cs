@@ -11,13 +11,13 @@ namespace FizzBurst.Game.Screens;
 public sealed class PauseMenu : Script
 {
     /// <summary>The menu's sheet, shown while paused.</summary>
-    public SceneObject panel;
+    public SceneObject panel = null!;
 
     /// <summary>The settings screen the menu's Settings button opens; none hides the button's effect.</summary>
-    public SceneObject settingsPanel;
+    public SceneObject settingsPanel = null!;
 
     /// <summary>The button the keys' focus starts on.</summary>
-    public UiButton firstButton;
+    public UiButton firstButton = null!;
 
     public bool IsPaused { get; private set; }
 
