@@ -11,13 +11,13 @@ namespace FizzBurst.Game.Screens;
 public sealed class PauseMenu : Script
 {
     /// <summary>The menu's sheet, shown while paused.</summary>
-    public SceneObject panel;
+    public SceneObject panel = null!;
 
     /// <summary>The settings screen the menu's Settings button opens.</summary>
-    public SettingsScreen settings;
+    public SettingsScreen? settings;
 
     /// <summary>The button the keys' focus starts on.</summary>
-    public UiButton firstButton;
+    public UiButton firstButton = null!;
 
     public bool IsPaused { get; private set; }
 

@@ -10,7 +10,7 @@ namespace FizzBurst.Game.Screens;
 
 public sealed class SettingsScreen : Script
 {
-    public static SettingsScreen instance;
+    public static SettingsScreen? instance;
 
     static SettingsScreen() => StaticFields.Register(() => instance = null);
 
@@ -20,10 +20,11 @@ public sealed class SettingsScreen : Script
 
     public const string ResetCaption = "Reset progress", ResetAsk1 = "Erase all progress?", ResetAsk2 = "Really? Press again";
 
-    public SceneObject panel;
-    public UiButton firstButton;
-    public UiLabel masterText, musicText, effectsText, displayText, motionText, focusText, muteText, textSizeText, resetText;
-    public UiRect masterBar, musicBar, effectsBar;
+    // All set by the builder.
+    public SceneObject panel = null!;
+    public UiButton firstButton = null!;
+    public UiLabel masterText = null!, musicText = null!, effectsText = null!, displayText = null!, motionText = null!, focusText = null!, muteText = null!, textSizeText = null!, resetText = null!;
+    public UiRect masterBar = null!, musicBar = null!, effectsBar = null!;
     public float barWidth;
 
     int _resetPresses;
@@ -32,7 +33,7 @@ public sealed class SettingsScreen : Script
     public bool IsOpen => panel.Exists() && panel.ActiveSelf;
 
     /// <summary>The screen is open, or closed by this frame's key: a menu under it leaves that key alone.</summary>
-    public static bool HoldsKeys => instance.Exists() && (instance.IsOpen || instance._closedFrame == Time.FrameCount);
+    public static bool HoldsKeys => instance is { } s && s.Exists() && (s.IsOpen || s._closedFrame == Time.FrameCount);
 
     protected override void OnCreated() => instance = this;
 

@@ -30,10 +30,10 @@ public static class SettingsScreenBuilder
         screen.muteText = Switch(board, art, "Mute", "Mute in background", 6, screen.ToggleMuteInBackground);
         screen.textSizeText = Slider(board, art, "TextSize", 7, screen.TextSize, out var textBar, out _);
         textBar.SceneObject.SetActive(false); // the percentage says it all
-        textBar.Transform.Parent.SceneObject.SetActive(false);
+        textBar.Transform.Parent!.SceneObject.SetActive(false);
 
         var reset = Ui.Button("ResetButton", board, Ui.Top, new Vector2(620, 120), new Vector2(0, Top - 8 * Row), art.WideButtonGold, screen.ResetProgress, SettingsScreen.ResetCaption, 52, GameArt.Ink);
-        screen.resetText = reset.SceneObject.GetComponentInChildren<UiLabel>();
+        screen.resetText = reset.SceneObject.GetComponentInChildren<UiLabel>()!;
         Ui.Button("BackButton", board, Ui.Bottom, new Vector2(420, 130), new Vector2(0, 50), art.WideButton, screen.Close, "Back", 60, GameArt.Ink);
 
         screen.panel = sheet.SceneObject;
@@ -62,7 +62,7 @@ public static class SettingsScreenBuilder
         track.TakesHits = false;
         var bar = Ui.Image(name + "Bar", track, Ui.Left, new Vector2(BarWidth, 40), Vector2.Zero, art.WhiteSquare, GameArt.Ink);
         bar.TakesHits = false;
-        fill = bar.GetComponent<UiRect>();
+        fill = bar.GetComponent<UiRect>()!;
         Ui.Button(name + "Up", board, Ui.TopLeft, new Vector2(110, 110), new Vector2(920, y + 55), art.WideButton, () => step(1), "+", 64, GameArt.Ink);
         return text;
     }
@@ -72,6 +72,6 @@ public static class SettingsScreenBuilder
     {
         Name(board, name, text, row).TakesHits = false;
         var button = Ui.Button(name + "Button", board, Ui.TopRight, new Vector2(360, 110), new Vector2(-50, Top - row * Row + 55), art.WideButton, toggle, "", 48, GameArt.Ink);
-        return button.SceneObject.GetComponentInChildren<UiLabel>();
+        return button.SceneObject.GetComponentInChildren<UiLabel>()!;
     }
 }

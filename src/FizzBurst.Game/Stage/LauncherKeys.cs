@@ -20,7 +20,7 @@ public sealed class LauncherKeys : Script
     /// <summary>Share of a speed left while fine: a held fine key, a stick with a trigger held.</summary>
     public const float FineShare = 0.1f;
 
-    ShootMentos _shoot;
+    ShootMentos _shoot = null!;
     float _angle;
     bool _hasAngle, _leaving;
     float _heldFor;
@@ -28,7 +28,7 @@ public sealed class LauncherKeys : Script
     /// <summary>The aim in degrees from +x, counter-clockwise.</summary>
     public float Angle => _angle;
 
-    protected override void OnCreated() => _shoot = GetComponent<ShootMentos>();
+    protected override void OnCreated() => _shoot = GetComponent<ShootMentos>()!; // it sits beside the launcher it turns
 
     protected override void OnFrame()
     {
@@ -59,7 +59,7 @@ public sealed class LauncherKeys : Script
         if (Input.KeyPressed(Key.Space) || Input.PadPressed(PadButton.A))
         {
             Aim(CurrentAngle());
-            _shoot.Release();
+            _shoot!.Release(); // aiming, so the launcher is there
         }
     }
 

@@ -30,7 +30,7 @@ public sealed partial class GameArt
     public IReadOnlyList<Sprite> ClearMessages => _clear ??= new[] { Banner(0), Banner(1), Banner(2), Banner(3) };
     Sprite Banner(int stars) => Picture("ClearMessage" + stars, 480, 170, c => PaintBanner(c, stars));
     static readonly Vector4 WideButtonBorder = new(44, 40, 44, 40);
-    IReadOnlyList<Sprite> _clear;
+    IReadOnlyList<Sprite> _clear = null!;
 
     static void PaintStar(Canvas c, bool lit)
     {

@@ -17,14 +17,14 @@ public sealed partial class GameArt
     /// </summary>
     public const int ArtVersion = 1;
 
-    static GameArt _shared;
+    static GameArt? _shared;
 
     /// <summary>The pictures of this run.</summary>
     public static GameArt Shared => LazyInitializer.EnsureInitialized(ref _shared);
 
     readonly Dictionary<string, Sprite> _described = new();
     readonly ConcurrentDictionary<(string name, int w, int h), SpritePixels> _prepared = new();
-    ArtCache _cache;
+    ArtCache? _cache;
     int _painted;
 
     /// <summary>How many pictures this art has painted (not taken from the cache).</summary>
