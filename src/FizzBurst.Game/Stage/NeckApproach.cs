@@ -8,9 +8,9 @@ namespace FizzBurst.Game.Stage;
 
 public sealed class NeckApproach : Script
 {
-    PhysicsBody _body = null!;
+    PhysicsBody? _body;
 
-    protected override void OnCreated() => _body = GetComponent<PhysicsBody>()!;
+    protected override void OnCreated() => _body = GetComponent<PhysicsBody>();
 
     protected override void OnPhysicsStep()
     {
