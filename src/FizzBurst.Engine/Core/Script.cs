@@ -54,6 +54,9 @@ public abstract class Script : Component
     }
 
     /// <summary>Ends every routine started on this script. A routine that calls this finishes its current step.</summary>
+    /// <summary>Some frame routine this script started is still running.</summary>
+    public bool HasRoutines => Routines.Count > 0;
+
     public void StopAllRoutines()
     {
         for (int i = 0; i < Routines.Count; i++) Routines[i].Stop();

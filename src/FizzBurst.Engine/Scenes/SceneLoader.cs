@@ -45,7 +45,8 @@ public sealed class SceneLoader
         _pendingIndex = -1;
     }
 
-    internal bool HasPending => _pending != null;
+    /// <summary>A load has been asked for and happens at the end of this frame.</summary>
+    public bool HasPending => _pending != null;
 
     /// <summary>Loads at once, outside the frame loop (start-up and tests). Inside a frame it throws:
     /// scripts use <see cref="Load(int)"/>, which loads at the end of the frame.</summary>

@@ -43,6 +43,13 @@ internal sealed class SequenceState : TweenState
 
     internal override void Capture() => _captured = true;
 
+    internal override bool Moves(Func<SceneObject, bool> match)
+    {
+        for (int i = 0; i < _children.Count; i++)
+            if (_children[i]._playing && _children[i].Moves(match)) return true;
+        return false;
+    }
+
     internal override bool TargetGone
     {
         get

@@ -24,6 +24,14 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>True when a playing tween (or one inside a playing sequence) moves an object that matches.</summary>
+    public bool AnyPlayingOn(Func<SceneObject, bool> match)
+    {
+        for (int i = 0; i < _active.Count; i++)
+            if (_active[i]._playing && _active[i].Moves(match)) return true;
+        return false;
+    }
+
     /// <summary>Advances every playing tween by the frame's scaled seconds; nothing moves while it is 0.</summary>
     internal void Tick(float dt)
     {

@@ -59,6 +59,13 @@ internal class TweenState
 
     internal virtual void KillInner() { }
 
+    /// <summary>Whether this tween's target object (for a sequence: any playing part's) matches.</summary>
+    internal virtual bool Moves(Func<SceneObject, bool> match)
+    {
+        var o = _transform != null ? _transform.SceneObject : _component?.SceneObject;
+        return o != null && !o.IsDestroyed && match(o);
+    }
+
     internal virtual bool TargetGone =>
         _transform != null ? _transform!.SceneObject.IsDestroyed : _component == null || _component.IsDestroyed;
 

@@ -81,6 +81,9 @@ public sealed class GameSession : IDisposable
 
     public bool QuitRequested => Host.QuitRequested;
 
+    /// <summary>Nothing set going is still on its way (<see cref="SceneRest"/>).</summary>
+    public bool AtRest => SceneRest.IsAtRest(Host);
+
     /// <summary>Ends the game (its scene, then a save of the player data) and logs the stop line; the
     /// loops call it once when they leave, however the run ended.</summary>
     public void Stopping(int frames)

@@ -32,6 +32,7 @@ public static class AdTestScenes
         Looks.Add(candy, art.Candy, 0.9f, 2);
         candy.AddComponent<LobbyTitleMotion>();
         new SceneObject("Demo").AddComponent<global::Demo>();
+        HomeCorner.Add(art);
     }
 
     static void BuildAdsDemo()
@@ -42,6 +43,7 @@ public static class AdTestScenes
         spinner.Transform.Position = new Vector3(1.2f, 0.5f, 0);
         Looks.Add(spinner, art.Box, 2.4f, 2);
         spinner.AddComponent<global::AdsDemo>();
+        HomeCorner.Add(art);
     }
 
     static void Backdrop(GameArt art)

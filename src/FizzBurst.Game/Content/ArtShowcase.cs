@@ -80,7 +80,9 @@ public static class ArtShowcase
         ParticlePresets.ShowcaseBubbles.AddTo(bubbleSpot, art.Bubble);
 
         // A UI bar across the middle: a stretched panel with the coin balance and the candy budget.
+        Ui.EventSystem();
         var canvas = Ui.Canvas("Canvas");
+        HomeCorner.Add(art, canvas);
         var bar = Ui.Image("Top bar", canvas, Ui.Center, new Vector2(1000, 130), new Vector2(0, -215), art.Panel);
         Ui.Image("Coin image", bar, Ui.Left, new Vector2(96, 96), new Vector2(80, 0), art.SodaCoin);
         Ui.Label("Coin label", bar, Ui.Left, new Vector2(300, 100), new Vector2(290, 0), "1,230", 64f, GameArt.Ink, TextAlign.MiddleLeft);

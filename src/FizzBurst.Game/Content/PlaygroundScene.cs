@@ -57,6 +57,7 @@ public static class PlaygroundScene
         Ui.EventSystem();
         var canvas = Ui.Canvas("Canvas");
         Ui.Label("Title", canvas, Ui.Top, new Vector2(1000, 120), new Vector2(0, -70), "Playground", 72f, GameArt.Ink);
+        HomeCorner.Add(art, canvas);
 
         TapToChange(canvas, art);
         DragAndMerge(canvas);
@@ -99,9 +100,12 @@ public static class PlaygroundScene
         kitten.Instantiate(new Vector3(2.2f, -0.2f, 0), Quaternion.Identity);
 
         var touch = new SceneObject("TouchControl");
-        // Both drags move the animal; each covers part of the way, so together they keep it under the finger.
-        touch.AddComponent<TouchToControllEvent>().moveSpeed = 10f;
-        touch.AddComponent<TouchToMergeEvent>().moveSpeed = 10f;
+        // Both drags move the animal, each covering two thirds of the way left in a 60 Hz frame, so that
+        // together they keep it under the finger even in a quick flick. An animal that fell further behind
+        // than its own radius would no longer be under the finger: the touch would stop moving it and
+        // drop it short of its twin (as it did at a speed of 10, for 120 pixels in 10 frames).
+        touch.AddComponent<TouchToControllEvent>().moveSpeed = 40f;
+        touch.AddComponent<TouchToMergeEvent>().moveSpeed = 40f;
         touch.AddComponent<PlaygroundMerge>();
     }
 

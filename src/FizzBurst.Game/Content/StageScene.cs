@@ -6,6 +6,7 @@ using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Sound;
 using FizzBurst.Game.Content.Stages;
 using FizzBurst.Game.Framework;
+using FizzBurst.Game.Screens;
 using FizzBurst.Game.Stage;
 using FizzBurst.Game.Stage.Props;
 
@@ -49,7 +50,17 @@ public static class StageScene
         LauncherBuilder.Build(layout.Launcher, layout.ShootPower, CandyBuilder.Candy(art), art, layout.Camera != null ? camera.Transform : null);
         if (layout.Camera != null) FollowCandy(camera, firstCandy, layout.Camera, sky);
 
-        StageUiBuilder.Build(layout, stageNumber, SodaEffects.PopEffect(art), art);
+        StageUi(layout, stageNumber, art);
+    }
+
+    /// <summary>The stage manager's canvas and the screens that open over the stage, in the order they stack.</summary>
+    static void StageUi(StageLayout layout, int stageNumber, GameArt art)
+    {
+        var manager = StageUiBuilder.Build(layout, SodaEffects.PopEffect(art), art, out var canvas, out var coinIcon);
+        manager.clearPanel = ClearPanelBuilder.Build(canvas, manager, coinIcon, art);
+        manager.stagePanel = StagePanelBuilder.Build(canvas, art);
+        if (TutorialKinds.IsFirstOfKind(stageNumber, layout.Tutorial)) TutorialBuilder.Build(canvas, layout.Tutorial, art);
+        StageUiBuilder.WaitUpdatePanel(canvas, manager, art);
     }
 
     /// <summary>The camera keeps the scene candy in its range; the sky rides along with it.</summary>

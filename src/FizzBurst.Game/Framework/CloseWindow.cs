@@ -22,9 +22,6 @@ public sealed class CloseWindow
 
     public CloseWindow(Script owner) => _owner = owner;
 
-    public int ClickCount => clickCount;
-    public bool IsOpen => closeYield != null;
-
     /// <summary>The per-frame step, on Android only: counts a press, opens a window, or quits on the second press.</summary>
     public void BackKey()
     {

@@ -31,7 +31,8 @@ public static class BottleProfile
     /// the liquid keeps the cola's floor.</summary>
     public const float OriginAboveInside = 1.3f;
     /// <summary>How thick the glass colliders are: the sides and neck, and the foot.</summary>
-    public const float Wall = 0.12f, FootThickness = 0.14f;
+    const float Wall = 0.12f;
+    public const float FootThickness = 0.14f;
     /// <summary>How far the bottle's origin sits above the underside of its foot.</summary>
     public const float OriginAboveFoot = OriginAboveInside + FootThickness;
 

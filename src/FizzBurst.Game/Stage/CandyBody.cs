@@ -8,10 +8,10 @@ namespace FizzBurst.Game.Stage;
 public static class CandyBody
 {
     public const float Radius = 0.18f;
-    public const float Mass = 1f;
-    public const float Bounciness = 0.25f;
-    public const float Friction = 0.5f;
-    public const float AngularDrag = 0.5f;
+    const float Mass = 1f;
+    const float Bounciness = 0.25f;
+    const float Friction = 0.5f;
+    const float AngularDrag = 0.5f;
 
     /// <summary>Makes the object a candy: its layer, its body and its round collider.</summary>
     public static PhysicsBody Make(SceneObject o)

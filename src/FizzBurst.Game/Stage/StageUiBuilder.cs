@@ -1,21 +1,24 @@
-// The stage's UI, on a canvas whose root object carries the stage manager: the title, the row of
-// candy icons, the lobby and replay buttons, the game-over panel, the clear panel, the stage map, the
-// tutorial and the child "WaitUpdatePanel" shown after the last stage. The coin counter sits on a
-// canvas of its own above them, so the clear panel's coins can be seen counting into it.
+// The stage manager's own UI, on a canvas whose root object carries the stage manager: the title,
+// the row of candy icons, the lobby and replay buttons, the game-over panel, and the child
+// "WaitUpdatePanel" shown after the last stage. The coin counter sits on a canvas of its own above
+// them, so the clear panel's coins can be seen counting into it. The screens that open over the
+// stage (the clear panel, the stage map, the tutorial) are built by their own builders in Screens/,
+// between the game-over panel and the wait-for-update panel.
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Stages;
-using FizzBurst.Game.Screens;
 
 namespace FizzBurst.Game.Stage;
 
 public static class StageUiBuilder
 {
-    public static StageManager Build(StageLayout layout, int stageNumber, Template popEffect, GameArt art)
+    /// <summary>The canvas with the stage manager, its HUD and its game-over panel.</summary>
+    /// <param name="coinIcon">The coin counter's icon, where the clear panel's coins fly to.</param>
+    public static StageManager Build(StageLayout layout, Template popEffect, GameArt art, out UiCanvas canvas, out SceneObject coinIcon)
     {
         Ui.EventSystem();
-        var canvas = Ui.Canvas("StageManager", 10);
+        canvas = Ui.Canvas("StageManager", 10);
         var manager = canvas.SceneObject.AddComponent<StageManager>();
         manager.totalMentos = layout.totalMentos;
         manager.hiscoreMentosCount = layout.hiscoreMentosCount;
@@ -25,8 +28,9 @@ public static class StageUiBuilder
         Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title, 72, Color.White).TakesHits = false;
         var top = Ui.Canvas("TopBar", 11);
         var coinBar = Ui.Image("CoinBar", top, Ui.TopRight, new Vector2(300, 110), new Vector2(-30, -190), art.Panel);
-        var coinIcon = Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin);
-        coinIcon.TakesHits = false;
+        var coin = Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin);
+        coin.TakesHits = false;
+        coinIcon = coin.SceneObject;
         manager.coinText = Ui.Label("CoinText", coinBar, Ui.Right, new Vector2(180, 100), new Vector2(-20, 0), "0", 60, GameArt.Ink, TextAlign.MiddleRight);
         manager.coinText.TakesHits = false;
 
@@ -43,10 +47,6 @@ public static class StageUiBuilder
         Ui.Button("ReplayButton", canvas, Ui.TopRight, new Vector2(130, 130), new Vector2(-30, -30), art.Button(ButtonIcon.Replay), manager.OnClickRePlay);
 
         manager.overPanel = GameOverPanel(canvas, manager, art);
-        manager.clearPanel = ClearPanelBuilder.Build(canvas, manager, coinIcon.SceneObject, art);
-        manager.stagePanel = StagePanelBuilder.Build(canvas, art);
-        if (TutorialKinds.IsFirstOfKind(stageNumber, layout.Tutorial)) TutorialBuilder.Build(canvas, layout.Tutorial, art);
-        WaitUpdatePanel(canvas, manager, art);
         return manager;
     }
 
@@ -65,7 +65,8 @@ public static class StageUiBuilder
         return sheet.SceneObject;
     }
 
-    static void WaitUpdatePanel(UiCanvas canvas, StageManager manager, GameArt art)
+    /// <summary>The wait-for-update panel, built after every other panel of the stage's canvas.</summary>
+    public static void WaitUpdatePanel(UiCanvas canvas, StageManager manager, GameArt art)
     {
         // A direct child of the stage manager's object; it rises from below the screen to anchored y 20.
         var panel = Ui.Image(GameNames.WaitUpdatePanel, canvas, Ui.Center, new Vector2(900, 800), new Vector2(0, -1100), art.Panel);

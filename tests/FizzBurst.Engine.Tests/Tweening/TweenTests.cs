@@ -333,4 +333,29 @@ public class TweenTests : EngineFixture
         Tween.Sequence().Append(inOne);
         Assert.Throws<InvalidOperationException>(() => Tween.Sequence().Append(inOne));
     }
+
+    [Fact]
+    public void AnyPlayingOn_SeesTheTargetsOfPlayingTweens_AndOfTheTweensInAPlayingSequence_UntilTheyEnd()
+    {
+        var panel = new SceneObject("Panel").Transform;
+        var other = new SceneObject("Other").Transform;
+        Func<SceneObject, bool> isPanel = o => o.Name == "Panel";
+        Tween.Move(other, Vector3.One, 0.2f);
+        Assert.False(Host.Tweens.AnyPlayingOn(isPanel));
+
+        var flip = Tween.Sequence();
+        flip.Append(Tween.LocalRotation(panel, new Vector3(180, 0, 0), 0.1f));
+        flip.SetLoops(3);
+        Assert.True(Host.Tweens.AnyPlayingOn(isPanel));
+        Frames(12); // two loops of three
+        Assert.True(Host.Tweens.AnyPlayingOn(isPanel));
+        Frames(12);
+        Assert.False(Host.Tweens.AnyPlayingOn(isPanel));
+
+        Tween.LocalScale(panel, Vector3.Zero, 0.1f);
+        Assert.True(Host.Tweens.AnyPlayingOn(isPanel));
+        panel.SceneObject.Destroy();
+        Frames(1);
+        Assert.False(Host.Tweens.AnyPlayingOn(isPanel));
+    }
 }

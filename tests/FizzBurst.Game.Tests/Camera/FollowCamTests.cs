@@ -141,3 +141,36 @@ public class FollowCamTests : GameFixture
         Assert.Equal(at, cam.Transform.Position);
     }
 }
+
+/// <summary>The follow camera of the real wide stage, where the golden candy is what it follows.</summary>
+public class StageCameraLossTests : StageFixture
+{
+    [Fact]
+    public void InTheLongRoll_TheGoldenCandyFallingBehindTheCamera_LosesTheStage()
+    {
+        var stage = LoadStage(13);
+        var camera = Camera.Main.Transform;
+        var golden = SceneObject.Find("E_Mentos");
+        float startX = camera.Position.X;
+        // The shipped script's shot knocks the golden candy off its wall and down the long slope; the camera follows.
+        var at = new Vector2(Host.ScreenWidth * 0.245541f, Host.ScreenHeight * 0.628223f);
+        Press(at);
+        Hold(at);
+        Release(at);
+        Assert.True(RunUntil(() => camera.Position.X > startX + 2f, 600) < 600, "the camera never followed the candy");
+        Assert.False(stage.isGameOver);
+
+        // Carried back to the ground by the launcher, the candy is more than the range behind the camera.
+        float followed = camera.Position.X;
+        golden.Transform.Position = new Vector3(-2.5f, Content.Scenery.GroundTop + 0.4f, 0);
+        golden.GetComponent<PhysicsBody>().Velocity = Vector2.Zero;
+        Frames(2);
+        Assert.True(stage.isGameOver);
+        Assert.Equal(followed, camera.Position.X, 3); // the camera does not go back for it
+        Frames(60);
+        Assert.True(stage.overPanel.ActiveSelf);
+        Assert.Contains("GameOver", Logged);
+        Frames(300);
+        Assert.False(stage.isGameClear);
+    }
+}

@@ -54,4 +54,40 @@ public class PlaygroundTests : StageFixture
         Assert.Equal("Berry", flavour.Sprite.Name);
         Assert.False(done.Interactable);
     }
+
+    [Theory]
+    [InlineData(10)] // a quick flick: about 120 pixels in a sixth of a second
+    [InlineData(20)]
+    public void AChickDraggedOntoItsTwin_KeepsUpWithTheFinger_AndMerges(int frames)
+    {
+        GameBoot.Start(Host, "Playground");
+        Frames(2);
+        var chicks = new List<AnimalLevel>();
+        SceneObject.FindAll(chicks);
+        var from = chicks[0].SceneObject;
+        var onto = chicks[1].SceneObject;
+        var start = At(from);
+        var end = At(onto);
+        Assert.InRange(Vector2.Distance(start, end), 110f, 130f);
+
+        Pointer(start, true);
+        for (int i = 1; i <= frames; i++)
+        {
+            Pointer(Vector2.Lerp(start, end, i / (float)frames), true);
+            // What the drag holds stays under the finger (near the end that may be the twin, found under it):
+            // an animal that fell behind by more than its radius (about 25 pixels here) would no longer be
+            // under the finger, so the touch would stop moving it and drop it short.
+            var held = Kestrel.TouchEvent.TouchToMergeEvent.instance.Target;
+            Assert.True(held == from || held == onto);
+            float behind = Vector2.Distance(At(held), Vector2.Lerp(start, end, i / (float)frames));
+            Assert.True(behind < 10f, $"frame {i}: {behind} px behind the finger");
+        }
+        Pointer(end, false);
+
+        Assert.False(from.ActiveSelf || onto.ActiveSelf);
+        var animals = new List<AnimalLevel>();
+        SceneObject.FindAll(animals);
+        Assert.Equal(3, animals.Count(a => a.level == 1 && a.SceneObject.ActiveInHierarchy));
+        Assert.Contains("Merge!!!", Logged);
+    }
 }

@@ -100,4 +100,28 @@ public class StagePanelTests : GameFixture
         m.stagePanel.SetActive(false);
         Assert.Equal(Vector3.Zero, map.Transform.LocalScale);
     }
+
+    [Fact]
+    public void ReopeningTheMap_GrowsInFromNothingAgain_EndsFlippedWithTheClearedLook_AndLoadsTheStageReached()
+    {
+        var m = OpenMap(4, 3, 2);
+        var map = Map(m);
+        Frames(30); // grown, and turning the entry over
+        m.stagePanel.SetActive(false);
+        Frames(10);
+        m.OnClickNextStageButton();
+        Assert.Equal(Vector3.Zero, map.Transform.LocalScale);
+        Frames(9);
+        Assert.InRange(map.Transform.LocalScale.X, 0.2f, 0.9f); // growing in once more
+        Assert.Equal(4, map.stages.Length);
+        Assert.Same(map.sprite, map.stages[0].Sprite);
+
+        var next = AudioManager.instance.inGameSounds[7];
+        for (int i = 0; i < 400 && !Played.Any(p => p.Clip == next); i++) Frames(1);
+        var entry = map.stages[1];
+        Assert.Same(map.sprite, entry.Sprite);
+        Assert.Equal(-1f, Vector3.Transform(Vector3.UnitY, entry.Transform.LocalRotation).Y, 3);
+        for (int i = 0; i < 200 && Scenes.ActiveBuildIndex == 2; i++) Frames(1);
+        Assert.Equal(3, Scenes.ActiveBuildIndex);
+    }
 }

@@ -1,8 +1,7 @@
 // The full-screen shade under a panel; it also keeps presses from reaching what lies under it.
 using FizzBurst.Engine;
-using FizzBurst.Game.Content.Art;
 
-namespace FizzBurst.Game.Screens;
+namespace FizzBurst.Game.Content.Art;
 
 public static class Dimmer
 {
