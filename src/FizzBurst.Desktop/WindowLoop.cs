@@ -25,6 +25,7 @@ public static class WindowLoop
         var script = options.InputFile != null ? ScriptedInput.Load(options.InputFile) : null;
         if (!DisplayCheck.Available("try --headless, or xvfb-run")) return 1;
         SoftwareRaster.LimitThreads();
+        GameArt.LoadPainterAheadIfCold(ArtCache.DefaultRoot());
         // The data directory is held first: a second game on it stops here, before a window opens.
         // The session (its scene) and its first screen's pictures are then made on a worker while
         // the window opens, and the font and GLFW's mouse functions are looked up on others.

@@ -1,9 +1,11 @@
-// The backdrop of the world: the leading sprite quads of a frame (those drawn first) that have held
-// still for a while, drawn once into a texture of the view's size over the camera's background, and
-// copied from there in later frames, as long as the frame's first quads are exactly those. A copy
-// is one opaque quad without blending, which a software rasteriser fills far faster than the sky,
-// the ground, walls and a bottle blended one over another. The texture is remade when the view
-// changes size; what it holds is drawn again when a leading quad moves or changes its picture.
+// The backdrop of a frame: its leading steps (those drawn first: the sky, the ground, walls, a
+// bottle at rest, and over them a panel and its haze when nothing moves below) that have held still
+// for a while, drawn once into a texture of the view's size over the camera's background, and
+// copied from there in later frames, as long as the frame's first steps are exactly those. A copy
+// is one opaque quad without blending, which a software rasteriser fills far faster than pictures
+// blended one over another. The texture is remade when the view changes size; what it holds is
+// drawn again when a leading step moves or changes. Not cached, an opaque picture over the whole
+// view (the sky) hides the background and everything before it, which are then not drawn at all.
 using System.Numerics;
 using Raylib_cs;
 
@@ -11,40 +13,40 @@ namespace FizzBurst.Desktop;
 
 sealed class BackdropCache : IDisposable
 {
-    /// <summary>Frames the leading quads must hold still before they are cached: a picture that
+    /// <summary>Frames the leading steps must hold still before they are cached: a picture that
     /// moves now and then would otherwise be drawn into the cache over and over.</summary>
     const int CalmFrames = 10;
 
-    /// <summary>Frames that more quads than the cache holds must hold still before it takes them too.</summary>
+    /// <summary>Frames that more steps than the cache holds must hold still before it takes them too.</summary>
     const int LongerFrames = 30;
 
     RenderTexture2D _target;
-    SpriteQuad[] _cached = new SpriteQuad[32], _last = new SpriteQuad[32];
+    DrawStep[] _cached = new DrawStep[32], _last = new DrawStep[32];
     int _cachedCount, _lastCount = -1;
     bool _valid;
     Color _background;
-    // Frames in a row whose leading quads matched the frame before, and the fewest that did.
+    // Frames in a row whose leading steps matched the frame before, and the fewest that did.
     int _calm, _calmPrefix;
-    // Frames in a row in which more quads than cached held still, and the fewest that did.
+    // Frames in a row in which more steps than cached held still, and the fewest that did.
     int _longer, _longerPrefix;
 
-    /// <summary>Quads cached now (the first of them in each frame that uses the cache).</summary>
+    /// <summary>Steps cached now (the first of them in each frame that uses the cache).</summary>
     public int Count => _valid ? _cachedCount : 0;
 
     /// <summary>
-    /// Draws the background and as many leading quads as it can (from the cache or not) and returns
-    /// how many it has drawn: the caller draws the rest. Quads are in the view's pixels.
+    /// Draws the background and as many leading steps as it can (from the cache or not) and returns
+    /// how many it has drawn: the caller draws the rest. Steps are in the view's pixels.
     /// </summary>
-    public int Draw(Letterbox view, Color background, ReadOnlySpan<SpriteQuad> quads)
+    public int Draw(Letterbox view, Color background, ReadOnlySpan<DrawStep> steps, TextFont font)
     {
-        int still = StillSinceLastFrame(quads);
+        int still = StillSinceLastFrame(steps);
         bool sameView = _valid && _target.Texture.Width == view.Width && _target.Texture.Height == view.Height && Same(_background, background);
-        if (sameView && Holds(quads))
+        if (sameView && Holds(steps))
         {
             if (still > _cachedCount)
             {
                 _longerPrefix = _longer == 0 ? still : Math.Min(_longerPrefix, still);
-                if (++_longer >= LongerFrames) Fill(view, background, quads[.._longerPrefix]);
+                if (++_longer >= LongerFrames) Fill(view, background, font, steps[.._longerPrefix]);
             }
             else _longer = 0;
             Copy(view);
@@ -61,37 +63,37 @@ sealed class BackdropCache : IDisposable
         else _calm = 0;
         if (_calm >= CalmFrames)
         {
-            Fill(view, background, quads[.._calmPrefix]);
+            Fill(view, background, font, steps[.._calmPrefix]);
             Copy(view);
             return _cachedCount;
         }
         // Not cached: what an opaque quad over the whole view hides is not drawn at all.
-        int cover = WorldDrawer.LastCovering(quads, view.Width, view.Height);
+        int cover = DrawStep.LastCovering(steps, view.Width, view.Height);
         if (cover < 0) Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, background);
         return Math.Max(cover, 0);
     }
 
-    /// <summary>How many leading quads are the same as in the frame before; remembers this frame's.</summary>
-    int StillSinceLastFrame(ReadOnlySpan<SpriteQuad> quads)
+    /// <summary>How many leading steps are the same as in the frame before; remembers this frame's.</summary>
+    int StillSinceLastFrame(ReadOnlySpan<DrawStep> steps)
     {
         int still = 0;
         if (_lastCount >= 0)
-            while (still < quads.Length && still < _lastCount && quads[still].Equals(_last[still])) still++;
-        if (_last.Length < quads.Length) _last = new SpriteQuad[Math.Max(quads.Length, _last.Length * 2)];
-        quads.CopyTo(_last);
-        _lastCount = quads.Length;
+            while (still < steps.Length && still < _lastCount && steps[still].Equals(_last[still])) still++;
+        if (_last.Length < steps.Length) _last = new DrawStep[Math.Max(steps.Length, _last.Length * 2)];
+        steps.CopyTo(_last);
+        _lastCount = steps.Length;
         return still;
     }
 
-    bool Holds(ReadOnlySpan<SpriteQuad> quads)
+    bool Holds(ReadOnlySpan<DrawStep> steps)
     {
-        if (quads.Length < _cachedCount) return false;
-        for (int i = 0; i < _cachedCount; i++) if (!quads[i].Equals(_cached[i])) return false;
+        if (steps.Length < _cachedCount) return false;
+        for (int i = 0; i < _cachedCount; i++) if (!steps[i].Equals(_cached[i])) return false;
         return true;
     }
 
-    /// <summary>Draws the background and these quads into the texture, made anew at the view's size if need be.</summary>
-    void Fill(Letterbox view, Color background, ReadOnlySpan<SpriteQuad> quads)
+    /// <summary>Draws the background and these steps into the texture, made anew at the view's size if need be.</summary>
+    void Fill(Letterbox view, Color background, TextFont font, ReadOnlySpan<DrawStep> steps)
     {
         if (_target.Texture.Width != view.Width || _target.Texture.Height != view.Height)
         {
@@ -104,13 +106,13 @@ sealed class BackdropCache : IDisposable
         Raylib.EndScissorMode();
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(background);
-        int cover = WorldDrawer.LastCovering(quads, view.Width, view.Height);
-        WorldDrawer.DrawQuads(quads[Math.Max(cover, 0)..], Vector2.Zero);
+        int cover = DrawStep.LastCovering(steps, view.Width, view.Height);
+        DrawStep.DrawAll(steps[Math.Max(cover, 0)..], font, Vector2.Zero);
         Raylib.EndTextureMode();
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        if (_cached.Length < quads.Length) _cached = new SpriteQuad[Math.Max(quads.Length, _cached.Length * 2)];
-        quads.CopyTo(_cached);
-        _cachedCount = quads.Length;
+        if (_cached.Length < steps.Length) _cached = new DrawStep[Math.Max(steps.Length, _cached.Length * 2)];
+        steps.CopyTo(_cached);
+        _cachedCount = steps.Length;
         _background = background;
         _valid = true;
         _calm = 0;

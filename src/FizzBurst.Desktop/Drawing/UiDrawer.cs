@@ -1,5 +1,5 @@
-// Draws the UI canvases (images and labels, back to front as the engine lists them), then the
-// immediate-mode GUI of the frame. Images follow their element's corners, so rotation and flips
+// The UI canvases (images and labels, back to front as the engine lists them) as steps of the
+// frame, which FrameDrawer draws after the world's; then the immediate-mode GUI of the frame. Images follow their element's corners, so rotation and flips
 // show; a sprite with a border stretches only its middle (nine-slice).
 using System.Numerics;
 using FizzBurst.Engine;
@@ -16,47 +16,51 @@ sealed class UiDrawer
 
     public UiDrawer(TextFont font) => _font = font;
 
-    public void Draw(EngineHost host, Letterbox view)
+    /// <summary>Adds the canvases' images and labels, back to front, to the steps, in the view's pixels.</summary>
+    public void Collect(EngineHost host, List<DrawStep> steps)
     {
-        var offset = new Vector2(view.X, view.Y);
         var items = host.Ui.BuildDrawList();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Image != null) DrawImage(item, offset);
+            if (item.Image != null) CollectImage(item, steps);
             if (item.Label != null)
             {
                 var c = item.Label.Color;
-                if (c.A > 0)
-                    TextLayout.Draw(_font, item.Label.Text, item.ScreenRect, item.FontPixels, item.Label.Alignment, c.ToRaylib(), offset, false);
+                if (c.A > 0 && !string.IsNullOrEmpty(item.Label.Text))
+                    steps.Add(DrawStep.Label(item.Label.Text, item.ScreenRect, item.FontPixels, item.Label.Alignment, c.ToRaylib()));
             }
         }
-        DrawGui(host.Gui, offset);
     }
 
-    void DrawImage(in UiDrawItem item, Vector2 offset)
+    /// <summary>The immediate-mode GUI of the frame, over everything the canvases draw.</summary>
+    public void DrawGui(EngineHost host, Letterbox view) => DrawGui(host.Gui, new Vector2(view.X, view.Y));
+
+    void CollectImage(in UiDrawItem item, List<DrawStep> steps)
     {
         var image = item.Image;
         var color = image!.DrawColor; // only items with an image come here
         if (color.A <= 0) return;
         if (!item.Rect.GetScreenCorners(_corners)) return;
-        for (int k = 0; k < 4; k++) _corners[k] += offset;
         var tint = color.ToRaylib();
         var sprite = image.Sprite;
         if (sprite == null)
         {
-            Quad(default, false, tint);
+            steps.Add(DrawStep.Of(Quad(Rlgl.GetTextureIdDefault(), false, tint, tint.A == 255)));
             return;
         }
         if (sprite.Border != Vector4.Zero && IsUpright())
         {
             // The border keeps its size, so the canvas scale is how large the picture is shown.
             float scale = item.Canvas != null ? item.Canvas.Scale : 1f;
-            NineSlice(SpriteTextures.Get(sprite, scale), sprite, new Rectangle(_corners[1].X, _corners[1].Y, _corners[3].X - _corners[1].X, _corners[3].Y - _corners[1].Y), scale, tint);
+            var tex = SpriteTextures.Get(sprite, scale);
+            bool opaque = tint.A == 255 && SpriteTextures.IsOpaque(sprite);
+            NineSlice(tex, sprite, new Rectangle(_corners[1].X, _corners[1].Y, _corners[3].X - _corners[1].X, _corners[3].Y - _corners[1].Y), scale, tint, opaque, steps);
             return;
         }
         float shown = MathF.Max(Vector2.Distance(_corners[1], _corners[2]) / sprite.Width, Vector2.Distance(_corners[0], _corners[1]) / sprite.Height);
-        Quad(SpriteTextures.Get(sprite, shown), true, tint);
+        var texture = SpriteTextures.Get(sprite, shown);
+        steps.Add(DrawStep.Of(Quad(texture.Id, true, tint, tint.A == 255 && SpriteTextures.IsOpaque(sprite))));
     }
 
     /// <summary>Corners in their own order with no turn and no flip: bottom-left below top-left, top-right right of it.</summary>
@@ -65,32 +69,21 @@ sealed class UiDrawer
         _corners[0].Y > _corners[1].Y && _corners[2].X > _corners[1].X;
 
     /// <summary>A textured (or plain) quad through the four corners: bottom-left, top-left, top-right, bottom-right.</summary>
-    void Quad(Texture2D tex, bool textured, Raylib_cs.Color tint)
+    SpriteQuad Quad(uint texture, bool textured, Raylib_cs.Color tint, bool opaque) => new()
     {
-        ReadOnlySpan<float> u = stackalloc float[] { 0, 0, 1, 1 };
-        ReadOnlySpan<float> v = stackalloc float[] { 1, 0, 0, 1 };
-        // raylib keeps quads wound top-left, bottom-left, bottom-right, top-right on screen; a
-        // flipped element winds the other way and is sent in reverse so it is not culled.
-        var a = _corners[1] - _corners[0];
-        var b = _corners[3] - _corners[0];
-        bool reverse = a.X * b.Y - a.Y * b.X < 0;
-        Span<int> order = stackalloc int[] { 1, 0, 3, 2 };
-        if (reverse) order = stackalloc int[] { 2, 3, 0, 1 };
-        Rlgl.SetTexture(textured ? tex.Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(7); // quads
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (int k = 0; k < 4; k++)
-        {
-            int c = order[k];
-            Rlgl.TexCoord2f(textured ? u[c] : 0, textured ? v[c] : 0);
-            Rlgl.Vertex2f(_corners[c].X, _corners[c].Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+        TopLeft = _corners[1],
+        BottomLeft = _corners[0],
+        BottomRight = _corners[3],
+        TopRight = _corners[2],
+        U1 = textured ? 1 : 0,
+        V1 = textured ? 1 : 0,
+        Texture = texture,
+        Tint = tint,
+        Opaque = opaque,
+    };
 
     /// <summary>Nine pieces: corners keep their size (sprite reference pixels are reference units), edges stretch one way, the middle both.</summary>
-    static void NineSlice(Texture2D tex, Sprite sprite, Rectangle dest, float scale, Raylib_cs.Color tint)
+    static void NineSlice(Texture2D tex, Sprite sprite, Rectangle dest, float scale, Raylib_cs.Color tint, bool opaque, List<DrawStep> steps)
     {
         var b = sprite.Border; // left, top, right, bottom in sprite pixels
         float l = b.X * scale, t = b.Y * scale, r = b.Z * scale, bo = b.W * scale;
@@ -108,9 +101,20 @@ sealed class UiDrawer
         {
             float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
             if (w <= 0 || h <= 0) continue;
-            Raylib.DrawTexturePro(tex,
-                new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]),
-                new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0, tint);
+            steps.Add(DrawStep.Of(new SpriteQuad
+            {
+                TopLeft = new Vector2(dx[col], dy[row]),
+                BottomLeft = new Vector2(dx[col], dy[row + 1]),
+                BottomRight = new Vector2(dx[col + 1], dy[row + 1]),
+                TopRight = new Vector2(dx[col + 1], dy[row]),
+                U0 = sx[col] / tex.Width,
+                U1 = sx[col + 1] / tex.Width,
+                V0 = sy[row] / tex.Height,
+                V1 = sy[row + 1] / tex.Height,
+                Texture = tex.Id,
+                Tint = tint,
+                Opaque = opaque,
+            }));
         }
     }
 

@@ -2,11 +2,8 @@
 // renderers by order, line renderers, then particles. World y is up; raylib's is down, so every
 // world point is drawn at (x, -y) and angles turn the other way. Allocates nothing per frame.
 //
-// Sprites become quads in the view's pixels first (SpriteQuad). The leading ones that hold still
-// from frame to frame (the sky, the ground, walls, a bottle at rest) are drawn once into the
-// backdrop cache and copied from there; an opaque picture that covers the view (the sky) hides the
-// background and everything before it, so those are not drawn at all; opaque pictures are drawn
-// without blending. Under a software rasteriser each of these is CPU saved on every frame.
+// Sprites become quads in the view's pixels (SpriteQuad), steps of the frame that FrameDrawer
+// draws, most of them from the backdrop cache.
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
@@ -15,97 +12,109 @@ using EngineColor = FizzBurst.Engine.Color;
 
 namespace FizzBurst.Desktop;
 
-sealed class WorldDrawer : IDisposable
+sealed class WorldDrawer
 {
     static readonly EngineColor NoCamera = EngineColor.FromBytes(30, 30, 40);
 
     /// <summary>A round soft dot for particles that carry no sprite.</summary>
     readonly Sprite _dot = GameArt.Shared.ParticleDot;
-    readonly BackdropCache _backdrop = new();
-    SpriteQuad[] _quads = new SpriteQuad[64];
+
+    Camera2D _camera;
+    Vector2 _origin; // the view's top-left corner in the window
 
     /// <summary>Screen pixels per world unit this frame.</summary>
     float _zoom;
 
-    public void Draw(EngineHost host, Letterbox view)
+    /// <summary>
+    /// Adds this frame's sprites, in drawing order, to the steps as quads in the view's pixels, and
+    /// returns the colour behind them (the camera's background).
+    /// </summary>
+    public Raylib_cs.Color Collect(EngineHost host, Letterbox view, List<DrawStep> steps)
     {
         var world = host.Rendering;
         var camera = world.MainCamera;
         if (camera == null)
         {
-            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, NoCamera.ToRaylib());
-            return;
+            _zoom = 0;
+            return NoCamera.ToRaylib();
         }
-
         var eye = camera.Transform.Position;
-        // The shake moves only what is drawn: the camera itself, input and the UI stay put.
-        var shake = camera.Shake.Offset(2f * camera.OrthographicSize);
-        var cam2d = new Camera2D
+        _camera = new Camera2D
         {
             Offset = new Vector2(view.X + view.Width * 0.5f, view.Y + view.Height * 0.5f),
-            Target = new Vector2(eye.X + shake.X, -(eye.Y + shake.Y)),
-            Rotation = camera.Shake.Roll,
+            Target = new Vector2(eye.X, -eye.Y),
+            Rotation = 0,
             Zoom = view.Height / (2f * Math.Max(1e-4f, camera.OrthographicSize)),
         };
-        _zoom = cam2d.Zoom;
-
+        _zoom = _camera.Zoom;
+        _origin = new Vector2(view.X, view.Y);
         world.SortSprites();
         var sprites = world.Sprites;
-        if (_quads.Length < sprites.Count) Array.Resize(ref _quads, Math.Max(sprites.Count, _quads.Length * 2));
         // The camera's transform in the view's own pixels: world (x, -y) less the target, zoomed, about the middle.
-        var toView = new ViewMapping(cam2d.Target, _zoom, new Vector2(view.Width * 0.5f, view.Height * 0.5f));
-        int count = 0;
+        var toView = new ViewMapping(_camera.Target, _zoom, new Vector2(view.Width * 0.5f, view.Height * 0.5f));
         for (int i = 0; i < sprites.Count; i++)
-            if (ToQuad(sprites[i], toView, out _quads[count])) count++;
+            if (ToQuad(sprites[i], toView, out var quad)) steps.Add(DrawStep.Of(quad));
+        return camera.Background.ToRaylib();
+    }
 
-        var quads = _quads.AsSpan(0, count);
-        int first = _backdrop.Draw(view, camera.Background.ToRaylib(), quads);
-        DrawQuads(quads[first..], new Vector2(view.X, view.Y));
-
-        Raylib.BeginMode2D(cam2d);
+    /// <summary>
+    /// The bounds in the view's pixels of the lines and particles that show this frame (drawn after
+    /// the sprites, by <see cref="DrawLoose"/>), or false when none shows.
+    /// </summary>
+    public bool LooseBounds(EngineHost host, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        if (_zoom <= 0) return false;
+        var world = host.Rendering;
+        var toView = new ViewMapping(_camera.Target, _zoom, _camera.Offset - _origin);
         var lines = world.Lines;
-        float pixel = 1f / cam2d.Zoom;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.PointCount < 2 || line.Width <= 0) continue;
+            for (int k = 0; k < line.PointCount; k++)
+            {
+                var p = line.GetPoint(k);
+                Grow(ref min, ref max, toView.Map(new Vector2(p.X, -p.Y)), line.Width * _zoom);
+            }
+        }
+        var emitters = world.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            var particles = emitters[i].Particles;
+            var sprite = emitters[i].Sprite ?? _dot;
+            float aspect = MathF.Max(1f, sprite.Height / (float)sprite.Width);
+            for (int k = 0; k < particles.Length; k++)
+            {
+                var at = particles[k].Position;
+                Grow(ref min, ref max, toView.Map(new Vector2(at.X, -at.Y)), particles[k].Size * aspect * _zoom);
+            }
+        }
+        return min.X <= max.X;
+    }
+
+    /// <summary>Widens the bounds by a point and a reach around it, with a pixel to spare for soft edges.</summary>
+    static void Grow(ref Vector2 min, ref Vector2 max, Vector2 at, float reach)
+    {
+        var r = new Vector2(reach + 2f);
+        min = Vector2.Min(min, at - r);
+        max = Vector2.Max(max, at + r);
+    }
+
+    /// <summary>Line renderers, then particles, through the camera <see cref="Collect"/> set up.</summary>
+    public void DrawLoose(EngineHost host)
+    {
+        if (_zoom <= 0) return;
+        var world = host.Rendering;
+        Raylib.BeginMode2D(_camera);
+        var lines = world.Lines;
+        float pixel = 1f / _zoom;
         for (int i = 0; i < lines.Count; i++) DrawLine(lines[i], pixel);
 
         var emitters = world.Emitters;
         for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i]);
-
         Raylib.EndMode2D();
-
-        float flash = world.Flash.Alpha;
-        if (flash > 0) Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, new Raylib_cs.Color(255, 255, 255, (int)(flash * 255)));
-    }
-
-    public void Dispose() => _backdrop.Dispose();
-
-    /// <summary>Quads in order, the opaque ones without blending.</summary>
-    internal static void DrawQuads(ReadOnlySpan<SpriteQuad> quads, Vector2 offset)
-    {
-        bool blending = true;
-        for (int i = 0; i < quads.Length; i++)
-        {
-            if (quads[i].Opaque == blending)
-            {
-                // raylib sets the blend state at once, not with its batch: what is queued is drawn first.
-                Rlgl.DrawRenderBatchActive();
-                if (blending) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
-                blending = !blending;
-            }
-            quads[i].Emit(offset);
-        }
-        if (!blending)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-    }
-
-    /// <summary>The index of the last quad that is opaque and covers the whole view, or -1.</summary>
-    internal static int LastCovering(ReadOnlySpan<SpriteQuad> quads, float width, float height)
-    {
-        for (int i = quads.Length - 1; i >= 0; i--)
-            if (quads[i].Opaque && quads[i].Covers(width, height)) return i;
-        return -1;
     }
 
     readonly struct ViewMapping(Vector2 target, float zoom, Vector2 middle)

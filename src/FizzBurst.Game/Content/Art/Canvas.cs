@@ -28,6 +28,17 @@ public sealed class Canvas : IDisposable
         _canvas.Scale(PixelWidth / (float)width, PixelHeight / (float)height);
     }
 
+    /// <summary>
+    /// Makes SkiaSharp ready to paint. Its first use makes its font manager open and parse every font
+    /// file on the system (a tenth of a second with a few hundred fonts), though no picture draws text with it; a
+    /// first start calls this on a worker as the process begins, so that wait passes while the window
+    /// opens instead of after the scene is built. Threads that paint meanwhile wait for it.
+    /// </summary>
+    public static void LoadPainter()
+    {
+        using var bitmap = new SKBitmap(1, 1);
+    }
+
     /// <summary>Size in reference pixels, the coordinates every painting uses.</summary>
     public int Width { get; }
     public int Height { get; }

@@ -30,6 +30,16 @@ public sealed partial class GameArt
     /// <summary>How many pictures this art has painted (not taken from the cache).</summary>
     internal int Painted => Volatile.Read(ref _painted);
 
+    /// <summary>
+    /// Starts loading the painter on a worker when the art cache has nothing of this build yet (a first
+    /// start, or the first after an update), when the first screen's pictures will be painted. With
+    /// pictures cached, a start paints nothing and the painter is left alone.
+    /// </summary>
+    public static void LoadPainterAheadIfCold(string cacheRoot)
+    {
+        if (!Directory.Exists(new ArtCache(cacheRoot).Folder)) Task.Run(Canvas.LoadPainter);
+    }
+
     /// <summary>Where painted pictures are kept between runs; none keeps nothing.</summary>
     public void UseCache(ArtCache cache) => _cache = cache;
 
