@@ -43,12 +43,19 @@ public abstract class StageFixture : GameFixture
         return StageManager.manager;
     }
 
-    /// <summary>As <see cref="LoadStage(int)"/>, into a build whose stage <paramref name="number"/> is built
-    /// from this layout (the other stages are the shipped ones, so Next and the stage reached work as in the game).</summary>
+    /// <summary>Registers the build with stage <paramref name="number"/> built from this layout (the other stages
+    /// are the shipped ones, so Next and the stage reached work as in the game); LoadStage(number) then plays it,
+    /// as often as the test likes.</summary>
+    protected void UseLayout(StageLayout layout, int number = 1)
+    {
+        if (Host.Scenes.SceneCountInBuild != 0) throw new InvalidOperationException("the build is registered already: give the layout before the first boot");
+        GameContent.Register(Host, number, layout);
+    }
+
+    /// <summary>As <see cref="LoadStage(int)"/>, into stage <paramref name="number"/> built from this layout.</summary>
     protected StageManager LoadStage(StageLayout layout, int number = 1)
     {
-        if (Host.Scenes.SceneCountInBuild != 0) throw new InvalidOperationException("the build is registered already: load a layout first");
-        GameContent.Register(Host, number, layout);
+        UseLayout(layout, number);
         return LoadStage(number);
     }
 

@@ -6,8 +6,7 @@ public class LossFlowTests : StageFixture
 {
     StageManager Lose(int stage)
     {
-        var m = StageManager.manager.Exists() && Scenes.ActiveBuildIndex == stage ? StageManager.manager
-            : Host.Scenes.SceneCountInBuild == 0 ? LoadStage(Layout(), stage) : LoadStage(stage);
+        var m = StageManager.manager.Exists() && Scenes.ActiveBuildIndex == stage ? StageManager.manager : LoadStage(stage);
         var launcher = ScreenOf(Shooter.Transform.Position);
         // Taps on the launcher aim nowhere: each candy ends in the frame it is fired.
         for (int i = 0; i < m.TotalMentos; i++) { Press(launcher); Release(launcher); }
@@ -26,6 +25,7 @@ public class LossFlowTests : StageFixture
     [Fact]
     public void ALoss_SlidesTheGameOverSheetOverTheStage_AndItsButtonsReplayOrGoToTheLobby()
     {
+        UseLayout(Layout(), 2);
         var m = Lose(2);
         var sheet = m.overPanel.GetComponent<UiRect>();
         Assert.Equal(0f, sheet.AnchoredPosition.Y, 3);

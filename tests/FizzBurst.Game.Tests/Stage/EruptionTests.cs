@@ -141,9 +141,10 @@ public class EruptionTests : StageFixture
     [Fact]
     public void WinningTheFurthestStage_RaisesTheStageNumber_AReplayOfAnEarlierOneDoesNot()
     {
-        SaveFiles.Write(DataDir, 3, 0, false, false);
-        Erupt(1);
-        Assert.Equal(3, FizzBurstPlayerInfo.instance.StageNum);
+        UseLayout(Layout(), 3);
+        SaveFiles.Write(DataDir, 5, 0, false, false); // stage 3 again, with stage 5 reached
+        Erupt(3);
+        Assert.Equal(5, FizzBurstPlayerInfo.instance.StageNum);
 
         SaveFiles.Write(DataDir, 3, 0, false, false);
         Erupt(3);

@@ -14,7 +14,7 @@ public class LayerTests : StageFixture
     [InlineData(GameLayers.Silent, GameLayers.Candy, true)]
     public void InAStage_LayersMeetAsTheGameSays(int a, int b, bool meet)
     {
-        LoadStage(1);
+        LoadStage(Layout());
         Assert.Equal(meet, Physics2D.GetLayerCollision(a, b));
         Assert.Equal(meet, Physics2D.GetLayerCollision(b, a));
     }
@@ -22,7 +22,7 @@ public class LayerTests : StageFixture
     [Fact]
     public void TheStagesObjects_StandOnTheirLayers()
     {
-        LoadStage(1);
+        LoadStage(Layout());
         var glass = SceneObject.Find(GameNames.Soda).Transform.Find("NeckL").SceneObject;
         Assert.Equal(GameLayers.Bottle, glass.Layer);
         var candy = Shooter.mentos.Instantiate();
