@@ -67,7 +67,7 @@ public static class WindowLoop
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !session.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
-                var keys = KeyTaps.Read();
+                var keys = KeyTaps.Read(script == null ? host.Input : null);
                 if (keys.fullscreen)
                 {
                     var mode = WindowDisplay.Toggled(session.Settings.Display);

@@ -1,8 +1,8 @@
-// The input of one frame: touches, the primary pointer button and the back key. A backend (the
-// window, or a script of input events) reports raw pointer and key state, and the button's edges
-// when it sees them; the engine turns them into touch phases at the start of each frame. A click
-// whose press and release both fall between two frames becomes a touch that begins in one frame
-// and ends in the next.
+// The input of one frame: touches, the primary pointer button, the back key, the keyboard's keys and
+// a gamepad's buttons and left stick. A backend (the window, or a script of input events) reports raw
+// pointer and key state, and the buttons' edges when it sees them; the engine turns them into touch
+// phases and presses at the start of each frame. A click whose press and release both fall between
+// two frames becomes a touch that begins in one frame and ends in the next.
 using System.Numerics;
 
 namespace FizzBurst.Engine;
@@ -28,6 +28,33 @@ public sealed class InputState
 
     // An ad overlay took the press in progress: the rest of it stays hidden from the game.
     bool _pressWithheld, _heldBefore;
+
+    /// <summary>The keyboard's keys this frame.</summary>
+    public readonly DeviceButtons<Key> Keys = new();
+    /// <summary>The first gamepad's buttons this frame.</summary>
+    public readonly DeviceButtons<PadButton> Pad = new();
+
+    Vector2 _rawStick;
+
+    /// <summary>The pad's left stick, each axis -1..1, x right and y up, inside its dead zone 0.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>What the player used last.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Stick travel that reads as rest: a pad's stick seldom centres exactly.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>A key went down since the last frame.</summary>
+    public void ReportKeyPress(Key key) => Keys.ReportPress(key);
+    /// <summary>Whether a key is held, once a frame.</summary>
+    public void ReportKeyHeld(Key key, bool held) => Keys.ReportHeld(key, held);
+    /// <summary>A pad button went down since the last frame.</summary>
+    public void ReportPadPress(PadButton button) => Pad.ReportPress(button);
+    /// <summary>Whether a pad button is held, once a frame.</summary>
+    public void ReportPadHeld(PadButton button, bool held) => Pad.ReportHeld(button, held);
+    /// <summary>The pad's left stick, x right and y up, each -1..1.</summary>
+    public void ReportStick(Vector2 stick) => _rawStick = stick;
 
     public int TouchCount => _touchCount;
     public Touch GetTouch(int index) => _touches[index];
@@ -117,7 +144,17 @@ public sealed class InputState
         _rawCancel = false;
         _presses = _releases = 0;
         _lastPosition = _rawPosition;
+
+        Keys.BeginFrame();
+        Pad.BeginFrame();
+        var stick = new Vector2(Axis(_rawStick.X), Axis(_rawStick.Y));
+        Stick = stick;
+        if (Keys.AnyThisFrame) LastDevice = InputDevice.Keyboard;
+        else if (Pad.AnyThisFrame || stick != Vector2.Zero) LastDevice = InputDevice.Pad;
+        else if (PointerDownThisFrame) LastDevice = InputDevice.Pointer;
     }
+
+    static float Axis(float v) => !float.IsFinite(v) || MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
 
     /// <summary>True while the rest of a press that an overlay took is kept from the game.</summary>
     internal bool PressWithheld => _pressWithheld;
@@ -152,6 +189,18 @@ public static class Input
     public static bool PointerDownThisFrame => S.PointerDownThisFrame;
     public static bool PointerHeld => S.PointerHeld;
     public static bool BackDownThisFrame => S.BackDownThisFrame;
+    /// <summary>The key went down this frame.</summary>
+    public static bool KeyPressed(Key key) => S.Keys.Pressed(key);
+    /// <summary>The key is held this frame.</summary>
+    public static bool KeyHeld(Key key) => S.Keys.Held(key);
+    /// <summary>The pad button went down this frame.</summary>
+    public static bool PadPressed(PadButton button) => S.Pad.Pressed(button);
+    /// <summary>The pad button is held this frame.</summary>
+    public static bool PadHeld(PadButton button) => S.Pad.Held(button);
+    /// <summary>The pad's left stick, outside its dead zone.</summary>
+    public static Vector2 Stick => S.Stick;
+    /// <summary>What the player used last: the prompts' glyphs follow it.</summary>
+    public static InputDevice LastDevice => S.LastDevice;
     /// <summary>Copies this frame's touches into the array (grown when too small); returns their count.</summary>
     public static int CopyTouches(ref Touch[] into) => S.CopyTouches(ref into);
 }

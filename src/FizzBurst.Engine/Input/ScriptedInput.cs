@@ -3,6 +3,9 @@
 //   FRAME down X Y | FRAME move X Y | FRAME up X Y   (X, Y: fractions 0..1 of the screen, origin top-left)
 //   FRAME back                                        (the Android back key)
 //   FRAME tap-object NAME                             (press, and release a frame later, on the centre of a UI object)
+//   FRAME key NAME | FRAME key-down NAME | FRAME key-up NAME     (a keystroke, or a key held from one frame to another)
+//   FRAME pad BUTTON | FRAME pad-down BUTTON | FRAME pad-up BUTTON   (the same for the gamepad's buttons)
+//   FRAME stick X Y                                   (the gamepad's left stick from now on, each -1..1, y up)
 // FRAME is the engine frame the event belongs to (the first frame is 1). Blank lines and lines
 // starting with # are skipped.
 using System.Globalization;
@@ -10,9 +13,13 @@ using System.Numerics;
 
 namespace FizzBurst.Engine;
 
-public enum ScriptedInputKind { Down, Move, Up, Back, TapObject }
+public enum ScriptedInputKind { Down, Move, Up, Back, TapObject, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Stick }
 
-public readonly record struct ScriptedInputEvent(int Frame, ScriptedInputKind Kind, Vector2 Fraction, string? Name, int Line);
+public readonly record struct ScriptedInputEvent(int Frame, ScriptedInputKind Kind, Vector2 Fraction, string? Name, int Line)
+{
+    public Key Key { get; init; }
+    public PadButton Button { get; init; }
+}
 
 public sealed class ScriptedInput
 {
@@ -21,6 +28,9 @@ public sealed class ScriptedInput
     bool _held;
     Vector2 _position;
     int _releaseFrame = -1;
+    readonly HashSet<Key> _keysHeld = new();
+    readonly HashSet<PadButton> _padHeld = new();
+    Vector2 _stick;
 
     ScriptedInput(ScriptedInputEvent[] events) => _events = events;
 
@@ -82,7 +92,7 @@ public sealed class ScriptedInput
 
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
             throw Bad($"the frame \"{parts[0]}\" is not a whole number of 0 or more");
-        if (parts.Length < 2) throw Bad("an event (down, move, up, back or tap-object) must follow the frame");
+        if (parts.Length < 2) throw Bad("an event (down, move, up, back, tap-object, key, pad or stick) must follow the frame");
 
         switch (parts[1])
         {
@@ -100,8 +110,32 @@ public sealed class ScriptedInput
                 // Object names may hold spaces: the rest of the line is the name.
                 int at = line.IndexOf("tap-object", StringComparison.Ordinal) + "tap-object".Length;
                 return new ScriptedInputEvent(frame, ScriptedInputKind.TapObject, default, line.Substring(at).Trim(), number);
+            case "key":
+            case "key-down":
+            case "key-up":
+                if (parts.Length != 3 || !InputNames.TryKey(parts[2], out var key))
+                    throw Bad($"\"{parts[1]}\" takes one key ({InputNames.KeyList})");
+                var keyKind = parts[1] switch { "key" => ScriptedInputKind.Key, "key-down" => ScriptedInputKind.KeyDown, _ => ScriptedInputKind.KeyUp };
+                return new ScriptedInputEvent(frame, keyKind, default, null, number) { Key = key };
+            case "pad":
+            case "pad-down":
+            case "pad-up":
+                if (parts.Length != 3 || !InputNames.TryPad(parts[2], out var button))
+                    throw Bad($"\"{parts[1]}\" takes one pad button ({InputNames.PadList})");
+                var padKind = parts[1] switch { "pad" => ScriptedInputKind.Pad, "pad-down" => ScriptedInputKind.PadDown, _ => ScriptedInputKind.PadUp };
+                return new ScriptedInputEvent(frame, padKind, default, null, number) { Button = button };
+            case "stick":
+                if (parts.Length != 4) throw Bad("\"stick\" takes X and Y");
+                return new ScriptedInputEvent(frame, ScriptedInputKind.Stick, new Vector2(Axis(parts[2], "X"), Axis(parts[3], "Y")), null, number);
             default:
-                throw Bad($"unknown event \"{parts[1]}\" (down, move, up, back or tap-object)");
+                throw Bad($"unknown event \"{parts[1]}\" (down, move, up, back, tap-object, key, key-down, key-up, pad, pad-down, pad-up or stick)");
+        }
+
+        float Axis(string s, string axis)
+        {
+            if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || float.IsNaN(v) || v < -1 || v > 1)
+                throw Bad($"{axis} \"{s}\" is not a stick position from -1 to 1");
+            return v;
         }
 
         float Fraction(string s, string axis)
@@ -139,6 +173,11 @@ public sealed class ScriptedInput
                 _next++;
                 continue;
             }
+            if (FeedDevice(input, e))
+            {
+                _next++;
+                continue;
+            }
             bool press = e.Kind is ScriptedInputKind.Down or ScriptedInputKind.TapObject;
             bool changes = e.Kind == ScriptedInputKind.Up ? _held : press && !_held;
             if (changes && buttonChanged) break;
@@ -165,6 +204,25 @@ public sealed class ScriptedInput
             _next++;
         }
         input.ReportPointer(_position, _held);
+        foreach (var k in _keysHeld) input.ReportKeyHeld(k, true);
+        foreach (var b in _padHeld) input.ReportPadHeld(b, true);
+        input.ReportStick(_stick);
+    }
+
+    // Keys, pad buttons and the stick go through the same reports as the window's devices.
+    bool FeedDevice(InputState input, in ScriptedInputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case ScriptedInputKind.Key: input.ReportKeyPress(e.Key); return true;
+            case ScriptedInputKind.KeyDown: input.ReportKeyPress(e.Key); _keysHeld.Add(e.Key); return true;
+            case ScriptedInputKind.KeyUp: _keysHeld.Remove(e.Key); input.ReportKeyHeld(e.Key, false); return true;
+            case ScriptedInputKind.Pad: input.ReportPadPress(e.Button); return true;
+            case ScriptedInputKind.PadDown: input.ReportPadPress(e.Button); _padHeld.Add(e.Button); return true;
+            case ScriptedInputKind.PadUp: _padHeld.Remove(e.Button); input.ReportPadHeld(e.Button, false); return true;
+            case ScriptedInputKind.Stick: _stick = e.Fraction; return true;
+            default: return false;
+        }
     }
 
     /// <summary>The centre of the named active UI element on the screen (pixels, top-left), if it is on one.</summary>
