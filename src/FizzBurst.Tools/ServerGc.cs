@@ -2,6 +2,9 @@
 // server collector), which costs the game's window a slower start. So the program runs on the
 // workstation collector, and a solve started on it runs again in a child process that has the server
 // collector: the same program, arguments and console, and the child's exit code is the solve's.
+// The child also runs without profile-guided tiering: each worker's load context compiles the game
+// for itself, and instrumenting every copy before compiling it again cost about a quarter more CPU
+// on a stage's solve.
 using System.Diagnostics;
 using System.Runtime;
 
@@ -10,6 +13,7 @@ namespace FizzBurst.Tools;
 public static class ServerGc
 {
     const string Variable = "DOTNET_gcServer";
+    const string ProfileGuided = "DOTNET_TieredPGO";
 
     /// <summary>Whether this process should hand the solve to a child: it has no server collector,
     /// and nobody chose a collector through the environment (a child has it set, so it never asks again).</summary>
@@ -32,6 +36,7 @@ public static class ServerGc
         }
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment[Variable] = "1";
+        if (Environment.GetEnvironmentVariable(ProfileGuided) == null) start.Environment[ProfileGuided] = "0";
         try
         {
             using var child = Process.Start(start);

@@ -67,6 +67,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Whether a simulated dynamic body has any speed, linear or turning. Sleeping bodies have none, and
+    /// bodies of inactive objects are not simulated. Walks the world's own bodies, not the scene's objects.</summary>
+    public bool AnyBodyMoving
+    {
+        get
+        {
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i].Native!;
+                if (!b.Enabled || b.BodyType != ABodyType.Dynamic) continue;
+                if (b.LinearVelocity != default || b.AngularVelocity != 0f) return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>Contacts whose shapes touch now.</summary>
     public int TouchingContactCount
     {

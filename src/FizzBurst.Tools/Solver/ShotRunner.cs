@@ -120,7 +120,7 @@ public sealed class ShotRunner
             if (frame <= lastFire) continue;
             if (frame > lastFire + FramesAfterLastShot) return new ShotOutcome(ShotEnd.Timeout, 0, manager.TotalMentos - manager.mentosCount, frame);
             // A disabled launcher means an eruption is under way: its end is the stage's to tell.
-            if (shooter.Enabled && AtRest()) return new ShotOutcome(ShotEnd.Rest, 0, manager.TotalMentos - manager.mentosCount, frame);
+            if (shooter.Enabled && AtRest(host)) return new ShotOutcome(ShotEnd.Rest, 0, manager.TotalMentos - manager.mentosCount, frame);
         }
     }
 
@@ -142,20 +142,9 @@ public sealed class ShotRunner
         }
     }
 
-    /// <summary>No candy left in flight and every moving body stopped.</summary>
-    bool AtRest()
-    {
-        if (SceneObject.Count<Mentos>() > 0) return false;
-        _bodies.Clear();
-        SceneObject.FindAll(_bodies);
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            if (b.BodyType != BodyType.Dynamic || !b.Simulated) continue;
-            if (b.Velocity != Vector2.Zero || b.AngularVelocity != 0f) return false;
-        }
-        return true;
-    }
+    /// <summary>No candy left in flight and every moving body stopped. The physics world's own bodies answer
+    /// the second; only when nothing moves are the scene's objects walked for a candy still there.</summary>
+    static bool AtRest(EngineHost host) => !host.Physics.AnyBodyMoving && SceneObject.Count<Mentos>() == 0;
 }
 
 /// <summary>A press or release a plan made, as an input script line holds it.</summary>

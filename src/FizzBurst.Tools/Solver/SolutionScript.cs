@@ -88,7 +88,7 @@ public static class SolutionScript
 
     static T WithScratch<T>(Func<string, T> run)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "fizzburst-script-" + Guid.NewGuid().ToString("N"));
+        string dir = ScratchDirectory.New("fizzburst-script-");
         try { return run(dir); }
         finally
         {

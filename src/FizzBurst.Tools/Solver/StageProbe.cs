@@ -23,7 +23,7 @@ public sealed class StageProbe
     /// <summary>Boots stage n on a scratch directory of its own and looks at it.</summary>
     public static StageProbe Of(int stage, int seed = SolutionScript.ProvedSeed)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-probe-" + Guid.NewGuid().ToString("N"));
+        string dataDir = ScratchDirectory.New("fizzburst-probe-");
         var host = new EngineHost(seed, dataDir) { Platform = RuntimePlatform.Android };
         host.Logger.WriteToConsole = false;
         try

@@ -34,7 +34,7 @@ public sealed class WorkerPool : IDisposable
     {
         if (count < 0 || count > MaxWorkers) throw new ArgumentOutOfRangeException(nameof(count), count, $"0 to {MaxWorkers} workers");
         if (count == 0) count = Environment.ProcessorCount;
-        _scratch = Path.Combine(Path.GetTempPath(), "fizzburst-solver-" + Guid.NewGuid().ToString("N"));
+        _scratch = ScratchDirectory.New("fizzburst-solver-");
         string directory = Path.GetDirectoryName(typeof(WorkerEntry).Assembly.Location);
         // A native build has no assembly files to load (its assemblies have no location). The dynamic-code
         // switch is no test of that: the project's native publish setting turns it off in the JIT build too.

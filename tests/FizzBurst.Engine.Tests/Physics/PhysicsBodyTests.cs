@@ -77,6 +77,45 @@ public class PhysicsBodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void AnyBodyMoving_WhileADynamicBodyFalls_NotOnceItSleeps_AgainWhenPushed()
+    {
+        StaticBox("Floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var candy = Ball("Candy", new Vector2(0, 2));
+        Assert.False(Host.Physics.AnyBodyMoving);
+        Frames(3);
+        Assert.True(Host.Physics.AnyBodyMoving);
+
+        Frames(300);
+        Assert.Equal(0, Host.Physics.AwakeBodyCount);
+        Assert.False(Host.Physics.AnyBodyMoving);
+
+        candy.Velocity = new Vector2(1, 0);
+        Assert.True(Host.Physics.AnyBodyMoving);
+    }
+
+    [Fact]
+    public void AnyBodyMoving_CountsNoKinematicBody_NoBodyOffTheSimulation_NoBodyOfAnInactiveObject()
+    {
+        var rail = Ball("Rail", new Vector2(-3, 0));
+        rail.BodyType = BodyType.Kinematic;
+        rail.Velocity = new Vector2(1, 0);
+        var parked = Ball("Parked", new Vector2(0, 0));
+        parked.Simulated = false;
+        parked.Velocity = new Vector2(0, 1);
+        var hidden = Ball("Hidden", new Vector2(3, 0));
+        hidden.AngularVelocity = 90f;
+        Frames(1);
+        hidden.SceneObject.SetActive(false);
+        Frames(1);
+
+        Assert.Equal(new Vector2(1, 0), rail.Velocity);
+        Assert.False(Host.Physics.AnyBodyMoving);
+
+        hidden.SceneObject.SetActive(true);
+        Assert.True(Host.Physics.AnyBodyMoving);
+    }
+
+    [Fact]
     public void ScriptMovingATransform_MovesTheBodyAndStaticShapes_KeepingVelocity()
     {
         var wall = StaticBox("Wall", new Vector2(5, 0), new Vector2(1, 4));
