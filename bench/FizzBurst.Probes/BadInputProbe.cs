@@ -115,19 +115,21 @@ static class BadInputProbe
         Console.WriteLine("command lines (each with --headless --frames 30 and a fresh data directory):");
         foreach (var (name, exit, args) in lines)
         {
-            string data = Game.TempDir("line");
+            string data = Path.Combine(dir, $"line-{runs}");
             string[] all = args.Any(a => a == "--data-dir") ? ["--headless", "--frames", "30", .. args] : ["--headless", "--frames", "30", "--data-dir", data, .. args];
             Judge(name, exit, Game.RunProgram(all, TimeSpan.FromSeconds(60)));
         }
         Console.WriteLine("files in the data directory (each headless for 120 frames, from a fresh directory):");
         foreach (var (name, file, make, exit) in files)
         {
-            string data = Game.TempDir("file");
+            string data = Path.Combine(dir, $"file-{runs}");
+            Directory.CreateDirectory(data);
             make(Path.Combine(data, file));
             Judge(name, exit, Game.RunProgram(["--headless", "--frames", "120", "--data-dir", data, "--scene", "1"], TimeSpan.FromSeconds(60)));
         }
         Console.WriteLine($"bad-input: {runs} runs ({lines.Count} command lines, {files.Count} settings and id files)");
         Console.WriteLine($"bad-input: {crashes} crashes, {hangs} hangs, {wrongExit} unexpected exit codes, {unclear} messages not one clean line");
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         return crashes + hangs + wrongExit + unclear == 0 ? 0 : 1;
     }
 
