@@ -7,6 +7,7 @@
 // drawn again when a leading step moves or changes. Not cached, an opaque picture over the whole
 // view (the sky) hides the background and everything before it, which are then not drawn at all.
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace FizzBurst.Desktop;
@@ -119,16 +120,29 @@ sealed class BackdropCache : IDisposable
         _longer = 0;
     }
 
-    /// <summary>The texture into the view: opaque, so without blending (render textures come out upside down).</summary>
+    /// <summary>
+    /// The texture into the view, pixel for pixel: a framebuffer blit, which the software rasteriser
+    /// does as a plain copy of rows, cheaper than drawing the texture as a quad. Both framebuffers keep
+    /// their rows bottom up, so the copy needs no flip. The view's scissor applies to it.
+    /// </summary>
     void Copy(Letterbox view)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var size = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        Raylib.DrawTextureRec(_target.Texture, size, new Vector2(view.X, view.Y), Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        int windowHeight = Raylib.GetRenderHeight();
+        int w = _target.Texture.Width, h = _target.Texture.Height;
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, view.X, windowHeight - view.Y - h, view.X + w, windowHeight - view.Y, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
+
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int ColorBufferBit = 0x4000;
+
+    // raylib's own, which its C# binding declares without the arguments: the source and destination
+    // rectangles as first and last corners (GL's, y up), nearest sampling.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
