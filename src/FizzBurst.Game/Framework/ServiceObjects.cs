@@ -32,6 +32,7 @@ public static class ServiceObjects
     {
         holder.AddComponent(new FizzBurstPlayerInfo { AdCount = adCount });
         holder.AddComponent<AdsManager>();
+        holder.AddComponent<PlayerProgress>();
     }
 
     /// <summary>The toast service "AndroidToast"; it survives scene loads, and a later copy removes itself.</summary>

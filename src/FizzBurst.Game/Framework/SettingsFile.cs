@@ -48,7 +48,7 @@ public static class SettingsFile
             var bad = new List<string>();
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (!Apply(settings, p.Name, p.Value)) bad.Add(p.Name);
-            if (bad.Count > 0) log.Warning($"settings: {path}: {string.Join(", ", bad)} not understood; the defaults are used for them");
+            if (bad.Count > 0) log.Warning($"settings: {path}: {Printable.Escape(string.Join(", ", bad))} not understood; the defaults are used for them");
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or DecoderFallbackException)
         {

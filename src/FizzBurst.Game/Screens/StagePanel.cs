@@ -4,6 +4,7 @@
 using System.Collections;
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game.Framework;
 using FizzBurst.Game.Screens;
 
 /// <summary>An ordered list of parameterless callbacks.</summary>
@@ -15,16 +16,20 @@ public class StagePanel : Script
     public SceneObject board;
     public UiImage[] stages;
     public Sprite sprite;
+    /// <summary>The tile's stars: lit up to the stage's best, unlit after.</summary>
+    public Sprite starLit, starUnlit;
 
     protected override void OnActivated()
     {
         beforeNextStage += StageManager.manager.OnClickNextStage;
+        // The board holds a slot per stage: its tile first, then its record of stars.
         stages = new UiImage[board.Transform.ChildCount];
-        for (int i = 0; i < stages.Length; i++) stages[i] = board.Transform.GetChild(i).SceneObject.GetComponent<UiImage>();
+        for (int i = 0; i < stages.Length; i++) stages[i] = board.Transform.GetChild(i).GetChild(0).SceneObject.GetComponent<UiImage>();
 
         int n = FizzBurstPlayerInfo.instance.StageNum;
         // Entries that the build lacks are skipped.
         for (int i = 0; i < n - 2 && i < stages.Length; i++) stages[i].Sprite = sprite;
+        for (int i = 0; i < stages.Length; i++) ShowRecord(i, n);
         StageBoardPages.ShowPageOf(board, n - 2);
 
         Tween.LocalScale(Transform, Vector3.One, 0.3f).OnComplete(CheckingClearStage);
@@ -53,6 +58,39 @@ public class StagePanel : Script
             entry.Sprite = sprite;
             StartRoutine(FuctionTimer(1f));
         });
+    }
+
+    // A tile's stars and its "skipped" word from the player's progress, and whether it can be picked:
+    // any stage reached so far can be played again from the map.
+    void ShowRecord(int i, int reached)
+    {
+        int stage = i + 1;
+        var record = PlayerProgress.instance.Exists() ? PlayerProgress.instance.Of(stage) : new StageProgress();
+        var tile = stages[i].Transform;
+        var marks = tile.Parent?.Find("Record");
+        for (int s = 0; s < 3 && marks != null; s++)
+        {
+            var star = marks.Find("Star" + (s + 1))?.SceneObject.GetComponent<UiImage>();
+            if (star == null) continue;
+            star.Enabled = record.Won;
+            star.Sprite = s < record.BestStars ? starLit : starUnlit;
+        }
+        var skipped = marks?.Find("Skipped")?.SceneObject.GetComponent<UiLabel>();
+        if (skipped != null) skipped.Enabled = record.Skipped && !record.Won;
+        var button = tile.SceneObject.GetComponent<UiButton>();
+        if (button == null) return;
+        button.Interactable = stage <= reached && stage < Scenes.SceneCountInBuild;
+        button.OnClick.Clear();
+        button.OnClick.Add(() => Pick(stage));
+    }
+
+    // A stage picked on the map is played instead of the next one.
+    void Pick(int stage)
+    {
+        beforeNextStage = null;
+        StopAllRoutines();
+        AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[7]);
+        Scenes.Load(stage);
     }
 
     public IEnumerator FuctionTimer(float time)

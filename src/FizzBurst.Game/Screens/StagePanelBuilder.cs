@@ -24,6 +24,8 @@ public static class StagePanelBuilder
         var map = mapImage.SceneObject.AddComponent<StagePanel>();
         map.Transform.LocalScale = Vector3.Zero; // the first opening grows it in from nothing
         map.sprite = art.StageTileCleared;
+        map.starLit = art.StarLit;
+        map.starUnlit = art.StarUnlit;
         Ui.Label(StageBoardPages.PageText, mapImage, Ui.Bottom, new Vector2(900, 70), new Vector2(0, 30), "", 44, GameArt.Ink).TakesHits = false;
 
         var board = Ui.Element("Board", mapImage, Ui.Center, new Vector2(900, rows * TileStep), new Vector2(0, 20));
@@ -31,9 +33,25 @@ public static class StagePanelBuilder
         for (int i = 0; i < count; i++)
         {
             var at = TilePosition(i, count);
-            var tile = Ui.Image("Stage" + (i + 1), board, Ui.Center, new Vector2(TileSize, TileSize), at, art.StageTile);
-            tile.TakesHits = false;
+            // A tile is a button: a stage already reached can be played again from the map.
+            // One slot per stage on the board (the pages show and hide slots): the tile, and its record.
+            var slot = Ui.Element("Slot" + (i + 1), board, Ui.Center, new Vector2(TileSize, TileSize), at);
+            var tile = Ui.Button("Stage" + (i + 1), slot, Ui.Center, new Vector2(TileSize, TileSize), Vector2.Zero, art.StageTile);
+            tile.Interactable = false;
+            tile.DisabledColor = tile.NormalColor; // a stage not reached yet looks as it always did
             Ui.Label("Number", tile, Ui.Center, new Vector2(TileSize, TileSize), Vector2.Zero, (i + 1).ToString(), 60, Color.White).TakesHits = false;
+            // The best stars of its wins, and a word for a stage passed without one, along the tile's
+            // lower edge; beside the tile, not on it, so the tile's turn does not turn them with it.
+            var record = Ui.Element("Record", slot, Ui.Center, new Vector2(TileSize, 56), new Vector2(0, -74));
+            for (int s = 0; s < 3; s++)
+            {
+                var star = Ui.Image("Star" + (s + 1), record, Ui.Center, new Vector2(52, 52), new Vector2((s - 1) * 54, 0), art.StarUnlit);
+                star.TakesHits = false;
+                star.Enabled = false;
+            }
+            var skipped = Ui.Label("Skipped", record, Ui.Center, new Vector2(TileSize, 44), Vector2.Zero, "skipped", 32, Color.White);
+            skipped.TakesHits = false;
+            skipped.Enabled = false;
         }
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;

@@ -87,6 +87,8 @@ public partial class StageManager : SimpleGameManager
         else starCount = 0;
         Log.Line(m.ToString());
         Log.Line(starCount.ToString());
+        // The stage map shows the best stars of every stage; the save has no place for them.
+        if (PlayerProgress.instance.Exists()) PlayerProgress.instance.RecordWin(Scenes.ActiveBuildIndex, starCount);
     }
 
     /// <summary>Hides the icon of the candy that was just spent; the icons go out from the highest index down.</summary>

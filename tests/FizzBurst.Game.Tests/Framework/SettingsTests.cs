@@ -39,6 +39,7 @@ public sealed class SettingsTests : TempDirFixture
     [InlineData("{\"masterVolume\": 7, \"textScale\": 120}", 1f, "masterVolume")]
     [InlineData("{\"masterVolume\": 0.25, \"window\": {\"x\": 1, \"y\": 2, \"width\": 3, \"height\": 4}}", 0.25f, "window")]
     [InlineData("{\"masterVolume\": \"loud\"}", 1f, "masterVolume")]
+    [InlineData("{\"\\u001b]0;owned\\u0007\": 1}", 1f, "\\x1b]0;owned\\x07")]
     public void A_bad_value_falls_back_to_its_default_alone_and_is_named_once(string json, float master, string named)
     {
         var s = LoadText(json);

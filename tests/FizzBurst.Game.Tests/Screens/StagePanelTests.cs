@@ -125,3 +125,117 @@ public class StagePanelTests : GameFixture
         Assert.Equal(3, Scenes.ActiveBuildIndex);
     }
 }
+
+/// <summary>The map's record of each stage: best stars, skips, and picking a stage reached.</summary>
+public class StageMapRecordTests : GameFixture
+{
+    [Fact]
+    public void The_map_shows_each_stages_best_stars_and_a_skip_and_plays_a_reached_stage_when_picked()
+    {
+        Host.Scenes.AddToBuild(LobbyScene.Define());
+        for (int i = 1; i <= 5; i++) Host.Scenes.AddToBuild(StageScene.Define(i, "stage1.json"));
+        SaveFiles.Write(DataDir, 4, 0, false, true);
+        // Stage 1 won with two stars, then with one: the best stays. Stage 2 was skipped, stage 3 won.
+        var stages = new Dictionary<int, FizzBurst.Game.Framework.StageProgress>
+        {
+            [1] = new() { BestStars = 2 },
+            [2] = new() { Skipped = true, FailedShots = 9 },
+            [3] = new() { BestStars = 3 },
+        };
+        FizzBurst.Game.Framework.ProgressFile.Write(FizzBurst.Game.Framework.ProgressFile.PathIn(DataDir), stages, _ => { });
+        GameBoot.Start(Host, 3);
+        Frames(1);
+        FizzBurst.Game.Framework.PlayerProgress.instance.RecordWin(1, 1);
+        StageManager.manager.OnClickNextStageButton();
+        Frames(2);
+        var map = StageManager.manager.stagePanel.GetComponentInChildren<StagePanel>();
+
+        int Lit(int stage) => Enumerable.Range(1, 3).Count(s =>
+            Part(stage, "Star" + s).GetComponent<UiImage>() is { Enabled: true } img && img.Sprite == map.starLit);
+        SceneObject Part(int stage, string part) => map.board.Transform.Find("Slot" + stage).Find("Record").Find(part).SceneObject;
+        bool Shown(int stage, string part) => Part(stage, part).GetComponent<UiImage>()?.Enabled ?? Part(stage, part).GetComponent<UiLabel>().Enabled;
+        Assert.Equal(new[] { 2, 0, 3, 0, 0 }, Enumerable.Range(1, 5).Select(Lit).ToArray());
+        Assert.True(Shown(2, "Skipped"));
+        Assert.False(Shown(2, "Star1"));
+        Assert.False(Shown(1, "Skipped"));
+        Assert.True(Shown(3, "Star1"));
+        Assert.False(Shown(5, "Star1"));
+
+        // Stages up to the one reached can be picked; later ones cannot.
+        bool Pickable(int stage) => map.stages[stage - 1].SceneObject.GetComponent<UiButton>().Interactable;
+        Assert.Equal(new[] { true, true, true, true, false }, Enumerable.Range(1, 5).Select(Pickable).ToArray());
+        Frames(20); // grown in
+        var tile = map.stages[0].SceneObject.GetComponent<UiRect>().GetScreenRect().Center;
+        Host.Input.ReportPointer(tile, true);
+        Frames(1);
+        Host.Input.ReportPointer(tile, false);
+        for (int i = 0; i < 60 && Scenes.ActiveBuildIndex != 1; i++) Frames(1);
+        Assert.Equal(1, Scenes.ActiveBuildIndex);
+    }
+}
+
+public sealed class ProgressFileTests : FizzBurst.Engine.Tests.TempDirFixture
+{
+    readonly List<string> _warnings = new();
+    string FilePath => PathIn("progress.json");
+
+    static Dictionary<int, FizzBurst.Game.Framework.StageProgress> Sample() => new()
+    {
+        [1] = new() { BestStars = 3 },
+        [2] = new() { BestStars = 1, FailedShots = 4, HintsBought = 2 },
+        [7] = new() { Skipped = true, FailedShots = 8 },
+    };
+
+    Dictionary<int, FizzBurst.Game.Framework.StageProgress> Read(out FizzBurst.Game.Framework.ProgressFile.ReadResult result)
+    {
+        var into = new Dictionary<int, FizzBurst.Game.Framework.StageProgress>();
+        result = FizzBurst.Game.Framework.ProgressFile.Read(FilePath, into, _warnings.Add);
+        return into;
+    }
+
+    [Fact]
+    public void What_is_written_is_read_back()
+    {
+        Assert.True(FizzBurst.Game.Framework.ProgressFile.Write(FilePath, Sample(), _warnings.Add));
+        var back = Read(out var result);
+        Assert.Equal(FizzBurst.Game.Framework.ProgressFile.ReadResult.Read, result);
+        Assert.Equal(FizzBurst.Game.Framework.ProgressFile.Serialize(Sample()), FizzBurst.Game.Framework.ProgressFile.Serialize(back));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_file_cut_short_keeps_every_whole_stage_and_is_kept_aside()
+    {
+        var bytes = FizzBurst.Game.Framework.ProgressFile.Serialize(Sample());
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        int cut = text.IndexOf("\"7\"", StringComparison.Ordinal) + 12; // in the middle of stage 7's line
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(FilePath, text[..cut]);
+        var back = Read(out var result);
+        Assert.Equal(FizzBurst.Game.Framework.ProgressFile.ReadResult.Damaged, result);
+        Assert.Equal(new[] { 1, 2 }, back.Keys.OrderBy(k => k));
+        Assert.Equal(4, back[2].FailedShots);
+        Assert.Equal(text[..cut], File.ReadAllText(FilePath + ".damaged"));
+        Assert.Contains("2 stage entries kept", Assert.Single(_warnings));
+    }
+
+    [Theory]
+    [InlineData("{\"stages\": {\"1\": {\"best\": 9, \"failed\": -5, \"skipped\": false, \"hints\": 99}}}", 3, 0, 3)]
+    public void Values_out_of_range_are_held_to_their_ranges(string json, int best, int failed, int hints)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(FilePath, json);
+        var p = Read(out _)[1];
+        Assert.Equal((best, failed, hints), (p.BestStars, p.FailedShots, p.HintsBought));
+    }
+
+    [Fact]
+    public void Something_that_is_not_a_file_is_left_alone()
+    {
+        Directory.CreateDirectory(FilePath);
+        Read(out var result);
+        Assert.Equal(FizzBurst.Game.Framework.ProgressFile.ReadResult.Unreadable, result);
+        Assert.True(Directory.Exists(FilePath));
+        Assert.Single(_warnings);
+    }
+}
