@@ -86,6 +86,7 @@ public static class WindowLoop
                     MouseButtonEdges.Feed(host.Input, focused);
                     host.Input.ReportPointer(mouse, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
                     if (wasFocused && !focused) host.Input.ReportCancel();
+                    host.Input.ReportFocus(focused);
                     if (keys.back) host.Input.ReportBack();
                 }
                 wasFocused = focused;

@@ -15,6 +15,17 @@ public sealed class Clock
 
     double _time, _unscaledTime, _physicsTime, _physicsAccumulator;
 
+    // The pause menu holds game time apart from the time scale, so an ad's close (which sets the scale
+    // back to 1 from the ads' thread) cannot end a pause, and a pause that ends cannot end an ad's 0.
+    volatile bool _paused;
+
+    /// <summary>While set, game time stands still whatever the time scale: no scaled delta, no physics step.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set => _paused = value;
+    }
+
     public float TimeScale
     {
         get => BitConverter.Int32BitsToSingle(_timeScaleBits);
@@ -80,7 +91,7 @@ public sealed class Clock
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
         HitStopFactor = NextHitStopFactor(unscaledDelta);
-        _frameDelta = unscaledDelta * TimeScale * HitStopFactor;
+        _frameDelta = _paused ? 0f : unscaledDelta * TimeScale * HitStopFactor;
         DeltaTime = _frameDelta;
         _time += _frameDelta;
         _unscaledTime += unscaledDelta;
@@ -121,6 +132,13 @@ public static class Time
     {
         get => C.TimeScale;
         set => C.TimeScale = value;
+    }
+
+    /// <summary>The pause menu's hold on game time, apart from <see cref="TimeScale"/> (which the ads own).</summary>
+    public static bool Paused
+    {
+        get => C.Paused;
+        set => C.Paused = value;
     }
 
     /// <summary>Nearly stops game time for a moment (seconds of unscaled time), then eases it back.</summary>

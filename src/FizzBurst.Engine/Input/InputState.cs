@@ -45,6 +45,17 @@ public sealed class InputState
     /// <summary>Stick travel that reads as rest: a pad's stick seldom centres exactly.</summary>
     public const float StickDeadZone = 0.2f;
 
+    bool _rawFocused = true;
+
+    /// <summary>Whether the window has the focus this frame (a run with no window always has it).</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>The window lost the focus since the last frame.</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
+    /// <summary>Whether the window has the focus, once a frame.</summary>
+    public void ReportFocus(bool focused) => _rawFocused = focused;
+
     /// <summary>A key went down since the last frame.</summary>
     public void ReportKeyPress(Key key) => Keys.ReportPress(key);
     /// <summary>Whether a key is held, once a frame.</summary>
@@ -145,6 +156,9 @@ public sealed class InputState
         _presses = _releases = 0;
         _lastPosition = _rawPosition;
 
+        FocusLostThisFrame = Focused && !_rawFocused;
+        Focused = _rawFocused;
+
         Keys.BeginFrame();
         Pad.BeginFrame();
         var stick = new Vector2(Axis(_rawStick.X), Axis(_rawStick.Y));
@@ -201,6 +215,10 @@ public static class Input
     public static Vector2 Stick => S.Stick;
     /// <summary>What the player used last: the prompts' glyphs follow it.</summary>
     public static InputDevice LastDevice => S.LastDevice;
+    /// <summary>The window lost the focus this frame.</summary>
+    public static bool FocusLostThisFrame => S.FocusLostThisFrame;
+    /// <summary>Whether the window has the focus.</summary>
+    public static bool Focused => S.Focused;
     /// <summary>Copies this frame's touches into the array (grown when too small); returns their count.</summary>
     public static int CopyTouches(ref Touch[] into) => S.CopyTouches(ref into);
 }

@@ -40,6 +40,7 @@ public sealed class GameSession : IDisposable
             SettingsPath = Path.Combine(SettingsFile.DirectoryFor(options.ConfigDir, options.DataDir), SettingsFile.FileName);
             Settings = SettingsFile.Load(SettingsPath, Host.Logger);
             ApplySettings();
+            SettingsService.instance = new SettingsService(() => Settings, ChangeSettings);
             // Holding the directory, whatever temporary save file is left belongs to a run that died mid-save.
             PlayerInfoManager.RemoveLeftoverTempFiles(dataDir, Host.Logger);
             // The ad network's settings: the data directory's file, then the command line over it.

@@ -25,5 +25,6 @@ public static class LobbyScene
 
         var lobby = LobbyBuilder.Controller(art, sounds);
         LobbyBuilder.Screen(lobby, art);
+        QuitPromptBuilder.Build(art);
     }
 }

@@ -1,3 +1,4 @@
+using FizzBurst.Engine.Tests;
 using FizzBurst.Game.Content.Art;
 
 namespace FizzBurst.Game.Tests;
@@ -36,6 +37,24 @@ public sealed class ArtCacheTests : TempDirFixture
         Assert.Equal(good.Rgba, again.Candy.Paint(1f).Rgba);
         Assert.Equal(1, again.Painted);
         Assert.Equal(good.Rgba.Length, new FileInfo(file).Length);
+    }
+
+    [Fact]
+    public async Task AFifoStandingAsACachedPicture_IsPaintedInstead_WithoutBlocking()
+    {
+        var cache = new ArtCache(DataDir);
+        var art = new GameArt();
+        art.UseCache(cache);
+        var good = art.Candy.Paint(1f);
+        var file = Directory.GetFiles(cache.Folder, "Candy-*").Single();
+        File.Delete(file);
+        TestFiles.MakeFifo(file);
+
+        var again = new GameArt();
+        again.UseCache(new ArtCache(DataDir));
+        var painted = await TestFiles.Bounded(() => again.Candy.Paint(1f));
+        Assert.Equal(good.Rgba, painted.Rgba);
+        Assert.Equal(1, again.Painted);
     }
 
     [Fact]

@@ -45,7 +45,9 @@ public sealed class ArtCache
     {
         pixels = default;
         string path = FileFor(name, width, height);
-        if (!File.Exists(path)) return false; // asked first: a thrown "not found" per picture slows a first start
+        // Asked first: a thrown "not found" per picture slows a first start, and only a regular file is
+        // opened (a FIFO standing in the cache would block the window's start for ever).
+        if (SafeFile.KindOf(path) != SafeFileKind.Regular) return false;
         try
         {
             using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);

@@ -1,0 +1,39 @@
+// Leaving the game from the lobby on the desktop: Escape asks once ("Quit FizzBurst?") and Quit ends
+// the run; Escape again, the pad's B or Cancel keeps playing. On the phone Escape is the back key, whose
+// double press in the close window quits, so the prompt never opens there.
+using FizzBurst.Engine;
+
+namespace FizzBurst.Game.Screens;
+
+public sealed class QuitPrompt : Script
+{
+    public const string Question = "Quit FizzBurst?";
+
+    /// <summary>The prompt's sheet, shown while it asks.</summary>
+    public SceneObject panel;
+
+    public bool IsOpen => panel.Exists() && panel.ActiveSelf;
+
+    protected override void OnFrame()
+    {
+        if (App.Platform != RuntimePlatform.Desktop) return;
+        if (IsOpen)
+        {
+            if (Input.KeyPressed(Key.Escape) || Input.PadPressed(PadButton.B)) Cancel();
+        }
+        else if (Input.KeyPressed(Key.Escape))
+        {
+            Open();
+        }
+    }
+
+    public void Open() => panel.SetActive(true);
+
+    public void Cancel() => panel.SetActive(false);
+
+    public void Quit()
+    {
+        Log.Line("quit from the lobby");
+        App.Quit();
+    }
+}
