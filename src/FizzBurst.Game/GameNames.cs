@@ -19,6 +19,7 @@ public static class GameNames
     /// <summary>The wait-for-update panel, a direct child of the stage manager's object.</summary>
     public const string WaitUpdatePanel = "WaitUpdatePanel";
     public const string PauseMenu = "PauseMenu";
+    public const string NextButton = "NextButton";
     /// <summary>The big coin of the stage-clear panel from which the flying coins start.</summary>
     public const string SodaCoinImage = "SodaCoinImage";
     /// <summary>The child of the sound service that carries its second channel.</summary>

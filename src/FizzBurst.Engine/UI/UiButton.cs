@@ -29,6 +29,15 @@ public sealed class UiButton : Component
     /// <summary>The tint of the current look.</summary>
     public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
+    /// <summary>Presses the button as a click would (the keys' and the pad's Enter and A): only an
+    /// interactable button on an active object answers. True when it did.</summary>
+    public bool Press()
+    {
+        if (!Interactable || !Enabled || SceneObject == null || !SceneObject.ActiveInHierarchy) return false;
+        RunClick();
+        return true;
+    }
+
     /// <summary>Calls the bound operations in order; one that throws is logged and the rest still run.</summary>
     internal void RunClick()
     {

@@ -53,6 +53,7 @@ public static class LauncherBuilder
         shoot.shootTr = muzzle.Transform;
         shoot.mentos = candy;
         shoot.shootPower = shootPower;
+        launcher.AddComponent<LauncherKeys>();
         shoot.cloud = cloud;
         return shoot;
     }

@@ -56,6 +56,20 @@ public class ShootMentos : TouchEvent
         target.Transform.Up = Vector3.Lerp(target.Transform.Up, dir, 1f);
     }
 
+    /// <summary>Aims along a direction without a finger (the keys, the pad): the same steps as a touch
+    /// held at a point along it, so the line shows and the launcher turns as it does for a finger.</summary>
+    public void AimAlong(Vector3 direction)
+    {
+        if (!target.Exists()) return;
+        if (!line.Enabled) OnTouch();
+        var origin = target.Transform.Position;
+        worldTouchPos = new Vector2(origin.X + direction.X, origin.Y + direction.Y);
+        StayTouch();
+    }
+
+    /// <summary>Fires along the aim as a lifting finger does.</summary>
+    public void Release() => UpTouch();
+
     protected override void UpTouch()
     {
         line.Enabled = false;
