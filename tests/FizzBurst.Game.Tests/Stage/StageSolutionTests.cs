@@ -49,7 +49,10 @@ public class StageSolutionTests : StageFixture
     [Fact]
     public void AStageLeftAlone_IsNeitherWonNorLost()
     {
-        var manager = LoadStage(3);
+        // A scene candy resting on a platform high above the ground, the bottle off to its side.
+        var manager = LoadStage(Layout("""
+            "platforms": [{ "x": -1, "y": -2.2, "width": 2.6, "height": 0.3 }]
+            """, sceneCandy: """{ "x": -0.05, "y": -1.8 }"""));
         Frames(600);
         Assert.False(manager.isGameClear);
         Assert.False(manager.isGameOver);
