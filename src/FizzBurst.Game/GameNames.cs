@@ -14,6 +14,8 @@ public static class GameNames
     public const string Soda = "Soda";
     public const string Liquid = "Water 2D Material 0";
     public const string Backdrop = "BackGround";
+    /// <summary>The bottle's child at its neck that throws the eruption's foam.</summary>
+    public const string Geyser = "Geyser";
     /// <summary>A candy placed in the scene; in environment stages only such candies erupt a soda.</summary>
     public const string SceneCandy = "E_Mentos";
     /// <summary>The wait-for-update panel, a direct child of the stage manager's object.</summary>

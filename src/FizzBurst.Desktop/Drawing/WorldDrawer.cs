@@ -252,8 +252,10 @@ sealed class WorldDrawer
         {
             ref readonly var p = ref particles[i];
             if (p.Size <= 0 || p.Color.A <= 0) continue;
-            float w = p.Size, h = p.Size * aspect;
-            Raylib.DrawTexturePro(tex, src, new Rectangle(p.Position.X, -p.Position.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), 0, p.Color.ToRaylib());
+            float w = p.Size, h = p.Size * aspect, y = p.Position.Y;
+            // A landed drop lies flat on the ground as a puddle of foam.
+            if (p.Landed) { w *= 2.8f; h *= 0.55f; y += h * 0.5f; }
+            Raylib.DrawTexturePro(tex, src, new Rectangle(p.Position.X, -y, w, h), new Vector2(w * 0.5f, h * 0.5f), 0, p.Color.ToRaylib());
         }
     }
 }

@@ -14,4 +14,8 @@ public struct Particle
     /// <summary>Diameter in world units, at its current age.</summary>
     public float Size;
     public Color Color;
+    /// <summary>Lying on the emitter's floor as a puddle.</summary>
+    public bool Landed;
+    /// <summary>The opacity the drop had as it landed; the puddle fades from it.</summary>
+    public float PuddleAlpha;
 }

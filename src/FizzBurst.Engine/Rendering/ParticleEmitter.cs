@@ -32,6 +32,10 @@ public sealed class ParticleEmitter : Component
     public float Duration;
     /// <summary>The most particles alive at once; more are not born.</summary>
     public int MaxParticles = 500;
+    /// <summary>World height of the ground that falling particles land on; negative infinity: none.</summary>
+    public float Floor = float.NegativeInfinity;
+    /// <summary>Seconds a particle that landed lies on the floor as a puddle; 0 ends it as it lands.</summary>
+    public float PuddleSeconds;
 
     const float Gravity = -9.81f;
 
@@ -122,11 +126,33 @@ public sealed class ParticleEmitter : Component
                 _particles[i] = _particles[--_count]; // order of particles does not matter
                 continue;
             }
-            p.Velocity.Y += g;
-            p.Position += p.Velocity * dt;
-            Shade(ref p);
+            if (!p.Landed)
+            {
+                p.Velocity.Y += g;
+                p.Position += p.Velocity * dt;
+                if (p.Position.Y <= Floor && p.Velocity.Y < 0 && !Land(ref p))
+                {
+                    _particles[i] = _particles[--_count];
+                    continue;
+                }
+            }
+            if (p.Landed) p.Color.A = p.PuddleAlpha * (p.Lifetime - p.Age) / PuddleSeconds;
+            else Shade(ref p);
             i++;
         }
+    }
+
+    // A falling particle meets the floor: it lies there for its puddle time, or goes.
+    bool Land(ref Particle p)
+    {
+        if (PuddleSeconds <= 0) return false;
+        p.Position.Y = Floor;
+        p.Velocity = Vector2.Zero;
+        p.Landed = true;
+        p.Lifetime = p.Age + PuddleSeconds;
+        // The puddle keeps the colour and size the drop had and fades out over its time on the floor.
+        p.PuddleAlpha = p.Color.A;
+        return true;
     }
 
     void Spawn(float age)
@@ -144,6 +170,7 @@ public sealed class ParticleEmitter : Component
         p.Position = new Vector2(pos.X, pos.Y) + p.Velocity * age;
         p.Age = age;
         p.Lifetime = Lifetime;
+        p.Landed = false;
         Shade(ref p);
     }
 

@@ -22,6 +22,9 @@ public sealed record ParticlePreset
     public float GravityScale { get; init; }
     public bool PlayOnStart { get; init; }
     public float Duration { get; init; }
+    public int MaxParticles { get; init; } = 500;
+    /// <summary>Seconds a landed particle lies on the floor (the emitter's floor is set by the scene).</summary>
+    public float PuddleSeconds { get; init; }
 
     /// <summary>Adds an emitter with these settings and this picture to an object.</summary>
     /// <exception cref="ArgumentOutOfRangeException">A setting lies outside its range.</exception>
@@ -43,6 +46,8 @@ public sealed record ParticlePreset
         e.GravityScale = GravityScale;
         e.PlayOnStart = PlayOnStart;
         e.Duration = Duration;
+        e.MaxParticles = MaxParticles;
+        e.PuddleSeconds = PuddleSeconds;
         return e;
     }
 
@@ -58,6 +63,8 @@ public sealed record ParticlePreset
         AtLeast(StartSize, 0f);
         AtLeast(EndSize, 0f);
         AtLeast(Duration, 0f);
+        AtLeast(MaxParticles, 1);
+        AtLeast(PuddleSeconds, 0f);
         if (!float.IsFinite(GravityScale)) throw Bad(GravityScale, "a finite number", nameof(GravityScale));
     }
 

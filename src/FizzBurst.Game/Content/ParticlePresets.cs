@@ -16,6 +16,28 @@ public static class ParticlePresets
         GravityScale = 1f,
     };
 
+    /// <summary>The geyser's column of foam from the bottle's neck: fast, tight, widening as it rises
+    /// most of the screen's height and thinning out near the top.</summary>
+    public static readonly ParticlePreset GeyserFoam = new()
+    {
+        Rate = 300f, Duration = 1.5f, Lifetime = 1.25f, MaxParticles = 420,
+        Speed = 15f, SpeedVariation = 0.3f, Spread = 12f,
+        StartSize = 0.8f, EndSize = 1.9f,
+        StartColor = Color.White, EndColor = new Color(1f, 0.94f, 0.82f, 0f),
+        GravityScale = 1f,
+    };
+
+    /// <summary>The geyser's drops of cola: thrown up around the column, they fall back and lie a moment
+    /// on the ground as puddles of foam.</summary>
+    public static readonly ParticlePreset GeyserDrops = new()
+    {
+        Rate = 90f, Duration = 1.4f, Lifetime = 3f, MaxParticles = 160, PuddleSeconds = 0.9f,
+        Speed = 13f, SpeedVariation = 0.5f, Spread = 30f,
+        StartSize = 0.3f, EndSize = 0.26f,
+        StartColor = new Color(0.95f, 0.62f, 0.3f, 1f), EndColor = new Color(1f, 0.93f, 0.8f, 0.85f),
+        GravityScale = 1f,
+    };
+
     /// <summary>The eruption's bubbles: a burst every way, drifting up along with the effect.</summary>
     public static readonly ParticlePreset PopBubbles = new()
     {
@@ -77,5 +99,5 @@ public static class ParticlePresets
 
     /// <summary>Every preset, for checking them all at once.</summary>
     public static IReadOnlyList<ParticlePreset> All { get; } =
-        new[] { Fountain, PopBubbles, Splash, MuzzleSmoke, TrapMist, ShowcaseSmoke, ShowcaseBubbles };
+        new[] { Fountain, GeyserFoam, GeyserDrops, PopBubbles, Splash, MuzzleSmoke, TrapMist, ShowcaseSmoke, ShowcaseBubbles };
 }

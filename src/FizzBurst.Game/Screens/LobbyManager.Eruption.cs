@@ -32,6 +32,7 @@ public partial class LobbyManager
         audio.PlaySoundSecond(audio.lobbySounds[3]);
         StartRoutine(BubblePop(pop.Transform, go.Transform.Position));
         EruptionSteps.Squash(go.Transform);
+        SodaGeyser.Erupt(go);
         body.AddImpulse(new Vector2(0, 5));
         yield return new WaitSeconds(0.2f);
         if (!body.Exists()) yield break;

@@ -48,6 +48,7 @@ public static class BottleBuilder
         Looks.Add(soda, art.BottleLabel, 4f * scale, 3, new Vector3(0, centre, 0));
 
         Water(soda, splash, splashSounds, splashCopies);
+        SodaGeyser.AddTo(soda, art, BottleProfile.LocalY(BottleProfile.Top), Content.Scenery.GroundTop);
     }
 
     /// <summary>The water: a trigger column from the cola's surface to the inside bottom, floating what falls in.</summary>

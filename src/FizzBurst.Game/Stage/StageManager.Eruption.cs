@@ -19,6 +19,7 @@ public partial class StageManager
         var body = soda?.GetComponent<PhysicsBody>();
         if (!body.Exists()) yield break;
         if (body.BodyType == BodyType.Kinematic) body.BodyType = BodyType.Dynamic;
+        if (!eruptionStarted) EruptionFeel.DecidingEntry();
         eruptionStarted = true;
         var audio = AudioManager.instance;
         audio.PlaySound(audio.inGameSounds[3]);
@@ -37,6 +38,7 @@ public partial class StageManager
         StartRoutine(BubblePop(pop.Transform, soda.Transform.Position));
         audio.PlaySoundSecond(audio.inGameSounds[5]);
         EruptionSteps.Squash(soda.Transform);
+        SodaGeyser.Erupt(soda);
         body.AddImpulse(new Vector2(0, 20));
         yield return new WaitSeconds(0.2f);
 

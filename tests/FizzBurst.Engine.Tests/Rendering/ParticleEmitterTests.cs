@@ -120,4 +120,38 @@ public class ParticleEmitterTests : EngineFixture
             Assert.Equal(0, e.Particles[i].Velocity.Y, 3);
         }
     }
+
+    [Theory]
+    [InlineData(0.5f)] // lies on the floor for half a second, fading
+    [InlineData(0f)]   // ends as it lands
+    public void AFallingParticle_LandsOnTheFloor_AsAPuddleThatFadesOrNotAtAll(float puddleSeconds)
+    {
+        var e = Make();
+        e.Transform.Position = new Vector3(0, 2, 0);
+        e.Burst = 1;
+        e.Speed = 0;
+        e.GravityScale = 1;
+        e.Lifetime = 5f;
+        e.Floor = 0f;
+        e.PuddleSeconds = puddleSeconds;
+        e.Play();
+        Frames(1);
+        // From 2 units up it takes about 0.64 s to fall.
+        int fell = 0;
+        while (e.ParticleCount == 1 && !e.Particles[0].Landed && fell < 120) { Frames(1); fell++; }
+        Assert.InRange(fell / 60f, 0.55f, 0.7f);
+        if (puddleSeconds == 0)
+        {
+            Assert.Equal(0, e.ParticleCount);
+            return;
+        }
+        var p = e.Particles[0];
+        Assert.Equal(0f, p.Position.Y);
+        Assert.Equal(Vector2.Zero, p.Velocity);
+        Frames(15);
+        Assert.Equal(0f, e.Particles[0].Position.Y);   // it stays put
+        Assert.InRange(e.Particles[0].Color.A / p.Color.A, 0.4f, 0.6f);
+        Frames(16);
+        Assert.Equal(0, e.ParticleCount);
+    }
 }

@@ -18,6 +18,8 @@ public class ParticlePresetTests : EngineFixture
         { "EndSize", new ParticlePreset { EndSize = float.NaN } },
         { "Duration", new ParticlePreset { Duration = -1f } },
         { "GravityScale", new ParticlePreset { GravityScale = float.NaN } },
+        { "MaxParticles", new ParticlePreset { MaxParticles = 0 } },
+        { "PuddleSeconds", new ParticlePreset { PuddleSeconds = -0.5f } },
     };
 
     [Theory]

@@ -117,10 +117,10 @@ public class EruptionTests : StageFixture
         Assert.Equal(BodyType.Dynamic, body.BodyType);
         Assert.Equal(1, CountPlayed(AudioManager.instance.inGameSounds[4]));
 
-        // The burst, 0.1 s in, kicks the bottle with an impulse of 20 straight up: its upward speed
-        // jumps by 20 / mass in that frame.
+        // The burst, 0.1 s of game time in (the entry's hit-stop holds it back a few frames more), kicks
+        // the bottle with an impulse of 20 straight up: its upward speed jumps by 20 / mass in that frame.
         float before = body.Velocity.Y;
-        RunUntil(() => !candy.Exists(), 10);
+        RunUntil(() => !candy.Exists(), 20);
         float jump = body.Velocity.Y - before;
         Assert.InRange(jump, 0.85f * 20f / body.Mass, 1.05f * 20f / body.Mass);
         Frames(1);
