@@ -6,11 +6,11 @@ using Kestrel.TouchEvent;
 
 public class ShootMentos : TouchEvent
 {
-    public LineRenderer line;
-    public Transform shootTr;
-    public Template mentos;
+    public LineRenderer line = null!;
+    public Transform shootTr = null!;
+    public Template mentos = null!;
     public float shootPower;
-    public ParticleEmitter cloud;
+    public ParticleEmitter cloud = null!;
     Vector3 dir;
 
     public LineRenderer Line => line;
@@ -79,7 +79,7 @@ public class ShootMentos : TouchEvent
         m.MinusMentos(m.mentosCount);
 
         var copy = mentos.Instantiate(shootTr.Position, Quaternion.Identity);
-        copy.GetComponent<Mentos>().ShootMentos(dir, shootPower);
+        copy.GetComponent<Mentos>()!.ShootMentos(dir, shootPower);
         cloud?.Play();
         AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[1]);
     }

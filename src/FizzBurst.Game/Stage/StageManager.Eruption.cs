@@ -35,7 +35,7 @@ public partial class StageManager
         }
         var pop = popEffect.Instantiate(col.Transform.Position, Quaternion.Identity);
         col.SceneObject.Destroy();
-        StartRoutine(BubblePop(pop.Transform, soda.Transform.Position));
+        StartRoutine(BubblePop(pop.Transform, soda!.Transform.Position)); // the body found above is on it
         audio.PlaySoundSecond(audio.inGameSounds[5]);
         EruptionSteps.Squash(soda.Transform);
         SodaGeyser.Erupt(soda);

@@ -10,27 +10,27 @@ using FizzBurst.Game;
 
 public partial class StageManager : SimpleGameManager
 {
-    public static StageManager manager;
+    public static StageManager manager = null!;
 
-    static StageManager() => StaticFields.Register(() => manager = null);
+    static StageManager() => StaticFields.Register(() => manager = null!);
 
-    public SceneObject clearPanel;
-    public SceneObject overPanel;
-    public Template popEffect;
+    public SceneObject clearPanel = null!;
+    public SceneObject overPanel = null!;
+    public Template popEffect = null!;
     public int totalMentos = 4;
-    public UiLabel coinText;
+    public UiLabel coinText = null!;
     public int hiscoreMentosCount = 1;
     public int mentosCount;
     int starCount = 3;
     public bool isEnviromentMentos;
-    public SceneObject[] mentosImages;
-    public SceneObject stagePanel;
+    public SceneObject[] mentosImages = null!;
+    public SceneObject stagePanel = null!;
     bool isClickOkButton;
-    FrameRoutine mentosLife;
+    FrameRoutine? mentosLife;
 #pragma warning disable CS0169 // kept with the controller's state; nothing reads it
     bool canClose;
 #pragma warning restore CS0169
-    CloseWindow closeWindow;
+    CloseWindow closeWindow = null!;
     // Set when a candy has started an eruption: from then on the stage is won, only not yet scored.
     bool eruptionStarted;
 
@@ -71,7 +71,7 @@ public partial class StageManager : SimpleGameManager
     public void GameOver()
     {
         overPanel.SetActive(true);
-        Tween.AnchoredY(overPanel.GetComponent<UiRect>(), 0f, 0.3f);
+        Tween.AnchoredY(overPanel.GetComponent<UiRect>()!, 0f, 0.3f);
         Log.Line("GameOver");
     }
 
@@ -170,7 +170,7 @@ public partial class StageManager : SimpleGameManager
         if (panel.Exists())
         {
             panel.SceneObject.SetActive(true);
-            Tween.AnchoredY(panel.SceneObject.GetComponent<UiRect>(), 20f, 0.2f);
+            Tween.AnchoredY(panel.SceneObject.GetComponent<UiRect>()!, 20f, 0.2f);
         }
         else
         {

@@ -25,7 +25,7 @@ public static class StageUiBuilder
         manager.isEnviromentMentos = layout.isEnviromentMentos;
         manager.popEffect = popEffect;
 
-        Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title, 72, Color.White).TakesHits = false;
+        Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title ?? "", 72, Color.White).TakesHits = false;
         var top = Ui.Canvas("TopBar", 11);
         var coinBar = Ui.Image("CoinBar", top, Ui.TopRight, new Vector2(300, 110), new Vector2(-30, -190), art.Panel);
         var coin = Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin);
@@ -54,7 +54,7 @@ public static class StageUiBuilder
     {
         // The whole sheet starts below the screen; the stage manager slides it up to anchored y 0.
         var sheet = Dimmer.Add("GameOverPanel", canvas, Dimmer.Shade.WithAlpha(0.55f), art);
-        sheet.GetComponent<UiRect>().AnchoredPosition = new Vector2(0, -2000);
+        sheet.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, -2000);
         var board = Ui.Image("Board", sheet, Ui.Center, new Vector2(860, 780), new Vector2(0, 40), art.Panel);
         Ui.Image("Ribbon", board, Ui.Top, new Vector2(820, 256), new Vector2(0, 150), art.GameOverRibbon).TakesHits = false;
         Ui.Label("Message", board, Ui.Top, new Vector2(760, 120), new Vector2(0, -150), "Out of candies!", 76, GameArt.Ink).TakesHits = false;

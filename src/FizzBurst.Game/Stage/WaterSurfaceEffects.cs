@@ -7,21 +7,21 @@ using FizzBurst.Game;
 
 public class WaterSurfaceEffects : Script
 {
-    public Template SplashFXTemplate;
+    public Template SplashFXTemplate = null!;
     public int SplashFXPrecache = 30;
     public float SplashFXPowerScale = 0.1f;
     public float SplashFXPowerThreshold = 0.1f;
     public float SplashFXOffset = 0.2f;
-    public SoundClip[] SplashFXSounds;
+    public SoundClip[] SplashFXSounds = null!;
     public float SplashFXPowerToVolume = 1f;
     public float SplashFXPowerToPitch = 1f;
     public float FloatingSpeed = 1f;
     public float FloatingRange = 1f;
 
-    SceneObject _container;
-    BuoyancyArea _buoyancy;
+    SceneObject _container = null!;
+    BuoyancyArea _buoyancy = null!;
     float _surfaceLevel;
-    SplashEffect[] _splashCache;
+    SplashEffect[] _splashCache = null!;
     int _splash;
 
     /// <summary>Index of the splash copy used next.</summary>
@@ -30,7 +30,7 @@ public class WaterSurfaceEffects : Script
 
     protected override void OnCreated()
     {
-        _buoyancy = GetComponent<BuoyancyArea>();
+        _buoyancy = GetComponent<BuoyancyArea>()!;
         _surfaceLevel = _buoyancy.Exists() ? _buoyancy.SurfaceLevel : 0f;
         _splashCache = new SplashEffect[Math.Max(1, SplashFXPrecache)];
         var container = _container = new SceneObject(GameNames.SplashContainer);
@@ -38,7 +38,7 @@ public class WaterSurfaceEffects : Script
         {
             if (SplashFXTemplate == null) break;
             var copy = SplashFXTemplate.Instantiate(container.Transform);
-            _splashCache[i] = copy.GetComponent<SplashEffect>();
+            _splashCache[i] = copy.GetComponent<SplashEffect>()!;
         }
     }
 
@@ -74,7 +74,7 @@ public class WaterSurfaceEffects : Script
         if (Scenes.ActiveName == GameNames.LobbyScene)
         {
             // In the lobby the water sits directly under its bottle, which the lobby erupts.
-            if (LobbyManager.instance.Exists()) LobbyManager.instance.FizzBurst(other, SceneObject.Parent);
+            if (LobbyManager.instance.Exists()) LobbyManager.instance.FizzBurst(other, SceneObject.Parent!);
         }
         else
         {
