@@ -17,7 +17,7 @@ public sealed class PauseMenu : Script
     public SceneObject settingsPanel = null!;
 
     /// <summary>The button the keys' focus starts on.</summary>
-    public UiButton firstButton;
+    public UiButton firstButton = null!;
 
     public bool IsPaused { get; private set; }
 

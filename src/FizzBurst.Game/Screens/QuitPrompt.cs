@@ -28,7 +28,7 @@ public sealed class QuitPrompt : Script
     }
 
     /// <summary>The button the keys' focus starts on: staying is the safe answer.</summary>
-    public UiButton cancelButton;
+    public UiButton cancelButton = null!;
 
     public void Open()
     {

@@ -59,7 +59,7 @@ public sealed class LauncherKeys : Script
         if (Input.KeyPressed(Key.Space) || Input.PadPressed(PadButton.A))
         {
             Aim(CurrentAngle());
-            _shoot.Release();
+            _shoot!.Release(); // aiming, so the launcher is there
         }
     }
 
