@@ -35,6 +35,8 @@ public class Mentos : Script
             timer += Time.DeltaTime;
             yield return null;
         }
+        var m = StageManager.manager;
+        m.Shots.Ended(m.Erupting || m.isGameClear);
         if (StageManager.manager.mentosCount <= 0)
         {
             Log.Line("Last");

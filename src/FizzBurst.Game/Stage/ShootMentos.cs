@@ -75,6 +75,8 @@ public class ShootMentos : TouchEvent
         line.Enabled = false;
         var m = StageManager.manager;
         if (m.mentosCount == 0) return;
+        // A new shot: the candies that ended before it missed.
+        m.CountFailedShots();
         m.mentosCount--;
         m.MinusMentos(m.mentosCount);
 

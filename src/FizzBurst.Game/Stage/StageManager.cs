@@ -7,6 +7,7 @@ using FizzBurst.Engine;
 using FizzBurst.Game.Framework;
 using Kestrel.Util;
 using FizzBurst.Game;
+using FizzBurst.Game.Stage;
 
 public partial class StageManager : SimpleGameManager
 {
@@ -33,6 +34,13 @@ public partial class StageManager : SimpleGameManager
     CloseWindow closeWindow = null!;
     // Set when a candy has started an eruption: from then on the stage is won, only not yet scored.
     bool eruptionStarted;
+
+    /// <summary>What the stage measured of the shots, for the game-over panel and anything else that reacts to a near miss.</summary>
+    public readonly StageMeasure Measure = new();
+    /// <summary>Shots that ended without an eruption, held until they are counted into the progress.</summary>
+    public readonly FailedShots Shots = new();
+    /// <summary>The skip offer after repeated misses; built with the HUD.</summary>
+    public SkipOffer skipOffer;
 
     public int TotalMentos => totalMentos;
     public int StarCount => starCount;
@@ -70,6 +78,9 @@ public partial class StageManager : SimpleGameManager
 
     public void GameOver()
     {
+        CountFailedShots();
+        var lesson = overPanel.GetComponent<GameOverLesson>();
+        if (lesson.Exists()) lesson.Show(Measure);
         overPanel.SetActive(true);
         Tween.AnchoredY(overPanel.GetComponent<UiRect>()!, 0f, 0.3f);
         Log.Line("GameOver");
@@ -100,6 +111,12 @@ public partial class StageManager : SimpleGameManager
             return;
         }
         mentosImages[currentCount].SetActive(false);
+    }
+
+    /// <summary>Counts the misses held so far into the progress, and offers the skip when they call for it.</summary>
+    public void CountFailedShots()
+    {
+        if (Shots.Count(Scenes.ActiveBuildIndex) && skipOffer.Exists()) skipOffer.Refresh();
     }
 
     /// <summary>Starts the loss watch, once per stage.</summary>

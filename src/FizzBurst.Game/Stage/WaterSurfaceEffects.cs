@@ -65,6 +65,7 @@ public class WaterSurfaceEffects : Script
         if (!body.Exists()) return;
 
         float power = (SplashFXPowerScale * Vector2.Dot(body.Velocity, new Vector2(0f, -1f))) * body.Mass;
+        Measure(other, power);
         if (power < SplashFXPowerThreshold) return;
 
         var fx = _splashCache[_splash];
@@ -85,6 +86,15 @@ public class WaterSurfaceEffects : Script
 
         PlaySplash(fx, power);
         _splash = (_splash + 1) % _splashCache.Length;
+    }
+
+    // What the stage learns from an entry, for the game-over panel and the bottle's cues; it changes nothing.
+    void Measure(Collider other, float power)
+    {
+        var m = StageManager.manager;
+        if (!m.Exists() || other.SceneObject.Layer != GameLayers.Candy || Scenes.ActiveName == GameNames.LobbyScene) return;
+        if (m.isEnviromentMentos && other.SceneObject.Name != GameNames.SceneCandy) m.Measure.ReportFiredCandyInGoldenSoda();
+        else if (power < SplashFXPowerThreshold) m.Measure.ReportSlowEntry(power, SplashFXPowerThreshold);
     }
 
     void PlaySplash(SplashEffect fx, float power)
