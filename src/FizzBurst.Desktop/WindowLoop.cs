@@ -63,7 +63,7 @@ public static class WindowLoop
             font = TextFont.Load(host.Logger.Line, fontFile.Result);
             frame = new FrameDrawer(font);
 
-            bool wasFocused = true, shot = false;
+            bool wasFocused = true, shot = false, handCursor = false;
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !session.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
@@ -94,6 +94,10 @@ public static class WindowLoop
                 // A scripted run steps in fixed frames, as the headless loop does, so it replays the same way.
                 session.Frame(script != null ? GameSession.HeadlessFrame : Raylib.GetFrameTime());
                 frames++;
+                // The pointer shows a hand over what it can press.
+                bool overButton = host.Ui.Focus.Hovered != null;
+                if (overButton != handCursor) Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
+                handCursor = overButton;
 
                 Raylib.BeginDrawing();
                 if (frames == 1)

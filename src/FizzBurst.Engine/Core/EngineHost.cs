@@ -144,6 +144,7 @@ public sealed class EngineHost : IDisposable
 
         RunFirstRuns();
         Ui.PointerPass();
+        Ui.Focus.Pass();
 
         while (Clock.NextPhysicsStep())
         {

@@ -11,6 +11,9 @@ public static class Ui
 {
     static UiSystem S => EngineHost.Running.Ui;
 
+    /// <summary>The keys' and the pad's focus over the buttons.</summary>
+    public static UiFocus Focus => S.Focus;
+
     /// <summary>True when a UI element that takes hits lies under the screen point (pixels, top-left); false with no UiEventSystem.</summary>
     public static bool IsPointerOverAny(Vector2 screenPoint) => S.IsPointerOverAny(screenPoint);
 

@@ -15,6 +15,8 @@ public sealed class UiButton : Component
     public Color NormalColor = Color.White;
     public Color PressedColor = new(0.78f, 0.78f, 0.78f, 1f);
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>The tint while the keys' focus or the pointer is on the button.</summary>
+    public Color HighlightedColor = new(0.86f, 0.93f, 1f, 1f);
 
     /// <summary>True while a press that began on this button is held over it.</summary>
     public bool IsPressed
@@ -27,7 +29,13 @@ public sealed class UiButton : Component
     }
 
     /// <summary>The tint of the current look.</summary>
-    public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsFocused || IsHovered ? HighlightedColor : NormalColor;
+
+    /// <summary>The keys' focus is on this button.</summary>
+    public bool IsFocused => SceneObject?.Host.Ui.Focus.Focused == this;
+
+    /// <summary>The pointer is over this button.</summary>
+    public bool IsHovered => SceneObject?.Host.Ui.Focus.Hovered == this;
 
     /// <summary>Presses the button as a click would (the keys' and the pad's Enter and A): only an
     /// interactable button on an active object answers. True when it did.</summary>

@@ -32,7 +32,17 @@ public sealed class UiSystem
 
     internal int EventSystemCount;
 
-    internal UiSystem(EngineHost host) => _host = host;
+    internal UiSystem(EngineHost host)
+    {
+        _host = host;
+        Focus = new UiFocus(this, host);
+    }
+
+    /// <summary>The keyboard's and the pad's focus over the buttons, and the pointer's hover.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>The enabled button at a screen point (on the topmost element there, or its ancestors), or null.</summary>
+    internal UiButton? ButtonAt(Vector2 screenPoint) => ButtonOf(TopHit(screenPoint));
 
     /// <summary>Live canvases (active and enabled), back to front once the draw list or a hit test has sorted them.</summary>
     public IReadOnlyList<UiCanvas> Canvases => _canvases;

@@ -14,7 +14,7 @@ public sealed class SplashEffect : Component
     public int PlayCount { get; private set; }
 
     /// <summary>Plays the splash: droplets scaled by scale (more and faster), the clip at a volume of 0..1 and a pitch.</summary>
-    public void Play(float scale, SoundClip clip, float volume, float pitch)
+    public void Play(float scale, SoundClip? clip, float volume, float pitch)
     {
         PlayCount++;
         _emitter ??= SceneObject.GetComponent<ParticleEmitter>();

@@ -3,7 +3,7 @@
 public class AdReward
 {
     /// <summary>The reward's kind as the ad network names it; none until the first pay-out.</summary>
-    public string type;
+    public string? type;
 
     public double amount;
 

@@ -29,29 +29,29 @@ public class AdsManager : Script
     public const string FallbackAndroidId = "0000000000000000";
 
     /// <summary>This device's test-device id as last computed for a request.</summary>
-    public string myDeviceID;
+    public string? myDeviceID;
 
-    static AdsManager _instance;
+    static AdsManager _instance = null!;
 
-    static AdsManager() => StaticFields.Register(() => _instance = null);
+    static AdsManager() => StaticFields.Register(() => _instance = null!);
 
     /// <summary>The ads manager created last.</summary>
     public static AdsManager instance => _instance;
 
-    internal BannerView bannerView;
-    internal InterstitialAd interstitial;
-    internal RewardedVideoAd rewardBasedVideo;
+    internal BannerView? bannerView;
+    internal InterstitialAd? interstitial;
+    internal RewardedVideoAd? rewardBasedVideo;
 
     /// <summary>Paid on the frame loop when a rewarded video has both paid out and closed. The record is
     /// the manager's own, overwritten by the next pay-out: copy what you keep.</summary>
-    public event Action<AdReward> ApplyRewardByAds;
+    public event Action<AdReward>? ApplyRewardByAds;
 
     /// <summary>Told on the frame loop when a rewarded video closed without paying out.</summary>
-    public event Action ClosedRewardAds;
+    public event Action? ClosedRewardAds;
 
     /// <summary>One-shot: called after the next paid-out video, then emptied. Emptied as well, with a log
     /// line, once the script it belongs to has been destroyed.</summary>
-    public Action OnReward;
+    public Action? OnReward;
 
     internal volatile bool createBanner;
     internal volatile bool firstBanner = true;
@@ -64,8 +64,8 @@ public class AdsManager : Script
     internal volatile bool closedRewardVideo;
 
     // The script that the callback in OnReward belongs to, found once per stored callback.
-    Action _ownedReward;
-    Component _rewardOwner;
+    Action? _ownedReward;
+    Component? _rewardOwner;
 
     // ---------------------------------------------------------------- lifecycle
 
@@ -146,7 +146,7 @@ public class AdsManager : Script
     public void ShowInterstitial()
     {
         if (!isInterstitialAdsReady) return;
-        if (IsReadyInterstial()) interstitial.Show();
+        if (IsReadyInterstial()) interstitial!.Show();
         requestInterstitialAds = false;
         isInterstitialAdsReady = false;
     }
@@ -172,7 +172,7 @@ public class AdsManager : Script
         if (!isRewardVideoAdsReady) return;
         if (IsReadyRewardVideo())
         {
-            rewardBasedVideo.Show();
+            rewardBasedVideo!.Show();
             // Scaled game time stands still while the video plays; its closed report starts it again.
             Time.TimeScale = 0;
         }
@@ -255,7 +255,7 @@ public class AdsManager : Script
 
     /// <summary>The script a callback runs against: its target, or the script a lambda captured.</summary>
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A closure's fields are read by reflection; the native build keeps the metadata of every type of the game, closures included (NativeBuild.rd.xml).")]
-    static Component OwnerOf(Action callback)
+    static Component? OwnerOf(Action callback)
     {
         var target = callback.Target;
         if (target is Component c) return c;
@@ -268,7 +268,7 @@ public class AdsManager : Script
 
     // ---------------------------------------------------------------- SDK reports, on the SDK's thread
 
-    void bannerReceivedAdEvent(object sender, AdEventArgs args)
+    void bannerReceivedAdEvent(object? sender, AdEventArgs args)
     {
         // The banner stays hidden after its first load until ShowSmartBanner is called.
         if (!firstBanner) return;
@@ -276,15 +276,15 @@ public class AdsManager : Script
         HideSmartBanner();
     }
 
-    void interstitialReceivedAdEvent(object sender, AdEventArgs args) => isInterstitialAdsReady = IsReadyInterstial();
+    void interstitialReceivedAdEvent(object? sender, AdEventArgs args) => isInterstitialAdsReady = IsReadyInterstial();
 
-    void interstitialFailedToReceiveAdEvent(object sender, AdFailedEventArgs args) => requestInterstitialAds = false;
+    void interstitialFailedToReceiveAdEvent(object? sender, AdFailedEventArgs args) => requestInterstitialAds = false;
 
-    internal void HandleRewardBasedVideoLoaded(object sender, AdEventArgs args) => isRewardVideoAdsReady = IsReadyRewardVideo();
+    internal void HandleRewardBasedVideoLoaded(object? sender, AdEventArgs args) => isRewardVideoAdsReady = IsReadyRewardVideo();
 
-    internal void HandleRewardBasedVideoFailedToLoad(object sender, AdFailedEventArgs args) => requestRewardVideoAds = false;
+    internal void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedEventArgs args) => requestRewardVideoAds = false;
 
-    internal void HandleRewardBasedVideoRewarded(object sender, RewardEventArgs args)
+    internal void HandleRewardBasedVideoRewarded(object? sender, RewardEventArgs args)
     {
         Log.Line("=============================== COMPLETE REWARD ========= " + args);
         rewardArgs.type = args.Type;
@@ -293,7 +293,7 @@ public class AdsManager : Script
         RequestRewardVideo();
     }
 
-    internal void HandleRewardBasedVideoClosed(object sender, AdEventArgs args)
+    internal void HandleRewardBasedVideoClosed(object? sender, AdEventArgs args)
     {
         Log.Line("=============================== CLOSED REWARD ========= " + args);
         closedRewardVideo = true;
@@ -336,7 +336,7 @@ public class AdsManager : Script
         }
         catch (JavaException e)
         {
-            androidId = null;
+            androidId = "";
             why = e.Message;
         }
         if (string.IsNullOrEmpty(androidId))

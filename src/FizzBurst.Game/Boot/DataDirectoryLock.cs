@@ -8,7 +8,7 @@ public sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = "FizzBurst.lock";
 
-    FileStream _file;
+    FileStream? _file;
 
     DataDirectoryLock(FileStream file) => _file = file;
 

@@ -13,13 +13,14 @@ public static class GameBoot
 {
     /// <summary>Boots the game in this engine and starts the scene asked for (a build index or a name;
     /// null or "0" for the lobby). An unknown scene throws <see cref="FormatException"/> before anything loads.</summary>
-    public static void Start(EngineHost host, string scene = null)
+    public static void Start(EngineHost host, string? scene = null)
     {
         if (host.Scenes.SceneCountInBuild == 0) GameContent.Register(host);
         host.Scenes.BuildFailed ??= ReturnToLobby;
         var (index, named) = Resolve(host, scene);
         ServiceObjects.RunServices();
         host.Ads.Overlay.VideoSound = Content.Sound.GameSounds.Shared.VideoTune;
+        host.Ui.Focus.RingSprite = Content.Art.GameArt.Shared.FocusRing;
         host.Step(0f);
         if (named != null) host.Scenes.LoadNow(named);
         else host.Scenes.LoadNow(index);
@@ -51,7 +52,7 @@ public static class GameBoot
         if (AndroidToast.instance.Exists()) AndroidToast.instance.ShowToast(SceneFailedToast);
     }
 
-    static (int Index, SceneDefinition Named) Resolve(EngineHost host, string scene)
+    static (int Index, SceneDefinition? Named) Resolve(EngineHost host, string? scene)
     {
         if (scene == null) return (0, null);
         int count = host.Scenes.SceneCountInBuild;

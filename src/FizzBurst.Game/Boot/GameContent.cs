@@ -12,19 +12,20 @@ public static class GameContent
 
     /// <summary>The build list with stage <paramref name="stageNumber"/> built from <paramref name="layout"/>
     /// in place of its shipped file, so a test can try a rule on a small layout of its own.</summary>
-    public static void Register(EngineHost host, int stageNumber, StageLayout layout)
+    /// <summary>The build list, with stage <paramref name="stageNumber"/> built from the given layout (any other number: none replaced).</summary>
+    public static void Register(EngineHost host, int stageNumber, StageLayout? layout)
     {
         PlaygroundScene.RegisterAnimals(host.Resources, Content.Art.GameArt.Shared);
         host.Scenes.AddToBuild(LobbyScene.Define());
         for (int i = 0; i < StageLayouts.Files.Length; i++)
-            host.Scenes.AddToBuild(i + 1 == stageNumber ? StageScene.Define($"Stage{stageNumber}", stageNumber, layout) : StageScene.Define(i + 1, StageLayouts.Files[i]));
+            host.Scenes.AddToBuild(i + 1 == stageNumber ? StageScene.Define($"Stage{stageNumber}", stageNumber, layout!) : StageScene.Define(i + 1, StageLayouts.Files[i]));
     }
 
     /// <summary>Tool and test scenes: never in the build list, so the stage flow cannot load them by number.</summary>
     public static readonly IReadOnlyList<string> NamedSceneNames = new[] { ArtShowcase.SceneName, AdTestScenes.AdsTest, AdTestScenes.AdsDemo, PlaygroundScene.SceneName };
 
     /// <summary>The scene outside the build list with this name, or null.</summary>
-    public static SceneDefinition NamedScene(string name) => name switch
+    public static SceneDefinition? NamedScene(string name) => name switch
     {
         ArtShowcase.SceneName => ArtShowcase.Define(),
         AdTestScenes.AdsTest => AdTestScenes.Define(AdTestScenes.AdsTest),

@@ -25,7 +25,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts a run. Throws <see cref="DataDirectoryException"/> when another process holds
     /// the data directory (or it cannot be used); nothing in it has been touched then.</summary>
     /// <param name="heldLock">The data directory's lock when the caller took it already; the session then owns it.</param>
-    public GameSession(LaunchOptions options, bool echoLog = true, DataDirectoryLock heldLock = null)
+    public GameSession(LaunchOptions options, bool echoLog = true, DataDirectoryLock? heldLock = null)
     {
         Options = options;
         string dataDir = options.ResolvedDataDir();

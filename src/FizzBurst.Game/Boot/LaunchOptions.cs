@@ -7,24 +7,24 @@ public sealed class LaunchOptions
 {
     public bool Headless;
     public int? Frames;
-    public string DataDir;
-    public string ConfigDir;
+    public string? DataDir;
+    public string? ConfigDir;
     public bool ReducedMotion;
     public int? Seed;
     public FizzBurst.Engine.RuntimePlatform Platform = FizzBurst.Engine.RuntimePlatform.Android;
-    public string Scene;
-    public string InputFile;
-    public string Screenshot;
+    public string? Scene;
+    public string? InputFile;
+    public string? Screenshot;
     public int? ScreenshotFrame;
     public bool Mute;
     public bool Verbose;
     public bool Help;
     // The stand-in ad network's settings, as given (checked when parsed); they override the data directory's ads.json.
-    public string AdsFill, AdsDelay, AdsOutcome;
+    public string? AdsFill, AdsDelay, AdsOutcome;
     // The stage solver: --solve STAGE|all, with --write-scripts, --map FILE and --workers N.
-    public string Solve;
+    public string? Solve;
     public bool WriteScripts;
-    public string Map;
+    public string? Map;
     public int? Workers;
     // --write-playthrough: record the whole game's script anew (after stages change).
     public bool WritePlaythrough;

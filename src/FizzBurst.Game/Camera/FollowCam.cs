@@ -7,7 +7,7 @@ namespace Kestrel.Util;
 
 public class FollowCam : Script
 {
-    protected SceneObject target;
+    protected SceneObject target = null!;
     protected Vector3 offset;
     protected float moveSpeed = 1f;
 

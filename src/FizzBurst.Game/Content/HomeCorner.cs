@@ -13,7 +13,7 @@ public static class HomeCorner
 
     /// <summary>Adds the way back to the lobby to the scene being built; <paramref name="canvas"/> is
     /// the screen's own canvas, or null for a screen without one (it then gets a canvas of its own).</summary>
-    public static BackToLobby Add(GameArt art, UiCanvas canvas = null)
+    public static BackToLobby Add(GameArt art, UiCanvas? canvas = null)
     {
         if (canvas == null)
         {

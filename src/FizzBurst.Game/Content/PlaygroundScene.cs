@@ -92,8 +92,8 @@ public static class PlaygroundScene
     static void DragAndMerge(UiCanvas canvas)
     {
         Heading(canvas, "Drag an animal onto its twin", 3.5f);
-        var chick = Resources.Load(GameNames.AnimalPath + 1);
-        var kitten = Resources.Load(GameNames.AnimalPath + 2);
+        var chick = Resources.Load(GameNames.AnimalPath + 1)!;
+        var kitten = Resources.Load(GameNames.AnimalPath + 2)!;
         var places = new[] { new Vector2(-3.6f, 1.8f), new Vector2(-1.2f, 2.3f), new Vector2(1.2f, 1.8f), new Vector2(3.6f, 2.3f) };
         foreach (var p in places) chick.Instantiate(new Vector3(p, 0), Quaternion.Identity);
         kitten.Instantiate(new Vector3(-2.2f, -0.2f, 0), Quaternion.Identity);

@@ -44,11 +44,11 @@ public static class StageScene
         var splash = SodaEffects.Splash(art);
         var soda = BottleBuilder.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall });
         if (layout.BottleRail != null) RailBuilder.BottleCart(layout.Bottle, layout.BottleRail, soda, art);
-        SceneObject firstCandy = null;
+        SceneObject? firstCandy = null;
         foreach (var c in layout.SceneCandies) firstCandy ??= CandyBuilder.SceneCandy(c, art);
         // On a stage whose camera moves, the launcher rides along with the view.
         LauncherBuilder.Build(layout.Launcher, layout.ShootPower, CandyBuilder.Candy(art), art, layout.Camera != null ? camera.Transform : null);
-        if (layout.Camera != null) FollowCandy(camera, firstCandy, layout.Camera, sky);
+        if (layout.Camera != null && firstCandy != null) FollowCandy(camera, firstCandy, layout.Camera, sky);
 
         StageUi(layout, stageNumber, art);
     }

@@ -6,15 +6,15 @@ using FizzBurst.Engine;
 
 public class AndroidToast : Script
 {
-    public static AndroidToast instance;
+    public static AndroidToast instance = null!;
 
-    static AndroidToast() => StaticFields.Register(() => instance = null);
+    static AndroidToast() => StaticFields.Register(() => instance = null!);
 
-    private JavaObject currentActivity;
-    private JavaClass playerClass;
-    private JavaObject context;
+    private JavaObject? currentActivity;
+    private JavaClass? playerClass;
+    private JavaObject? context;
     // Written and read only by the tasks on the UI thread.
-    private JavaObject toast;
+    private JavaObject? toast;
 
     protected override void OnCreated()
     {
@@ -29,12 +29,12 @@ public class AndroidToast : Script
     /// <summary>Shows the message as a short toast (LENGTH_SHORT). An earlier toast is not withdrawn.</summary>
     public void ShowToast(string message)
     {
-        currentActivity.Call("runOnUiThread", new JavaRunnable(() =>
+        currentActivity!.Call("runOnUiThread", new JavaRunnable(() =>
         {
             var toastClass = new JavaClass("android.widget.Toast");
             var text = new JavaObject("java.lang.String", message);
             int length = toastClass.GetStatic<int>("LENGTH_SHORT");
-            toast = toastClass.CallStatic<JavaObject>("makeText", context, text, length);
+            toast = toastClass.CallStatic<JavaObject>("makeText", context!, text, length);
             toast.Call("show");
         }));
     }
@@ -42,7 +42,7 @@ public class AndroidToast : Script
     /// <summary>Withdraws the toast shown last, if there is one.</summary>
     public void CancelToast()
     {
-        currentActivity.Call("runOnUiThread", new JavaRunnable(() =>
+        currentActivity!.Call("runOnUiThread", new JavaRunnable(() =>
         {
             if (toast != null) toast.Call("cancel");
         }));

@@ -31,7 +31,7 @@ internal static class AtomicFile
     /// that died between writing and renaming); returns how many. Only call it while no write can run.</summary>
     public static int RemoveLeftovers(string path)
     {
-        string dir = Path.GetDirectoryName(path);
+        string? dir = Path.GetDirectoryName(path);
         if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return 0;
         int removed = 0;
         try

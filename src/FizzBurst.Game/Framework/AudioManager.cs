@@ -6,12 +6,12 @@ using FizzBurst.Game;
 
 public class AudioManager : Script
 {
-    public static AudioManager instance;
+    public static AudioManager instance = null!;
 
-    static AudioManager() => StaticFields.Register(() => instance = null);
+    static AudioManager() => StaticFields.Register(() => instance = null!);
 
-    private AudioChannel _audio;
-    private AudioChannel second;
+    private AudioChannel? _audio;
+    private AudioChannel? second;
 
     /// <summary>Lobby sound slots 0..4.</summary>
     public SoundClip[] lobbySounds = Array.Empty<SoundClip>();

@@ -28,7 +28,7 @@ public class CObjectPool : Script
     }
 
     /// <summary>Hands out the oldest ready copy, active and without a parent; null only when the pool has no templates.</summary>
-    public SceneObject GetObjectFromPool()
+    public SceneObject? GetObjectFromPool()
     {
         // A copy someone destroyed while it waited here is dropped, not handed out.
         while (_pool.Count > 0 && !_pool[0].Exists()) _pool.RemoveAt(0);

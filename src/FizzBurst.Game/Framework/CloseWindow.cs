@@ -18,7 +18,7 @@ public sealed class CloseWindow
     /// <summary>Back-key presses counted in the open close window.</summary>
     int clickCount;
     /// <summary>The open close window; empty while none is open.</summary>
-    FrameRoutine closeYield;
+    FrameRoutine? closeYield;
 
     public CloseWindow(Script owner) => _owner = owner;
 

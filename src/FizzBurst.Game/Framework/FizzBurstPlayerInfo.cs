@@ -7,9 +7,9 @@ using Kestrel.Util;
 
 public class FizzBurstPlayerInfo : PlayerInfoManager
 {
-    public static FizzBurstPlayerInfo instance;
+    public static FizzBurstPlayerInfo instance = null!;
 
-    static FizzBurstPlayerInfo() => StaticFields.Register(() => instance = null);
+    static FizzBurstPlayerInfo() => StaticFields.Register(() => instance = null!);
 
     private int sodaCoin;
     private int stageNum;
@@ -17,7 +17,7 @@ public class FizzBurstPlayerInfo : PlayerInfoManager
     public bool isClearMan;
     private int adCount;
     public int currentAdCount;
-    public AdsManager adsManager;
+    public AdsManager adsManager = null!;
 
     /// <summary>The most soda coins a player can hold: far beyond any real balance, and far enough below
     /// the 32-bit limit that adding a reward to it never wraps round to a negative count.</summary>
@@ -52,7 +52,7 @@ public class FizzBurstPlayerInfo : PlayerInfoManager
     protected override void OnCreated()
     {
         instance = this;
-        adsManager = GetComponent<AdsManager>();
+        adsManager = GetComponent<AdsManager>()!;
         SceneObject.SurviveSceneLoads();
     }
 
@@ -107,7 +107,7 @@ public class FizzBurstPlayerInfo : PlayerInfoManager
 
     int ReadInt(string key, int firstRun)
     {
-        string text = ReadEntry(key);
+        string? text = ReadEntry(key);
         if (text == null) return firstRun;
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
         NoteDamage(key, $"\"{text}\" is not a whole number");
@@ -116,7 +116,7 @@ public class FizzBurstPlayerInfo : PlayerInfoManager
 
     bool ReadBool(string key, bool firstRun)
     {
-        string text = ReadEntry(key);
+        string? text = ReadEntry(key);
         if (text == null) return firstRun;
         if (bool.TryParse(text, out bool value)) return value;
         NoteDamage(key, $"\"{text}\" is neither True nor False");

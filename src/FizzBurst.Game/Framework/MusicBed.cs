@@ -8,7 +8,7 @@ namespace FizzBurst.Game.Framework;
 public sealed class MusicBed : Script
 {
     /// <summary>The loop this scene plays.</summary>
-    public SoundClip Loop;
+    public SoundClip Loop = null!;
 
     protected override void OnActivated() => AudioMixer.Main.PlayMusic(Loop);
 

@@ -18,13 +18,13 @@ namespace Kestrel.Util;
 public class PlayerInfoManager : Script
 {
     protected OrderedDictionary<string, string> playerInfo = new();
-    protected string dataPath;
-    protected string infoFilePath;
+    protected string? dataPath;
+    protected string? infoFilePath;
 
     // What the last load found wrong; empty after a sound load.
     readonly SaveDamage _damage = new();
     // What the last load read (at most the cap, and then only a part), for the copy kept aside when it was damaged.
-    byte[] _loaded;
+    byte[]? _loaded;
     bool _loadedPart;
     bool _repairing;
     // Set when the file exists but could not be read: this store must not write over it.
@@ -62,12 +62,12 @@ public class PlayerInfoManager : Script
     /// <summary>Loads the file, or on the very first start creates it from <see cref="FirstPlayerInfo"/>.</summary>
     protected virtual void InitPlayerInfo()
     {
-        Log.Line(dataPath);
+        Log.Line(dataPath!);
         _damage.Clear();
         _fileUnreadable = false;
         _loaded = null;
         _loadedPart = false;
-        var bytes = ReadFile(out bool missing, out bool tooLarge, out string failure);
+        var bytes = ReadFile(out bool missing, out bool tooLarge, out string? failure);
         if (missing)
         {
             playerInfo = new OrderedDictionary<string, string>();
@@ -93,7 +93,7 @@ public class PlayerInfoManager : Script
     /// <paramref name="failure"/> when it is there but every try to read it failed or it is no regular
     /// file; its first bytes with <paramref name="tooLarge"/> and a <paramref name="failure"/> when it is
     /// larger than the cap.</summary>
-    byte[] ReadFile(out bool missing, out bool tooLarge, out string failure)
+    byte[]? ReadFile(out bool missing, out bool tooLarge, out string? failure)
     {
         missing = false;
         tooLarge = false;
@@ -103,7 +103,7 @@ public class PlayerInfoManager : Script
             try
             {
                 // A first run has no file: it is asked first, since a thrown "not found" costs the start-up dearly.
-                var read = SafeFile.Read(infoFilePath);
+                var read = SafeFile.Read(infoFilePath!);
                 switch (read.Status)
                 {
                     case SafeReadStatus.Missing:
@@ -114,7 +114,7 @@ public class PlayerInfoManager : Script
                         return null;
                     case SafeReadStatus.TooLarge:
                         tooLarge = true;
-                        failure = $"{read.Problem}, the most a save can be, so only its first {SafeFile.Describe(read.Bytes.Length)} was read";
+                        failure = $"{read.Problem}, the most a save can be, so only its first {SafeFile.Describe(read.Bytes!.Length)} was read";
                         return read.Bytes;
                 }
                 return read.Bytes;
@@ -157,8 +157,8 @@ public class PlayerInfoManager : Script
         }
         try
         {
-            Directory.CreateDirectory(dataPath);
-            AtomicFile.Write(infoFilePath, SaveJson.Write(playerInfo));
+            Directory.CreateDirectory(dataPath!);
+            AtomicFile.Write(infoFilePath!, SaveJson.Write(playerInfo));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -189,9 +189,9 @@ public class PlayerInfoManager : Script
     // ---------------------------------------------------------------- damaged files
 
     /// <summary>The text of an entry, or null when it is missing or does not decode (the damage is noted).</summary>
-    protected string ReadEntry(string key)
+    protected string? ReadEntry(string key)
     {
-        if (!playerInfo.TryGetValue(key, out string stored))
+        if (!playerInfo.TryGetValue(key, out string? stored))
         {
             if (_fileUnreadable) return null; // not damage: the file was never read
             // Once the file as a whole failed, its entries are missing for that reason alone.
@@ -231,7 +231,7 @@ public class PlayerInfoManager : Script
         {
             // What was read, not the file: a file over the cap is kept only as far as it was read.
             AtomicFile.Write(aside, _loaded ?? []);
-            kept = (_loadedPart ? $"its first {SafeFile.Describe(_loaded.Length)} is kept as " : "the damaged file is kept as ") + aside;
+            kept = (_loadedPart ? $"its first {SafeFile.Describe(_loaded!.Length)} is kept as " : "the damaged file is kept as ") + aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -7,12 +7,12 @@ namespace FizzBurst.Game.Framework;
 
 public sealed class PlayerProgress : Script
 {
-    public static PlayerProgress instance;
+    public static PlayerProgress instance = null!;
 
-    static PlayerProgress() => StaticFields.Register(() => instance = null);
+    static PlayerProgress() => StaticFields.Register(() => instance = null!);
 
     readonly Dictionary<int, StageProgress> _stages = new();
-    string _path;
+    string _path = null!;
     bool _readOnly;
 
     protected override void OnCreated()

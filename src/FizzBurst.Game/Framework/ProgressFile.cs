@@ -110,7 +110,7 @@ public static partial class ProgressFile
         }
     }
 
-    static StageProgress Entry(JsonElement e)
+    static StageProgress? Entry(JsonElement e)
     {
         if (e.ValueKind != JsonValueKind.Object) return null;
         if (!Int(e, "best", out int best) || !Int(e, "failed", out int failed) || !Int(e, "hints", out int hints)) return null;

@@ -8,7 +8,7 @@ namespace Kestrel.Util;
 internal sealed class SaveDamage
 {
     /// <summary>What is wrong with the file as a whole, or null.</summary>
-    public string File;
+    public string? File;
 
     /// <summary>What is wrong with each entry, by key.</summary>
     public readonly OrderedDictionary<string, string> Entries = new();

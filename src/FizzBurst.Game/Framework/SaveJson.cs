@@ -1,6 +1,7 @@
 // The save file's JSON: one object of text values, written with no white space but a blank after
 // each comma, every character printable ASCII ("/" as itself, others escaped). Reading goes through
 // System.Text.Json token by token, so a file that breaks off still yields the entries before the break.
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 
@@ -82,11 +83,11 @@ internal static class SaveJson
             }
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                string key = reader.GetString();
+                string key = reader.GetString() ?? "";
                 reader.Read();
                 if (reader.TokenType == JsonTokenType.String)
                 {
-                    if (TryGetString(ref reader, out string value, out string problem))
+                    if (TryGetString(ref reader, out string? value, out string? problem))
                     {
                         entries[key] = value;
                         damage.Remove(key); // a later copy of a key wins, as it does in the entries
@@ -123,11 +124,11 @@ internal static class SaveJson
     }
 
     // A value that is valid JSON but no valid text (a lone surrogate escape, bytes that are not UTF-8).
-    static bool TryGetString(ref Utf8JsonReader reader, out string value, out string problem)
+    static bool TryGetString(ref Utf8JsonReader reader, [NotNullWhen(true)] out string? value, [NotNullWhen(false)] out string? problem)
     {
         try
         {
-            value = reader.GetString();
+            value = reader.GetString() ?? "";
             problem = null;
             return true;
         }
@@ -156,13 +157,13 @@ internal static class SaveJson
             int keyStart = OpeningQuote(json, at);
             int valueEnd = ClosingQuote(json, at + 2);
             if (keyStart < 0 || valueEnd < 0) continue;
-            if (!TryReadString(json[keyStart..(at + 1)], out string key, out _)) continue;
-            if (TryReadString(json[(at + 2)..(valueEnd + 1)], out string value, out string problem))
+            if (!TryReadString(json[keyStart..(at + 1)], out string? key, out _)) continue;
+            if (TryReadString(json[(at + 2)..(valueEnd + 1)], out string? value, out string? problem))
             {
                 entries[key] = value;
                 damage.Remove(key);
             }
-            else if (!entries.ContainsKey(key)) damage[key] = problem;
+            else if (!entries.ContainsKey(key)) damage[key] = problem ?? "not a JSON text";
             from = valueEnd + 1;
         }
     }
@@ -196,7 +197,7 @@ internal static class SaveJson
         return -1;
     }
 
-    static bool TryReadString(ReadOnlySpan<byte> quoted, out string text, out string problem)
+    static bool TryReadString(ReadOnlySpan<byte> quoted, [NotNullWhen(true)] out string? text, out string? problem)
     {
         text = null;
         problem = "not a JSON text";

@@ -46,7 +46,7 @@ public static class ServiceObjects
     /// <summary>The sound service "AudioManager": the main channel on it, the second on its child "SecondAudio".
     /// The lists hold lobby slots 0..4, in-game slots 0..12 and star-counting slots 0..3; music is the
     /// scene's music bed (none when null).</summary>
-    public static SceneObject Sound(SoundClip[] lobbySounds, SoundClip[] inGameSounds, SoundClip[] starCountingSounds, SoundClip music = null)
+    public static SceneObject Sound(SoundClip[] lobbySounds, SoundClip[] inGameSounds, SoundClip[] starCountingSounds, SoundClip? music = null)
     {
         var holder = new SceneObject("AudioManager");
         if (music != null) holder.AddComponent(new MusicBed { Loop = music });

@@ -15,11 +15,11 @@ public static class SettingsFile
 
     /// <summary>The config directory: --config-dir when given; beside the data with only --data-dir;
     /// else $XDG_CONFIG_HOME/fizzburst, else ~/.config/fizzburst.</summary>
-    public static string DirectoryFor(string configDir, string dataDir)
+    public static string DirectoryFor(string? configDir, string? dataDir)
     {
         if (!string.IsNullOrEmpty(configDir)) return Path.GetFullPath(configDir);
         if (!string.IsNullOrEmpty(dataDir)) return Path.GetFullPath(dataDir);
-        string xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "fizzburst");
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", "fizzburst");
     }
@@ -119,7 +119,7 @@ public static class SettingsFile
                 s.TextScale = t;
                 return true;
             case "display":
-                if (v.ValueKind != JsonValueKind.String || !TryDisplay(v.GetString(), out var d)) return false;
+                if (v.ValueKind != JsonValueKind.String || !TryDisplay(v.GetString() ?? "", out var d)) return false;
                 s.Display = d;
                 return true;
             case "window":

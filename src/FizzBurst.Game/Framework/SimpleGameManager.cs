@@ -21,10 +21,10 @@ public class SimpleGameManager : Singleton<SimpleGameManager>
     public bool isGameStart;
 
     /// <summary>Invoked in every frame of main play.</summary>
-    public GameEvent checkClear;
-    public GameEvent gameOverEvent;
-    public GameEvent gameClearEvent;
-    public GameEvent gameMainEvent;
+    public GameEvent? checkClear;
+    public GameEvent? gameOverEvent;
+    public GameEvent? gameClearEvent;
+    public GameEvent? gameMainEvent;
 
     protected override void OnFirstRun() => StartRoutine(ReadyToPlay());
 

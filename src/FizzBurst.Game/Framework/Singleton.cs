@@ -10,10 +10,10 @@ namespace Kestrel.Util;
 public class Singleton<T> : Script where T : Script, new()
 {
     // One copy of these per closed type T.
-    static T instance;
+    static T instance = null!;
     static bool isQuitting;
 
-    static Singleton() => StaticFields.Register(() => { instance = null; isQuitting = false; });
+    static Singleton() => StaticFields.Register(() => { instance = null!; isQuitting = false; });
 
     /// <summary>The one T of the loaded scenes, found or created on each access.</summary>
     public static T Instance
@@ -33,7 +33,7 @@ public class Singleton<T> : Script where T : Script, new()
     static T SelectInstance()
     {
         if (instance.Exists()) return instance;
-        instance = SceneObject.FindFirst<T>();
+        instance = SceneObject.FindFirst<T>()!;
         if (SceneObject.Count<T>() >= 2)
         {
             Log.Warning("More than 1 singleton opened!");

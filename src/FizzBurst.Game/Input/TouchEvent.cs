@@ -9,7 +9,7 @@ namespace Kestrel.TouchEvent;
 
 public abstract class TouchEvent : Script
 {
-    protected SceneObject target;
+    protected SceneObject target = null!;
     protected Touch[] touch = new Touch[1];
     protected Vector2 worldTouchPos;
     protected RayHit rayHit;

@@ -9,9 +9,9 @@ namespace Kestrel.TouchEvent;
 public class TouchToMergeEvent : TouchToControllEvent
 {
     /// <summary>The merge behaviour created last.</summary>
-    public static TouchToMergeEvent instance;
+    public static TouchToMergeEvent instance = null!;
 
-    static TouchToMergeEvent() => StaticFields.Register(() => instance = null);
+    static TouchToMergeEvent() => StaticFields.Register(() => instance = null!);
 
     protected override void OnCreated() => instance = this;
 

@@ -15,17 +15,17 @@ using FizzBurst.Game;
 
 public class ClearPanel : Script
 {
-    public UiImage bgImage;
-    public Sprite[] clearMents;
-    public UiImage clearMent;
-    public SceneObject[] stars;
-    public SceneObject[] rewardObjects;
-    public SceneObject buttons;
-    public Template sodaCoin;
-    public SceneObject targetCoinPos;
-    public UiLabel coinText;
-    public UiButton rewardButton;
-    FrameRoutine reward;
+    public UiImage bgImage = null!;
+    public Sprite[] clearMents = null!;
+    public UiImage clearMent = null!;
+    public SceneObject[] stars = null!;
+    public SceneObject[] rewardObjects = null!;
+    public SceneObject buttons = null!;
+    public Template sodaCoin = null!;
+    public SceneObject targetCoinPos = null!;
+    public UiLabel coinText = null!;
+    public UiButton rewardButton = null!;
+    FrameRoutine? reward;
     // Coins owed by this panel's runs and not yet counted into the label.
     int uncounted;
     // The flying coins are made once and reused: a run shows one at a time, and a paid video's run may
@@ -36,7 +36,7 @@ public class ClearPanel : Script
     static readonly WaitSeconds StarWait = new(0.3f), RewardLineWait = new(0.4f), ButtonsWait = new(0.3f), CoinWait = new(0.1f), CountWait = new(0.05f);
 
     /// <summary>The coin run a paid rewarded video started; empty until then.</summary>
-    public FrameRoutine Reward => reward;
+    public FrameRoutine? Reward => reward;
 
     protected override void OnCreated()
     {
@@ -57,7 +57,7 @@ public class ClearPanel : Script
         for (int i = 0; i < StageManager.manager.StarCount; i++)
         {
             Tween.LocalScale(stars[i].Transform, Vector3.One, 0.3f);
-            Tween.ImageColor(stars[i].GetComponent<UiImage>(), Color.White, 0.3f);
+            Tween.ImageColor(stars[i].GetComponent<UiImage>()!, Color.White, 0.3f);
             audio.PlaySound(audio.starCountingSounds[i]);
             yield return StarWait;
         }
@@ -66,13 +66,13 @@ public class ClearPanel : Script
         for (int i = 0; i < rewardObjects.Length - 1; i++)
         {
             yield return RewardLineWait;
-            Tween.ImageColor(rewardObjects[i].GetComponent<UiImage>(), Color.White, 0.4f);
+            Tween.ImageColor(rewardObjects[i].GetComponent<UiImage>()!, Color.White, 0.4f);
         }
-        Tween.LabelColor(rewardObjects[2].GetComponent<UiLabel>(), Color.White, 0.2f);
+        Tween.LabelColor(rewardObjects[2].GetComponent<UiLabel>()!, Color.White, 0.2f);
         StartRoutine(GetCoinEffect());
         yield return ButtonsWait;
 
-        Tween.AnchoredY(buttons.GetComponent<UiRect>(), 56f, 0.3f).SetSnapping(false);
+        Tween.AnchoredY(buttons.GetComponent<UiRect>()!, 56f, 0.3f).SetSnapping(false);
     }
 
     IEnumerator GetCoinEffect()

@@ -43,7 +43,7 @@ public static class LobbyBuilder
     static Template LobbyCandy(GameArt art) => new("LobbyMentos", root =>
     {
         CandyBuilder.Body(root, art);
-        root.GetComponent<PhysicsBody>().Simulated = false;
+        root.GetComponent<PhysicsBody>()!.Simulated = false;
         root.AddComponent<LobbyMentos>();
     });
 

@@ -9,21 +9,21 @@ using FizzBurst.Game.Framework;
 
 public partial class LobbyManager : Script
 {
-    public static LobbyManager instance;
+    public static LobbyManager instance = null!;
 
-    static LobbyManager() => StaticFields.Register(() => instance = null);
+    static LobbyManager() => StaticFields.Register(() => instance = null!);
 
-    public Template[] mentoses;
-    public Vector3[] metosPos;
-    public Vector3[] sodaPos;
-    public Template popEffect;
-    public SceneObject[] mentos;
-    public Template coke;
+    public Template[] mentoses = null!;
+    public Vector3[] metosPos = null!;
+    public Vector3[] sodaPos = null!;
+    public Template popEffect = null!;
+    public SceneObject[] mentos = null!;
+    public Template coke = null!;
     /// <summary>The bottle standing at each slot; the scene gives the first three, the refill the later ones.</summary>
-    public SceneObject[] cokes;
-    public SceneObject waitUpdatePanel;
+    public SceneObject[] cokes = null!;
+    public SceneObject waitUpdatePanel = null!;
     int posIdx;
-    CloseWindow closeWindow;
+    CloseWindow closeWindow = null!;
 
     /// <summary>The slot whose candy the next tap drops.</summary>
     public int PosIdx => posIdx;
@@ -104,7 +104,7 @@ public partial class LobbyManager : Script
     /// <summary>Slides the wait-for-update panel up from below the screen.</summary>
     public void WaitUpdatePanelUP()
     {
-        var rect = waitUpdatePanel.GetComponent<UiRect>();
+        var rect = waitUpdatePanel.GetComponent<UiRect>()!;
         rect.AnchoredPosition = new Vector2(0, -1100);
         waitUpdatePanel.SetActive(true);
         Tween.AnchoredY(rect, 20f, 0.2f).SetSnapping(false);

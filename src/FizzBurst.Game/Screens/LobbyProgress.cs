@@ -5,8 +5,8 @@ namespace FizzBurst.Game.Screens;
 
 public sealed class LobbyProgress : Script
 {
-    public UiLabel coinText;
-    public UiLabel stageText;
+    public UiLabel coinText = null!;
+    public UiLabel stageText = null!;
 
     protected override void OnActivated()
     {

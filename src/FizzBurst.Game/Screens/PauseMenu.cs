@@ -11,10 +11,13 @@ namespace FizzBurst.Game.Screens;
 public sealed class PauseMenu : Script
 {
     /// <summary>The menu's sheet, shown while paused.</summary>
-    public SceneObject panel;
+    public SceneObject panel = null!;
 
     /// <summary>The settings screen the menu's Settings button opens; none hides the button's effect.</summary>
-    public SceneObject settingsPanel;
+    public SceneObject settingsPanel = null!;
+
+    /// <summary>The button the keys' focus starts on.</summary>
+    public UiButton firstButton = null!;
 
     public bool IsPaused { get; private set; }
 
@@ -47,6 +50,8 @@ public sealed class PauseMenu : Script
         IsPaused = true;
         Time.Paused = true;
         panel.SetActive(true);
+        // Opened by a key or the pad, the menu is ready for them: Resume has the focus.
+        if (Input.LastDevice != InputDevice.Pointer) Ui.Focus.Focus(firstButton);
         Log.Line("paused");
     }
 

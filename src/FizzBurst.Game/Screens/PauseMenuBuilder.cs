@@ -17,7 +17,7 @@ public static class PauseMenuBuilder
         var sheet = Dimmer.Add("PausePanel", canvas, Dimmer.Shade.WithAlpha(0.6f), art);
         var board = Ui.Image("Board", sheet, Ui.Center, new Vector2(760, 1040), Vector2.Zero, art.Panel);
         Ui.Label("Title", board, Ui.Top, new Vector2(680, 140), new Vector2(0, -60), "Paused", 88, GameArt.Ink).TakesHits = false;
-        Button(board, "ResumeButton", "Resume", 0, art, menu.Resume);
+        menu.firstButton = Button(board, "ResumeButton", "Resume", 0, art, menu.Resume);
         Button(board, "RestartButton", "Restart", 1, art, menu.Restart);
         Button(board, "SettingsButton", "Settings", 2, art, menu.OpenSettings);
         Button(board, "LobbyButton", "Lobby", 3, art, menu.ToLobby);
@@ -26,6 +26,6 @@ public static class PauseMenuBuilder
         return menu;
     }
 
-    static void Button(UiImage board, string name, string caption, int row, GameArt art, Action onClick) =>
+    static UiButton Button(UiImage board, string name, string caption, int row, GameArt art, Action onClick) =>
         Ui.Button(name, board, Ui.Top, new Vector2(520, 150), new Vector2(0, -240 - row * 190), art.WideButton, onClick, caption, 64, Color.White);
 }

@@ -10,7 +10,7 @@ public sealed class QuitPrompt : Script
     public const string Question = "Quit FizzBurst?";
 
     /// <summary>The prompt's sheet, shown while it asks.</summary>
-    public SceneObject panel;
+    public SceneObject panel = null!;
 
     public bool IsOpen => panel.Exists() && panel.ActiveSelf;
 
@@ -27,7 +27,14 @@ public sealed class QuitPrompt : Script
         }
     }
 
-    public void Open() => panel.SetActive(true);
+    /// <summary>The button the keys' focus starts on: staying is the safe answer.</summary>
+    public UiButton cancelButton = null!;
+
+    public void Open()
+    {
+        panel.SetActive(true);
+        if (Input.LastDevice != InputDevice.Pointer) Ui.Focus.Focus(cancelButton);
+    }
 
     public void Cancel() => panel.SetActive(false);
 

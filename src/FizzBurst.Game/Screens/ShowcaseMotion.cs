@@ -9,20 +9,20 @@ namespace FizzBurst.Game.Screens;
 
 public sealed class ShowcaseMotion : Script
 {
-    public Transform Barrel, Candy, Bottle;
-    public LineRenderer Aim;
-    public ParticleEmitter Smoke;
+    public Transform Barrel = null!, Candy = null!, Bottle = null!;
+    public LineRenderer Aim = null!;
+    public ParticleEmitter Smoke = null!;
 
     const int AimPoints = 14;
     const float ShotSeconds = 1.6f;
     float _t;
 
-    AudioChannel _audio;
+    AudioChannel _audio = null!;
     int _shots;
 
     protected override void OnFirstRun()
     {
-        _audio = GetComponent<AudioChannel>();
+        _audio = GetComponent<AudioChannel>()!;
         _audio.PlayOnce(GameSounds.Shared.StageStartJingle);
         Aim.PointCount = AimPoints;
         Frame(0);

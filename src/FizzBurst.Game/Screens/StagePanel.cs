@@ -12,19 +12,19 @@ public delegate void Dele();
 
 public class StagePanel : Script
 {
-    public Dele beforeNextStage;
-    public SceneObject board;
-    public UiImage[] stages;
-    public Sprite sprite;
+    public Dele? beforeNextStage;
+    public SceneObject board = null!;
+    public UiImage[] stages = null!;
+    public Sprite sprite = null!;
     /// <summary>The tile's stars: lit up to the stage's best, unlit after.</summary>
-    public Sprite starLit, starUnlit;
+    public Sprite starLit = null!, starUnlit = null!;
 
     protected override void OnActivated()
     {
         beforeNextStage += StageManager.manager.OnClickNextStage;
         // The board holds a slot per stage: its tile first, then its record of stars.
         stages = new UiImage[board.Transform.ChildCount];
-        for (int i = 0; i < stages.Length; i++) stages[i] = board.Transform.GetChild(i).GetChild(0).SceneObject.GetComponent<UiImage>();
+        for (int i = 0; i < stages.Length; i++) stages[i] = board.Transform.GetChild(i).GetChild(0).SceneObject.GetComponent<UiImage>()!;
 
         int n = FizzBurstPlayerInfo.instance.StageNum;
         // Entries that the build lacks are skipped.

@@ -7,14 +7,14 @@ namespace Kestrel.Util;
 
 public class SwapToSelect2D : Script
 {
-    protected internal SceneObject contentObject;
+    protected internal SceneObject contentObject = null!;
     protected internal Sprite[] contentSprites = Array.Empty<Sprite>();
     protected internal string[] openContentsList = Array.Empty<string>();
     protected internal bool isOpened;
     protected internal int currentContentIdx;
-    protected internal string selectContentName;
+    protected internal string selectContentName = null!;
     protected internal int selectContentIdx;
-    protected internal SceneObject doneButton;
+    protected internal SceneObject doneButton = null!;
     /// <summary>The first is the done button's open look, the last its locked look.</summary>
     protected internal Sprite[] openStateSprites = Array.Empty<Sprite>();
 
@@ -46,7 +46,7 @@ public class SwapToSelect2D : Script
     void Show()
     {
         var sprite = contentSprites[currentContentIdx];
-        contentObject.GetComponent<SpriteRenderer>().Sprite = sprite;
+        contentObject.GetComponent<SpriteRenderer>()!.Sprite = sprite;
         CheckOpenContent(sprite);
         ChangeOpenState();
     }
@@ -72,7 +72,7 @@ public class SwapToSelect2D : Script
     public virtual void CallSelectCharacter(string selectName)
     {
         for (int i = 0; i < contentSprites.Length; i++)
-            if (contentSprites[i].Name == selectName) contentObject.GetComponent<SpriteRenderer>().Sprite = contentSprites[i];
+            if (contentSprites[i].Name == selectName) contentObject.GetComponent<SpriteRenderer>()!.Sprite = contentSprites[i];
     }
 
     /// <summary>Replaces the open list; it takes effect at the next swap.</summary>

@@ -11,8 +11,8 @@ public class SwapToSelect3D : Script
     protected internal string[] openContentsList = Array.Empty<string>();
     protected internal bool isOpened;
     protected internal int currentContentIdx;
-    protected internal string selectContentName;
-    protected internal SceneObject doneButton;
+    protected internal string selectContentName = null!;
+    protected internal SceneObject doneButton = null!;
     /// <summary>The first is the done button's open look, the last its locked look.</summary>
     protected internal Sprite[] openStateSprites = Array.Empty<Sprite>();
 

@@ -5,14 +5,14 @@ using FizzBurst.Engine;
 
 public class TutorialManager : Script
 {
-    public SceneObject tutorial;
-    public UiButton closeButton;
+    public SceneObject tutorial = null!;
+    public UiButton closeButton = null!;
     public float closeTime;
-    UiImage image;
-    ShootMentos shoot;
+    UiImage image = null!;
+    ShootMentos? shoot;
     bool _shootOnAfterFrame;
 
-    protected override void OnCreated() => image = tutorial.GetComponent<UiImage>();
+    protected override void OnCreated() => image = tutorial.GetComponent<UiImage>()!;
 
     protected override void OnFirstRun()
     {

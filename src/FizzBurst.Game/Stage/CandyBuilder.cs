@@ -15,6 +15,7 @@ public static class CandyBuilder
     {
         Body(root, art);
         root.AddComponent<Mentos>();
+        root.AddComponent<NeckApproach>();
     });
 
     /// <summary>A candy placed in the stage, named "E_Mentos": it rests until something knocks it.</summary>
@@ -23,6 +24,7 @@ public static class CandyBuilder
         var o = new SceneObject(GameNames.SceneCandy);
         o.Transform.Position = new Vector3(at, 0);
         Body(o, art).Color = Golden;
+        o.AddComponent<NeckApproach>();
         return o;
     }
 

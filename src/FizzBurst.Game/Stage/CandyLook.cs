@@ -14,10 +14,10 @@ public sealed class CandyLook : Script
     public const float TrailSpeed = 2f;
     const int TrailPoints = 7;
 
-    Transform _look;
+    Transform? _look;
     Vector3 _rest;
-    PhysicsBody _body;
-    LineRenderer _trail;
+    PhysicsBody? _body;
+    LineRenderer _trail = null!;
     readonly Vector3[] _points = new Vector3[TrailPoints];
     int _filled;
 

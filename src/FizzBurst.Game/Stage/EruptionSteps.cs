@@ -15,7 +15,7 @@ public static class EruptionSteps
         Squash(soda.Find(GameNames.Backdrop), 0.5f, -0.4f);
     }
 
-    static void Squash(Transform part, float scaleY, float positionY)
+    static void Squash(Transform? part, float scaleY, float positionY)
     {
         if (!part.Exists()) return;
         var s = part.LocalScale;

@@ -9,7 +9,7 @@ namespace FizzBurst.Game.Stage;
 public sealed class Jelly : Script
 {
     /// <summary>The picture that wobbles (a child "Look").</summary>
-    public Transform Shape;
+    public Transform? Shape;
     /// <summary>How much it grows at the peak of a full wobble, per axis (0.2: 20 %).</summary>
     public Vector2 Grow = new(0.2f, 0.2f);
     public float RiseSeconds = 0.05f;

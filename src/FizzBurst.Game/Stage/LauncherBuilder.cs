@@ -16,7 +16,7 @@ public static class LauncherBuilder
 
     /// <param name="at">Where the launcher's axle stands.</param>
     /// <param name="shootPower">The launch speed (units per second) the stage's layout gives.</param>
-    public static ShootMentos Build(Vector2 at, float shootPower, Template candy, GameArt art, Transform parent = null)
+    public static ShootMentos Build(Vector2 at, float shootPower, Template candy, GameArt art, Transform? parent = null)
     {
         var stand = new SceneObject("LauncherBase");
         stand.Transform.Position = new Vector3(at, 0);

@@ -20,7 +20,7 @@ public sealed class LauncherKeys : Script
     /// <summary>Share of a speed left while fine: a held fine key, a stick with a trigger held.</summary>
     public const float FineShare = 0.1f;
 
-    ShootMentos _shoot;
+    ShootMentos _shoot = null!;
     float _angle;
     bool _hasAngle, _leaving;
     float _heldFor;
@@ -28,12 +28,16 @@ public sealed class LauncherKeys : Script
     /// <summary>The aim in degrees from +x, counter-clockwise.</summary>
     public float Angle => _angle;
 
-    protected override void OnCreated() => _shoot = GetComponent<ShootMentos>();
+    protected override void OnCreated() => _shoot = GetComponent<ShootMentos>()!; // it sits beside the launcher it turns
 
     protected override void OnFrame()
     {
         var m = StageManager.manager;
-        if (Time.Paused || !m.Exists() || _leaving) return;
+        if (Time.Paused || !m.Exists() || _leaving)
+        {
+            Ui.Focus.ArrowsReserved = false;
+            return;
+        }
         if (Input.KeyPressed(Key.R))
         {
             _leaving = !m.Erupting;
@@ -45,16 +49,21 @@ public sealed class LauncherKeys : Script
             if (Input.KeyPressed(Key.N)) SceneObject.Find(GameNames.NextButton)?.GetComponent<UiButton>()?.Press();
             return;
         }
-        if (m.isGameOver || _shoot == null || !_shoot.Enabled || Input.TouchCount > 0) return;
+        bool aiming = !m.isGameOver && _shoot != null && _shoot.Enabled;
+        // The arrows aim while the launcher can: they move the keys' focus only once Tab has put it on a button.
+        Ui.Focus.ArrowsReserved = aiming;
+        if (!aiming || Input.TouchCount > 0 || Ui.Focus.Focused != null || Ui.Focus.PressedThisFrame) return;
 
         float turn = Turn(Time.UnscaledDeltaTime);
         if (turn != 0f) Aim(CurrentAngle() + turn);
         if (Input.KeyPressed(Key.Space) || Input.PadPressed(PadButton.A))
         {
             Aim(CurrentAngle());
-            _shoot.Release();
+            _shoot!.Release(); // aiming, so the launcher is there
         }
     }
+
+    protected override void OnDestroyed() => Ui.Focus.ArrowsReserved = false;
 
     float Turn(float dt)
     {

@@ -7,10 +7,10 @@ using FizzBurst.Game;
 
 public class Mentos : Script
 {
-    public PhysicsBody rb;
+    public PhysicsBody rb = null!;
     public float lifeTime = 5f;
 
-    protected override void OnCreated() => rb = GetComponent<PhysicsBody>();
+    protected override void OnCreated() => rb = GetComponent<PhysicsBody>()!;
 
     /// <summary>Launches the candy along dir (z ignored) at shootPower units per second.</summary>
     public void ShootMentos(Vector3 dir, float shootPower)
@@ -22,7 +22,7 @@ public class Mentos : Script
 
     protected override void OnContactBegan(Contact contact)
     {
-        if (contact.Other.Layer != GameLayers.Silent)
+        if (contact.Other!.Layer != GameLayers.Silent)
             FizzBurst.Game.Stage.ImpactFeel.Hit(contact, AudioManager.instance.inGameSounds[2]);
     }
 
@@ -35,6 +35,8 @@ public class Mentos : Script
             timer += Time.DeltaTime;
             yield return null;
         }
+        var m = StageManager.manager;
+        m.Shots.Ended(m.Erupting || m.isGameClear);
         if (StageManager.manager.mentosCount <= 0)
         {
             Log.Line("Last");

@@ -6,13 +6,13 @@ using Kestrel.TouchEvent;
 
 public class ShootMentos : TouchEvent
 {
-    public LineRenderer line;
-    public Transform shootTr;
-    public Template mentos;
+    public LineRenderer line = null!;
+    public Transform shootTr = null!;
+    public Template mentos = null!;
     public float shootPower;
-    public ParticleEmitter cloud;
-    /// <summary>The barrel's squash on firing.</summary>
-    public FizzBurst.Game.Stage.Jelly recoil;
+    public ParticleEmitter cloud = null!;
+    /// <summary>The barrel's squash on firing; none on a launcher built without one.</summary>
+    public FizzBurst.Game.Stage.Jelly? recoil;
     Vector3 dir;
 
     public LineRenderer Line => line;
@@ -77,11 +77,13 @@ public class ShootMentos : TouchEvent
         line.Enabled = false;
         var m = StageManager.manager;
         if (m.mentosCount == 0) return;
+        // A new shot: the candies that ended before it missed.
+        m.CountFailedShots();
         m.mentosCount--;
         m.MinusMentos(m.mentosCount);
 
         var copy = mentos.Instantiate(shootTr.Position, Quaternion.Identity);
-        copy.GetComponent<Mentos>().ShootMentos(dir, shootPower);
+        copy.GetComponent<Mentos>()!.ShootMentos(dir, shootPower);
         cloud?.Play();
         if (recoil.Exists()) recoil.Wobble();
         AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[1]);

@@ -9,7 +9,7 @@ namespace FizzBurst.Game.Stage;
 
 public sealed class SodaGeyser : Script
 {
-    ParticleEmitter _foam, _drops;
+    ParticleEmitter _foam = null!, _drops = null!;
 
     /// <summary>Puts a geyser at the neck of a bottle; its drops land on the ground at groundTop.</summary>
     public static SodaGeyser AddTo(SceneObject soda, GameArt art, float neckY, float groundTop)

@@ -6,8 +6,8 @@ public class SodaParent : Script
 {
     protected override void OnContactEnded(Contact contact)
     {
-        if (contact.Other.CompareTag(GameNames.BoxTag)) Transform.DetachFromParent();
+        if (contact.Other!.CompareTag(GameNames.BoxTag)) Transform.DetachFromParent();
     }
 
-    protected override void OnContactStayed(Contact contact) => Log.Line(contact.Other.Name);
+    protected override void OnContactStayed(Contact contact) => Log.Line(contact.Other!.Name);
 }

@@ -21,6 +21,8 @@ public partial class StageManager
         if (body.BodyType == BodyType.Kinematic) body.BodyType = BodyType.Dynamic;
         if (!eruptionStarted) EruptionFeel.DecidingEntry();
         eruptionStarted = true;
+        Shots.Forget();
+        if (skipOffer.Exists()) skipOffer.Refresh();
         var audio = AudioManager.instance;
         audio.PlaySound(audio.inGameSounds[3]);
         audio.PlaySound(audio.inGameSounds[4]);
@@ -35,7 +37,7 @@ public partial class StageManager
         }
         var pop = popEffect.Instantiate(col.Transform.Position, Quaternion.Identity);
         col.SceneObject.Destroy();
-        StartRoutine(BubblePop(pop.Transform, soda.Transform.Position));
+        StartRoutine(BubblePop(pop.Transform, soda!.Transform.Position)); // the body found above is on it
         audio.PlaySoundSecond(audio.inGameSounds[5]);
         EruptionSteps.Squash(soda.Transform);
         SodaGeyser.Erupt(soda);
@@ -77,6 +79,8 @@ public partial class StageManager
     // the progress are scored and saved as it goes. The clear panel never opened, so no coins are paid.
     protected override void OnDeactivated()
     {
+        // Leaving the stage (a replay, the lobby, quitting) counts the misses that no later shot did.
+        if (!Erupting && !isGameClear) Shots.Count(Scenes.ActiveBuildIndex);
         if (!Erupting || !FizzBurstPlayerInfo.instance.Exists()) return;
         Log.Line("the stage ended during its eruption: the win is kept");
         ScoreWin(out var info);

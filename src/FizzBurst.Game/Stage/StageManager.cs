@@ -7,32 +7,40 @@ using FizzBurst.Engine;
 using FizzBurst.Game.Framework;
 using Kestrel.Util;
 using FizzBurst.Game;
+using FizzBurst.Game.Stage;
 
 public partial class StageManager : SimpleGameManager
 {
-    public static StageManager manager;
+    public static StageManager manager = null!;
 
-    static StageManager() => StaticFields.Register(() => manager = null);
+    static StageManager() => StaticFields.Register(() => manager = null!);
 
-    public SceneObject clearPanel;
-    public SceneObject overPanel;
-    public Template popEffect;
+    public SceneObject clearPanel = null!;
+    public SceneObject overPanel = null!;
+    public Template popEffect = null!;
     public int totalMentos = 4;
-    public UiLabel coinText;
+    public UiLabel coinText = null!;
     public int hiscoreMentosCount = 1;
     public int mentosCount;
     int starCount = 3;
     public bool isEnviromentMentos;
-    public SceneObject[] mentosImages;
-    public SceneObject stagePanel;
+    public SceneObject[] mentosImages = null!;
+    public SceneObject stagePanel = null!;
     bool isClickOkButton;
-    FrameRoutine mentosLife;
+    FrameRoutine? mentosLife;
 #pragma warning disable CS0169 // kept with the controller's state; nothing reads it
     bool canClose;
 #pragma warning restore CS0169
-    CloseWindow closeWindow;
+    CloseWindow closeWindow = null!;
     // Set when a candy has started an eruption: from then on the stage is won, only not yet scored.
     bool eruptionStarted;
+
+    /// <summary>What the stage measured of the shots, for the game-over panel and anything else that reacts to a near miss.</summary>
+    public readonly StageMeasure Measure = new();
+    /// <summary>Shots that ended without an eruption, held until they are counted into the progress.</summary>
+    public readonly FailedShots Shots = new();
+    /// <summary>The skip offer after repeated misses; built with the HUD.</summary>
+    public SkipOffer skipOffer;
 
     public int TotalMentos => totalMentos;
     public int StarCount => starCount;
@@ -70,8 +78,11 @@ public partial class StageManager : SimpleGameManager
 
     public void GameOver()
     {
+        CountFailedShots();
+        var lesson = overPanel.GetComponent<GameOverLesson>();
+        if (lesson.Exists()) lesson.Show(Measure);
         overPanel.SetActive(true);
-        Tween.AnchoredY(overPanel.GetComponent<UiRect>(), 0f, 0.3f);
+        Tween.AnchoredY(overPanel.GetComponent<UiRect>()!, 0f, 0.3f);
         Log.Line("GameOver");
     }
 
@@ -100,6 +111,12 @@ public partial class StageManager : SimpleGameManager
             return;
         }
         mentosImages[currentCount].SetActive(false);
+    }
+
+    /// <summary>Counts the misses held so far into the progress, and offers the skip when they call for it.</summary>
+    public void CountFailedShots()
+    {
+        if (Shots.Count(Scenes.ActiveBuildIndex) && skipOffer.Exists()) skipOffer.Refresh();
     }
 
     /// <summary>Starts the loss watch, once per stage.</summary>
@@ -170,7 +187,7 @@ public partial class StageManager : SimpleGameManager
         if (panel.Exists())
         {
             panel.SceneObject.SetActive(true);
-            Tween.AnchoredY(panel.SceneObject.GetComponent<UiRect>(), 20f, 0.2f);
+            Tween.AnchoredY(panel.SceneObject.GetComponent<UiRect>()!, 20f, 0.2f);
         }
         else
         {

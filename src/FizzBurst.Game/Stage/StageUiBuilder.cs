@@ -25,7 +25,7 @@ public static class StageUiBuilder
         manager.isEnviromentMentos = layout.isEnviromentMentos;
         manager.popEffect = popEffect;
 
-        Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title, 72, Color.White).TakesHits = false;
+        Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title ?? "", 72, Color.White).TakesHits = false;
         var top = Ui.Canvas("TopBar", 11);
         var coinBar = Ui.Image("CoinBar", top, Ui.TopRight, new Vector2(300, 110), new Vector2(-30, -190), art.Panel);
         var coin = Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin);
@@ -47,6 +47,7 @@ public static class StageUiBuilder
         Ui.Button("ReplayButton", canvas, Ui.TopRight, new Vector2(130, 130), new Vector2(-30, -30), art.Button(ButtonIcon.Replay), manager.OnClickRePlay);
 
         manager.overPanel = GameOverPanel(canvas, manager, art);
+        manager.skipOffer = SkipButton(canvas, art);
         return manager;
     }
 
@@ -54,15 +55,26 @@ public static class StageUiBuilder
     {
         // The whole sheet starts below the screen; the stage manager slides it up to anchored y 0.
         var sheet = Dimmer.Add("GameOverPanel", canvas, Dimmer.Shade.WithAlpha(0.55f), art);
-        sheet.GetComponent<UiRect>().AnchoredPosition = new Vector2(0, -2000);
+        sheet.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, -2000);
         var board = Ui.Image("Board", sheet, Ui.Center, new Vector2(860, 780), new Vector2(0, 40), art.Panel);
         Ui.Image("Ribbon", board, Ui.Top, new Vector2(820, 256), new Vector2(0, 150), art.GameOverRibbon).TakesHits = false;
         Ui.Label("Message", board, Ui.Top, new Vector2(760, 120), new Vector2(0, -150), "Out of candies!", 76, GameArt.Ink).TakesHits = false;
-        Ui.Label("Hint", board, Ui.Center, new Vector2(760, 160), new Vector2(0, 20), "So close! Try another angle\nor a softer shot.", 50, GameArt.Ink).TakesHits = false;
+        var hint = Ui.Label("Hint", board, Ui.Center, new Vector2(760, 160), new Vector2(0, 20), "Try another angle.", 56, GameArt.Ink);
+        hint.TakesHits = false;
+        sheet.SceneObject.AddComponent<GameOverLesson>().hint = hint;
         Ui.Button("OverReplayButton", board, Ui.Bottom, new Vector2(220, 220), new Vector2(-150, 70), art.Button(ButtonIcon.Replay), manager.OnClickRePlay);
         Ui.Button("OverLobbyButton", board, Ui.Bottom, new Vector2(220, 220), new Vector2(150, 70), art.Button(ButtonIcon.Home), () => manager.OnClickChangeSceneButton(0));
         sheet.SceneObject.SetActive(false);
         return sheet.SceneObject;
+    }
+
+    // Above the game-over sheet, under its board, so a player stuck in play or at the loss can reach it.
+    static SkipOffer SkipButton(UiCanvas canvas, GameArt art)
+    {
+        var offer = canvas.SceneObject.AddComponent<SkipOffer>();
+        offer.button = Ui.Button("SkipButton", canvas, Ui.Bottom, new Vector2(600, 150), new Vector2(0, 260), art.WideButtonGold, offer.OnClickSkip, "Skip  (video)", 60, Color.White);
+        offer.button.SceneObject.SetActive(false);
+        return offer;
     }
 
     /// <summary>The wait-for-update panel, built after every other panel of the stage's canvas.</summary>

@@ -7,21 +7,21 @@ using FizzBurst.Game;
 
 public class WaterSurfaceEffects : Script
 {
-    public Template SplashFXTemplate;
+    public Template SplashFXTemplate = null!;
     public int SplashFXPrecache = 30;
     public float SplashFXPowerScale = 0.1f;
     public float SplashFXPowerThreshold = 0.1f;
     public float SplashFXOffset = 0.2f;
-    public SoundClip[] SplashFXSounds;
+    public SoundClip[] SplashFXSounds = null!;
     public float SplashFXPowerToVolume = 1f;
     public float SplashFXPowerToPitch = 1f;
     public float FloatingSpeed = 1f;
     public float FloatingRange = 1f;
 
-    SceneObject _container;
-    BuoyancyArea _buoyancy;
+    SceneObject _container = null!;
+    BuoyancyArea _buoyancy = null!;
     float _surfaceLevel;
-    SplashEffect[] _splashCache;
+    SplashEffect[] _splashCache = null!;
     int _splash;
 
     /// <summary>Index of the splash copy used next.</summary>
@@ -30,7 +30,7 @@ public class WaterSurfaceEffects : Script
 
     protected override void OnCreated()
     {
-        _buoyancy = GetComponent<BuoyancyArea>();
+        _buoyancy = GetComponent<BuoyancyArea>()!;
         _surfaceLevel = _buoyancy.Exists() ? _buoyancy.SurfaceLevel : 0f;
         _splashCache = new SplashEffect[Math.Max(1, SplashFXPrecache)];
         var container = _container = new SceneObject(GameNames.SplashContainer);
@@ -38,7 +38,7 @@ public class WaterSurfaceEffects : Script
         {
             if (SplashFXTemplate == null) break;
             var copy = SplashFXTemplate.Instantiate(container.Transform);
-            _splashCache[i] = copy.GetComponent<SplashEffect>();
+            _splashCache[i] = copy.GetComponent<SplashEffect>()!;
         }
     }
 
@@ -65,6 +65,7 @@ public class WaterSurfaceEffects : Script
         if (!body.Exists()) return;
 
         float power = (SplashFXPowerScale * Vector2.Dot(body.Velocity, new Vector2(0f, -1f))) * body.Mass;
+        Measure(other, power);
         if (power < SplashFXPowerThreshold) return;
 
         var fx = _splashCache[_splash];
@@ -74,7 +75,7 @@ public class WaterSurfaceEffects : Script
         if (Scenes.ActiveName == GameNames.LobbyScene)
         {
             // In the lobby the water sits directly under its bottle, which the lobby erupts.
-            if (LobbyManager.instance.Exists()) LobbyManager.instance.FizzBurst(other, SceneObject.Parent);
+            if (LobbyManager.instance.Exists()) LobbyManager.instance.FizzBurst(other, SceneObject.Parent!);
         }
         else
         {
@@ -85,6 +86,15 @@ public class WaterSurfaceEffects : Script
 
         PlaySplash(fx, power);
         _splash = (_splash + 1) % _splashCache.Length;
+    }
+
+    // What the stage learns from an entry, for the game-over panel and the bottle's cues; it changes nothing.
+    void Measure(Collider other, float power)
+    {
+        var m = StageManager.manager;
+        if (!m.Exists() || other.SceneObject.Layer != GameLayers.Candy || Scenes.ActiveName == GameNames.LobbyScene) return;
+        if (m.isEnviromentMentos && other.SceneObject.Name != GameNames.SceneCandy) m.Measure.ReportFiredCandyInGoldenSoda();
+        else if (power < SplashFXPowerThreshold) m.Measure.ReportSlowEntry(power, SplashFXPowerThreshold);
     }
 
     void PlaySplash(SplashEffect fx, float power)

@@ -9,12 +9,12 @@ namespace FizzBurst.Game.Content.Art;
 public sealed class ArtCache
 {
     readonly string _root;
-    readonly Action<string> _log;
+    readonly Action<string>? _log;
     int _pruned, _failed;
 
     /// <param name="root">The cache folder of the game (see <see cref="DefaultRoot"/>).</param>
     /// <param name="log">Told once when the cache cannot be written.</param>
-    public ArtCache(string root, Action<string> log = null)
+    public ArtCache(string root, Action<string>? log = null)
     {
         _root = root;
         _log = log;

@@ -15,11 +15,11 @@ public sealed partial class GameArt
 
     /// <summary>The animals of the merge, smallest first: chick, kitten, puppy, bear (1.2 units across).</summary>
     public IReadOnlyList<Sprite> Animals => _animals ??= new[] { Animal(0), Animal(1), Animal(2), Animal(3) };
-    IReadOnlyList<Sprite> _animals;
+    IReadOnlyList<Sprite> _animals = null!;
 
     /// <summary>Three packs of three pictures back to back: balloons, stars, hearts, each in three colours.</summary>
     public IReadOnlyList<Sprite> TouchPacks => _packs ??= Packs();
-    IReadOnlyList<Sprite> _packs;
+    IReadOnlyList<Sprite> _packs = null!;
 
     /// <summary>The candy flavours of the picture carousel; each sprite's name is the flavour's name.</summary>
     public IReadOnlyList<Sprite> Flavours => _flavours ??= new[]
@@ -27,7 +27,7 @@ public sealed partial class GameArt
         Flavour("Mint", Green, GreenDeep), Flavour("Cola", ColaLight, Cola),
         Flavour("Berry", Purple, PurpleDeep), Flavour("Lemon", Gold, GoldDeep),
     };
-    IReadOnlyList<Sprite> _flavours;
+    IReadOnlyList<Sprite> _flavours = null!;
 
     /// <summary>Every picture of the props and the playground, for painting ahead.</summary>
     IEnumerable<Sprite> PropPictures()

@@ -21,13 +21,16 @@ public sealed partial class GameArt
     public Sprite WideButton => Picture("WideButton", 240, 96, c => PaintWideButton(c, Green, GreenDeep), border: WideButtonBorder);
     /// <summary>A wide yellow button (the reward offer).</summary>
     public Sprite WideButtonGold => Picture("WideButtonGold", 240, 96, c => PaintWideButton(c, Gold, GoldDeep), border: WideButtonBorder);
+    /// <summary>The ring around the button the keys' focus is on: a bright outline with a dark edge, so it
+    /// reads on a pale sky and on a dark shade alike; stretches by its border.</summary>
+    public Sprite FocusRing => Picture("FocusRing", 96, 96, PaintFocusRing, border: new Vector4(36, 36, 36, 36));
     /// <summary>The candy of the budget row.</summary>
     public Sprite CandyIcon => Picture("CandyIcon", 64, 64, PaintCandyIcon);
     /// <summary>The clear message banners, indexed by the star count 0..3.</summary>
     public IReadOnlyList<Sprite> ClearMessages => _clear ??= new[] { Banner(0), Banner(1), Banner(2), Banner(3) };
     Sprite Banner(int stars) => Picture("ClearMessage" + stars, 480, 170, c => PaintBanner(c, stars));
     static readonly Vector4 WideButtonBorder = new(44, 40, 44, 40);
-    IReadOnlyList<Sprite> _clear;
+    IReadOnlyList<Sprite> _clear = null!;
 
     static void PaintStar(Canvas c, bool lit)
     {
@@ -120,6 +123,13 @@ public sealed partial class GameArt
         c.Fill(body.Move(0, 6), deep);
         c.Fill(body, Canvas.Vertical(8, h - 18, Mix(light, White, 0.3f), light));
         c.Fill(Shape.RoundRect(28, 14, w - 56, 14, 7), new Color(1, 1, 1, 0.4f), 3);
+    }
+
+    static void PaintFocusRing(Canvas c)
+    {
+        var outer = Shape.RoundRect(4, 4, 88, 88, 30);
+        c.Fill(outer.Outline(10), Ink);
+        c.Fill(Shape.RoundRect(7, 7, 82, 82, 27).Outline(5), White);
     }
 
     static void PaintCandyIcon(Canvas c)

@@ -18,7 +18,7 @@ public sealed partial class GameArt
     /// <summary>Four pieces of a broken box, 0.5 units each.</summary>
     public IReadOnlyList<Sprite> BoxFragments => _fragments ??= new[] { Fragment(0), Fragment(1), Fragment(2), Fragment(3) };
     Sprite Fragment(int k) => Picture("BoxFragment" + k, 50, 50, c => PaintFragment(c, k));
-    IReadOnlyList<Sprite> _fragments;
+    IReadOnlyList<Sprite> _fragments = null!;
     /// <summary>The launcher's stand, pivot at the axle where the barrel turns.</summary>
     public Sprite LauncherBase => Picture("LauncherBase", 140, 120, PaintLauncherBase, 100f, new Vector2(70f / 140, 1f - 34f / 120));
     /// <summary>The launcher's barrel pointing right (+x), pivot at its breech.</summary>

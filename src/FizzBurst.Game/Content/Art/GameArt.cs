@@ -17,14 +17,14 @@ public sealed partial class GameArt
     /// </summary>
     public const int ArtVersion = 1;
 
-    static GameArt _shared;
+    static GameArt? _shared;
 
     /// <summary>The pictures of this run.</summary>
     public static GameArt Shared => LazyInitializer.EnsureInitialized(ref _shared);
 
     readonly Dictionary<string, Sprite> _described = new();
     readonly ConcurrentDictionary<(string name, int w, int h), SpritePixels> _prepared = new();
-    ArtCache _cache;
+    ArtCache? _cache;
     int _painted;
 
     /// <summary>How many pictures this art has painted (not taken from the cache).</summary>
@@ -115,7 +115,7 @@ public sealed partial class GameArt
         yield return BottleOpenGlass; yield return ColaFill; yield return BottleLabel; yield return BottleGlow;
         yield return StarLit; yield return StarUnlit; yield return SodaCoin; yield return Panel; yield return WhiteSquare;
         foreach (ButtonIcon icon in Enum.GetValues<ButtonIcon>()) yield return Button(icon);
-        yield return WideButton; yield return WideButtonGold; yield return CandyIcon;
+        yield return WideButton; yield return WideButtonGold; yield return CandyIcon; yield return FocusRing;
         foreach (var s in ClearMessages) yield return s;
         foreach (var s in PropPictures()) yield return s;
         foreach (var s in ScreenPictures()) yield return s;

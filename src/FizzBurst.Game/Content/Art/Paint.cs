@@ -8,9 +8,9 @@ namespace FizzBurst.Game.Content.Art;
 public sealed class Paint
 {
     readonly Color _color;
-    readonly Func<SKShader> _shader;
+    readonly Func<SKShader>? _shader;
 
-    Paint(Color color, Func<SKShader> shader, Func<float, float, Color> perPixel)
+    Paint(Color color, Func<SKShader>? shader, Func<float, float, Color>? perPixel)
     {
         _color = color;
         _shader = shader;
@@ -18,7 +18,7 @@ public sealed class Paint
     }
 
     /// <summary>A colour for each point, for grain and noise that no gradient gives.</summary>
-    internal Func<float, float, Color> PerPixel { get; }
+    internal Func<float, float, Color>? PerPixel { get; }
 
     public static implicit operator Paint(Color c) => Solid(c);
 

@@ -12,7 +12,7 @@ namespace FizzBurst.Game.Content.Sound;
 
 public sealed class GameSounds
 {
-    static GameSounds _shared;
+    static GameSounds? _shared;
 
     /// <summary>The clips of this run.</summary>
     public static GameSounds Shared => LazyInitializer.EnsureInitialized(ref _shared);

@@ -51,8 +51,8 @@ public sealed class StageLayout
     /// <summary>A platform travelling on a rail, carrying boxes (placed from its centre) that ride along.</summary>
     public sealed class RailPlatform
     {
-        public Block Block;
-        public Rail Rail;
+        public Block Block = null!;
+        public Rail Rail = null!;
         public readonly List<Crate> Boxes = new();
     }
 
@@ -62,8 +62,8 @@ public sealed class StageLayout
         public float RangeX, RangeY, MoveSpeed;
     }
 
-    public string File;
-    public string Title;
+    public string? File;
+    public string? Title;
     public int totalMentos;
     public int hiscoreMentosCount;
     public bool isEnviromentMentos;
@@ -74,14 +74,14 @@ public sealed class StageLayout
     public readonly List<Block> Platforms = new();
     public readonly List<Vector2> SceneCandies = new();
     /// <summary>The kind of puzzle (a key of <see cref="TutorialKinds.Captions"/>), for the first-of-its-kind tutorial; null for none.</summary>
-    public string Tutorial;
+    public string? Tutorial;
     public readonly List<Crate> Boxes = new();
     public readonly List<Trap> Traps = new();
     public readonly List<Spinner> Spinners = new();
     public readonly List<RailPlatform> RailPlatforms = new();
     /// <summary>The bottle's cart and its rail (points are places of the bottle's foot), or null for a bottle that stands still.</summary>
-    public Rail BottleRail;
-    public FollowCamera Camera;
+    public Rail? BottleRail;
+    public FollowCamera? Camera;
     /// <summary>The lowest and the highest a launcher or a bottle may stand: the top of the ground, and the
     /// top of the view (the stage's camera shows 9.6 units above and below its centre).</summary>
     public const float WorldBottom = Scenery.GroundTop, WorldTop = 9.6f;
@@ -154,7 +154,7 @@ public sealed class StageLayout
             return v;
         }
 
-        public int Int(JsonElement obj, string name, int min, int max, string path = null)
+        public int Int(JsonElement obj, string name, int min, int max, string? path = null)
         {
             path ??= name;
             var v = Get(obj, name, path);
@@ -163,7 +163,7 @@ public sealed class StageLayout
             return n;
         }
 
-        public float Float(JsonElement obj, string name, float min, float max, string path = null, float? fallback = null)
+        public float Float(JsonElement obj, string name, float min, float max, string? path = null, float? fallback = null)
         {
             path ??= name;
             if (fallback.HasValue && !obj.TryGetProperty(name, out _)) return fallback.Value;
@@ -181,7 +181,7 @@ public sealed class StageLayout
             return v.GetBoolean();
         }
 
-        public string OptionalString(JsonElement obj, string name, string fallback)
+        public string? OptionalString(JsonElement obj, string name, string? fallback)
         {
             if (!obj.TryGetProperty(name, out var v)) return fallback;
             if (v.ValueKind != JsonValueKind.String) throw Error(name, "must be a text");
@@ -253,7 +253,7 @@ public sealed class StageLayout
             }
         }
 
-        void Each(JsonElement obj, string name, Action<JsonElement, string> read, string path = null)
+        void Each(JsonElement obj, string name, Action<JsonElement, string> read, string? path = null)
         {
             path ??= name;
             if (!obj.TryGetProperty(name, out var list)) return;

@@ -9,7 +9,7 @@ public static class StageScripts
     public const int ProvedSeed = 1;
 
     /// <summary>The script shipped with stage n, or null.</summary>
-    public static string Shipped(int stage)
+    public static string? Shipped(int stage)
     {
         using var stream = typeof(StageScripts).Assembly.GetManifestResourceStream($"Stages/stage{stage}.input");
         if (stream == null) return null;

@@ -1,6 +1,8 @@
 // The kinds of puzzle a stage can belong to, and the line under the tutorial picture for each. A stage
 // layout names its kind in the field "tutorial"; the tutorial shows on the first stage of each kind
 // in the stage list, so later stages of a kind already shown can name it too.
+using System.Diagnostics.CodeAnalysis;
+
 namespace FizzBurst.Game.Content.Stages;
 
 public static class TutorialKinds
@@ -16,11 +18,11 @@ public static class TutorialKinds
     };
 
     /// <summary>Whether stage <paramref name="stageNumber"/> is the first of the shipped stages to name this kind.</summary>
-    public static bool IsFirstOfKind(int stageNumber, string kind) =>
+    public static bool IsFirstOfKind(int stageNumber, [NotNullWhen(true)] string? kind) =>
         IsFirstOfKind(stageNumber, kind, n => StageLayouts.Load(StageLayouts.Files[n - 1]));
 
     /// <summary>Whether no stage before <paramref name="stageNumber"/>, as <paramref name="layoutOf"/> reads it, names this kind.</summary>
-    internal static bool IsFirstOfKind(int stageNumber, string kind, Func<int, StageLayout> layoutOf)
+    internal static bool IsFirstOfKind(int stageNumber, [NotNullWhen(true)] string? kind, Func<int, StageLayout> layoutOf)
     {
         if (kind == null) return false;
         for (int i = 1; i < stageNumber && i <= StageLayouts.Files.Length; i++)

@@ -5,7 +5,7 @@ using FizzBurst.Engine;
 
 public class TrapCanon : Script
 {
-    public SceneObject canon;
+    public SceneObject canon = null!;
     public ParticleEmitter[] particles = Array.Empty<ParticleEmitter>();
     public float firstWait = 0.5f;
     public float sprayTime = 0.5f;

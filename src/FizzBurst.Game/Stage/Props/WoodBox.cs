@@ -7,7 +7,7 @@ using FizzBurst.Game;
 
 public class WoodBox : Script
 {
-    public Template fracture;
+    public Template fracture = null!;
 
     readonly List<PhysicsBody> _pieces = new();
     bool _broken;

@@ -12,7 +12,7 @@ public static class WoodBoxBuilder
     /// <summary>Mass of a whole loose box and of each of its four pieces.</summary>
     const float BoxMass = 0.35f, PieceMass = 0.8f;
 
-    public static WoodBox Box(StageLayout.Crate c, Transform parent, GameArt art)
+    public static WoodBox Box(StageLayout.Crate c, Transform? parent, GameArt art)
     {
         var o = new SceneObject(GameNames.WoodBox) { Tag = GameNames.BoxTag };
         if (parent != null) o.Transform.SetParent(parent, false);
