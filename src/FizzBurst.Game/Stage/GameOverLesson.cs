@@ -9,11 +9,11 @@ namespace FizzBurst.Game.Stage;
 
 public sealed class GameOverLesson : Script
 {
-    public UiLabel hint;
+    public UiLabel hint = null!;
 
     /// <summary>The approach line and the lit mouth, made when a near miss is shown; null before.</summary>
-    public LineRenderer Gap { get; private set; }
-    public LineRenderer MouthLine { get; private set; }
+    public LineRenderer? Gap { get; private set; }
+    public LineRenderer? MouthLine { get; private set; }
 
     /// <summary>Writes the stage's verdict into the panel and draws the closest approach.</summary>
     public void Show(StageMeasure measure)

@@ -8,7 +8,7 @@ namespace FizzBurst.Game.Stage;
 
 public sealed class NeckApproach : Script
 {
-    PhysicsBody _body;
+    PhysicsBody? _body;
 
     protected override void OnCreated() => _body = GetComponent<PhysicsBody>();
 

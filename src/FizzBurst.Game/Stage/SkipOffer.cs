@@ -10,7 +10,7 @@ public sealed class SkipOffer : Script
 {
     public const int FailedShotsBeforeSkip = 8;
 
-    public UiButton button;
+    public UiButton button = null!;
 
     protected override void OnFirstRun() => Refresh();
 

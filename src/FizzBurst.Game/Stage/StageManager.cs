@@ -40,7 +40,7 @@ public partial class StageManager : SimpleGameManager
     /// <summary>Shots that ended without an eruption, held until they are counted into the progress.</summary>
     public readonly FailedShots Shots = new();
     /// <summary>The skip offer after repeated misses; built with the HUD.</summary>
-    public SkipOffer skipOffer;
+    public SkipOffer? skipOffer;
 
     public int TotalMentos => totalMentos;
     public int StarCount => starCount;

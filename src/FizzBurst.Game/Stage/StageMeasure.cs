@@ -11,7 +11,7 @@ namespace FizzBurst.Game.Stage;
 
 public sealed class StageMeasure
 {
-    Transform _soda;
+    Transform? _soda;
     bool _sodaLooked;
 
     /// <summary>The closest approach of any candy's edge to the neck's mouth, in world units; +inf before any.</summary>
