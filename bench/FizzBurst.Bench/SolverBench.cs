@@ -42,7 +42,7 @@ public sealed class SolverBench : IBench
         if (outcomes.Count() != plans || outcomes.Any(o => o.EndFrame <= 0))
             throw new InvalidOperationException($"not the run named: {outcomes.Count()} of {plans} plans played to an end");
         double perSecond = plans / clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"{workers,2} worker(s): {perSecond,7:0} plans/s ({perSecond / workers:0} per worker), " +
+        Console.WriteLine($"{pool.Started,2} of {workers,2} worker(s) started: {perSecond,7:0} plans/s ({perSecond / pool.Started:0} per worker), " +
                           $"{bytes / (double)plans / 1024:0} KiB allocated per plan, {outcomes.Average(o => o.EndFrame):0} frames per plan, " +
                           $"{outcomes.Count(o => o.Won)} won; warm-up {warm.TotalSeconds:0.0} s");
     }
