@@ -3,7 +3,7 @@
 // what other threads allocate meanwhile (the ads network's, the Android stand-in's) is shown apart:
 //   dotnet run -c Release --project bench/FizzBurst.Bench -- allocs
 // The engine's states must allocate nothing. The clear panel's opening and the loss watch make the
-// game's own objects (the panel's routines and waits, the watch's log lines); they are listed apart.
+// game's own objects (the panel's routines and its save, the watch's log lines); they are listed apart.
 // Every state but the lobby is played on the benchmarks' own stage (BenchStage.cs), and each is
 // checked for being the one named before and after it is counted.
 using System.Collections;
@@ -52,7 +52,7 @@ public sealed class AllocationReport : IBench
             int started = starters.Sum(t => t.Starts) - before;
             if (starters.Count != 1000 || started != 1000) throw new InvalidOperationException($"not the state named: {starters.Count} scripts started {started} routines in two frames");
         });
-        faults += Report("stage won: the clear panel's opening (game's own: its routines and count waits)", engine: false, 240, s =>
+        faults += Report("stage won: the clear panel's opening (game's own: its routines' starts, the save at the count's end)", engine: false, 240, s =>
         {
             s.OpenStage();
             s.Win();

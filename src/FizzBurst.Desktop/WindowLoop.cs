@@ -64,6 +64,7 @@ public static class WindowLoop
             frame = new FrameDrawer(font);
 
             bool wasFocused = true, shot = false, handCursor = false;
+            var shownMode = session.Settings.Display;
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !session.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
@@ -79,6 +80,14 @@ public static class WindowLoop
                 host.ScreenHeight = view.Height;
 
                 bool focused = Raylib.IsWindowFocused();
+                // The settings screen changes the display mode; the window follows it here.
+                if (session.Settings.Display != shownMode)
+                {
+                    shownMode = session.Settings.Display;
+                    WindowDisplay.Show(shownMode);
+                }
+                // Muted in the background when the player asks for it; the volume comes back with the focus.
+                host.Mixer.Master = !focused && session.Settings.MuteInBackground ? 0f : session.Settings.MasterVolume;
                 if (script != null) script.Feed(host);
                 else
                 {

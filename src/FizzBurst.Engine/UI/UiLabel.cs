@@ -23,12 +23,13 @@ public sealed class UiLabel : Component
     /// <summary>Whether the pointer hit test finds this element (over its whole rectangle).</summary>
     public bool TakesHits = true;
 
-    /// <summary>The font size in screen pixels: FontSize times the canvas scale and the element's vertical scale.</summary>
+    /// <summary>The font size in screen pixels: FontSize times the canvas scale, the element's vertical scale and the player's text size.</summary>
     public float GetScreenFontSize()
     {
         var rect = GetComponent<UiRect>();
         var canvas = rect?.Canvas;
-        if (canvas == null) return FontSize;
-        return FontSize * canvas.Scale * MathF.Abs(Transform.LossyScale.Y);
+        float player = SceneObject?.Host.Ui.TextScale ?? 1f;
+        if (canvas == null) return FontSize * player;
+        return FontSize * canvas.Scale * MathF.Abs(Transform.LossyScale.Y) * player;
     }
 }

@@ -38,6 +38,9 @@ public sealed class UiSystem
         Focus = new UiFocus(this, host);
     }
 
+    /// <summary>The player's text size: every label's font is multiplied by it (1 to 1.5).</summary>
+    public float TextScale = 1f;
+
     /// <summary>The keyboard's and the pad's focus over the buttons, and the pointer's hover.</summary>
     public UiFocus Focus { get; }
 

@@ -75,6 +75,7 @@ public sealed class GameSession : IDisposable
         Host.Mixer.Music = Settings.MusicVolume;
         Host.Mixer.Effects = Settings.EffectsVolume;
         Host.ReducedMotion = ReducedMotion;
+        Host.Ui.TextScale = Settings.TextScale / 100f;
     }
 
     /// <summary>Runs one frame of the given length.</summary>

@@ -26,5 +26,6 @@ public static class LobbyScene
         var lobby = LobbyBuilder.Controller(art, sounds);
         LobbyBuilder.Screen(lobby, art);
         QuitPromptBuilder.Build(art);
+        SettingsScreenBuilder.Gear(art, SettingsScreenBuilder.Build(art));
     }
 }

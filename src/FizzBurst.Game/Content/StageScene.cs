@@ -61,7 +61,7 @@ public static class StageScene
         manager.stagePanel = StagePanelBuilder.Build(canvas, art);
         if (TutorialKinds.IsFirstOfKind(stageNumber, layout.Tutorial)) TutorialBuilder.Build(canvas, layout.Tutorial, art);
         StageUiBuilder.WaitUpdatePanel(canvas, manager, art);
-        PauseMenuBuilder.Build(art);
+        PauseMenuBuilder.Build(art).settings = SettingsScreenBuilder.Build(art);
     }
 
     /// <summary>The camera keeps the scene candy in its range; the sky rides along with it.</summary>

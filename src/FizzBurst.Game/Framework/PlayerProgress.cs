@@ -59,6 +59,13 @@ public sealed class PlayerProgress : Script
         Save();
     }
 
+    /// <summary>Forgets every stage's record (the player reset the progress).</summary>
+    public void Clear()
+    {
+        _stages.Clear();
+        Save();
+    }
+
     StageProgress Get(int stage)
     {
         if (!_stages.TryGetValue(stage, out var p)) _stages[stage] = p = new StageProgress();

@@ -13,8 +13,8 @@ public sealed class PauseMenu : Script
     /// <summary>The menu's sheet, shown while paused.</summary>
     public SceneObject panel = null!;
 
-    /// <summary>The settings screen the menu's Settings button opens; none hides the button's effect.</summary>
-    public SceneObject settingsPanel = null!;
+    /// <summary>The settings screen the menu's Settings button opens.</summary>
+    public SettingsScreen? settings;
 
     /// <summary>The button the keys' focus starts on.</summary>
     public UiButton firstButton = null!;
@@ -26,7 +26,7 @@ public sealed class PauseMenu : Script
         if (IsPaused)
         {
             // The settings screen over the menu takes the keys first: its back closes it, not the pause.
-            if (settingsPanel.Exists() && settingsPanel.ActiveInHierarchy) return;
+            if (SettingsScreen.HoldsKeys) return;
             if (TogglePressed() || Input.PadPressed(PadButton.B)) Resume();
             return;
         }
@@ -60,7 +60,7 @@ public sealed class PauseMenu : Script
         if (!IsPaused) return;
         IsPaused = false;
         Time.Paused = false;
-        if (settingsPanel.Exists()) settingsPanel.SetActive(false);
+        if (settings.Exists()) settings.Close();
         panel.SetActive(false);
         Log.Line("resumed");
     }
@@ -80,7 +80,7 @@ public sealed class PauseMenu : Script
 
     public void OpenSettings()
     {
-        if (settingsPanel.Exists()) settingsPanel.SetActive(true);
+        if (settings.Exists()) settings.Open();
     }
 
     // A scene that goes while paused must not leave the next one standing still.

@@ -16,7 +16,7 @@ public sealed class QuitPrompt : Script
 
     protected override void OnFrame()
     {
-        if (App.Platform != RuntimePlatform.Desktop) return;
+        if (App.Platform != RuntimePlatform.Desktop || SettingsScreen.HoldsKeys) return;
         if (IsOpen)
         {
             if (Input.KeyPressed(Key.Escape) || Input.PadPressed(PadButton.B)) Cancel();

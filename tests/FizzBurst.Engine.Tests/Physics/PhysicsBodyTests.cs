@@ -230,6 +230,41 @@ public class PhysicsBodyTests : PhysicsFixture
     }
 }
 
+public class PhysicsSleepTests : PhysicsFixture
+{
+    [Fact]
+    public void ABodyThatFallsAsleep_IsLeftWhereItStopped_AndFollowsAgainOnceKnockedAwake()
+    {
+        StaticBox("Ground", Vector2.Zero, new Vector2(20, 1));
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(0, 1.5f, 0);
+        var body = crate.AddComponent<PhysicsBody>();
+        var shape = crate.AddComponent<BoxCollider>();
+        body.Velocity = new Vector2(3, 0); // lands sliding and stops by friction
+        int steps = 0;
+        while (Host.Physics.AwakeBodyCount > 0 && steps++ < 1000) Steps(1);
+        Assert.Equal(0, Host.Physics.AwakeBodyCount);
+
+        // Asleep, its transform shows where the body is, and stays there.
+        Assert.Equal(shape.Bounds.Center, XY(crate), new ToleranceComparer(1e-6f));
+        Steps(20);
+        var resting = XY(crate);
+
+        var ball = Ball("Ball", resting + new Vector2(-2, 0), radius: 0.4f);
+        ball.Velocity = new Vector2(10, 0);
+        Steps(40);
+
+        Assert.True(XY(crate).X > resting.X + 0.05f, $"the crate is knocked along ({resting} → {XY(crate)})");
+        Assert.Equal(shape.Bounds.Center, XY(crate), new ToleranceComparer(1e-6f));
+
+        // And so once it falls asleep again.
+        steps = 0;
+        while (Host.Physics.AwakeBodyCount > 0 && steps++ < 1000) Steps(1);
+        Assert.Equal(0, Host.Physics.AwakeBodyCount);
+        Assert.Equal(shape.Bounds.Center, XY(crate), new ToleranceComparer(1e-6f));
+    }
+}
+
 sealed class ToleranceComparer : IEqualityComparer<Vector2>
 {
     readonly float _tolerance;

@@ -4,7 +4,7 @@ using System.Numerics;
 
 namespace FizzBurst.Game.Content.Art;
 
-public enum ButtonIcon { Replay, Home }
+public enum ButtonIcon { Replay, Home, Gear }
 
 public sealed partial class GameArt
 {
@@ -108,6 +108,16 @@ public sealed partial class GameArt
                 var ring = Shape.Circle(cx, cy, 20).Outline(10).Minus(Shape.Polygon(V(cx, cy), V(cx + 40, cy - 40), V(cx + 40, cy - 6)));
                 var head = Shape.Polygon(V(cx + 12, cy - 32), V(cx + 34, cy - 14), V(cx + 8, cy - 6)).Grow(1);
                 return ring.Union(head);
+            case ButtonIcon.Gear:
+                var wheel = Shape.Circle(cx, cy, 19);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f, ca = MathF.Cos(a), sa = MathF.Sin(a), pa = -sa, pb = ca;
+                    wheel = wheel.Union(Shape.Polygon(
+                        V(cx + ca * 14 + pa * 6, cy + sa * 14 + pb * 6), V(cx + ca * 27 + pa * 5, cy + sa * 27 + pb * 5),
+                        V(cx + ca * 27 - pa * 5, cy + sa * 27 - pb * 5), V(cx + ca * 14 - pa * 6, cy + sa * 14 - pb * 6)));
+                }
+                return wheel.Minus(Shape.Circle(cx, cy, 8));
             default:
                 return Shape.Circle(cx, cy, 10);
         }
