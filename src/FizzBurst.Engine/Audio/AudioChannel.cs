@@ -9,11 +9,14 @@ public sealed class AudioChannel : Component
     public bool Mute;
 
     /// <summary>Starts the clip once; it neither stops nor delays earlier sounds.</summary>
-    public void PlayOnce(SoundClip clip)
+    public void PlayOnce(SoundClip clip) => PlayOnce(clip, 1f, 1f);
+
+    /// <summary>Starts the clip once, this play louder or softer (0..1 of the channel's volume) and higher or lower.</summary>
+    public void PlayOnce(SoundClip clip, float volume, float pitch)
     {
         if (clip == null || Mute) return;
         var host = SceneObject.Host;
         if (clip.DucksMusic > 0) host.Mixer.Duck(clip.DucksMusic);
-        host.Audio.Play(clip, Volume * host.Mixer.EffectsGain, Pitch);
+        host.Audio.Play(clip, Volume * Math.Clamp(volume, 0f, 1f) * host.Mixer.EffectsGain, Pitch * pitch);
     }
 }

@@ -20,7 +20,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>How many plays are kept; past it the older half is dropped.</summary>
     public const int Keep = 20000;
 
-    public readonly List<(SoundClip Clip, float Volume, int Frame)> Played = new();
+    public readonly List<(SoundClip Clip, float Volume, int Frame, float Pitch)> Played = new();
 
     /// <summary>The music bed as of the last frame, and its volume.</summary>
     public SoundClip? Music { get; private set; }
@@ -29,7 +29,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Play(SoundClip clip, float volume, float pitch = 1f)
     {
         if (Played.Count >= Keep) Played.RemoveRange(0, Keep / 2);
-        Played.Add((clip, volume, EngineHost.Current?.Clock.FrameCount ?? 0));
+        Played.Add((clip, volume, EngineHost.Current?.Clock.FrameCount ?? 0, pitch));
     }
 
     public void Stop(SoundClip clip) { }

@@ -34,6 +34,12 @@ public class AudioManager : Script
         if (_audio.Exists()) _audio.PlayOnce(clip);
     }
 
+    /// <summary>Plays the clip once on the main channel at a share of its volume and a pitch of its own.</summary>
+    public void PlaySound(SoundClip clip, float volume, float pitch)
+    {
+        if (_audio.Exists()) _audio.PlayOnce(clip, volume, pitch);
+    }
+
     /// <summary>Plays the clip once on the second channel; without a "SecondAudio" child it plays nothing.</summary>
     public void PlaySoundSecond(SoundClip clip)
     {

@@ -19,7 +19,8 @@ public static class Blocks
         var box = o.AddComponent<BoxCollider>();
         box.Size = b.Size;
         box.Bounciness = b.Bounciness;
-        Looks.Add(o, tile, b.Size.Y, -5, null, b.Size.X);
+        var look = Looks.Add(o, tile, b.Size.Y, -5, null, b.Size.X);
+        Jelly.AddTo(o, look.Transform);
         return o;
     }
 }

@@ -47,12 +47,12 @@ public static class BottleBuilder
         Looks.Add(liquid, art.ColaFill, 4f * scale, 2, new Vector3(0, centre - 0.2f, 0)).Color = new Color(1, 1, 1, 0.95f);
         Looks.Add(soda, art.BottleLabel, 4f * scale, 3, new Vector3(0, centre, 0));
 
-        Water(soda, splash, splashSounds, splashCopies);
+        Water(soda, art, splash, splashSounds, splashCopies);
         SodaGeyser.AddTo(soda, art, BottleProfile.LocalY(BottleProfile.Top), Content.Scenery.GroundTop);
     }
 
     /// <summary>The water: a trigger column from the cola's surface to the inside bottom, floating what falls in.</summary>
-    static void Water(SceneObject soda, Template splash, SoundClip[] splashSounds, int splashCopies)
+    static void Water(SceneObject soda, GameArt art, Template splash, SoundClip[] splashSounds, int splashCopies)
     {
         var water = new SceneObject("Water") { Layer = Physics2D.IgnoreRaycastLayer };
         water.Transform.SetParent(soda.Transform, false);
@@ -70,5 +70,8 @@ public static class BottleBuilder
         effects.FloatingSpeed = 0.5f;
         effects.FloatingRange = 0.15f;
         effects.SplashFXPrecache = splashCopies;
+        // The smallest splash, soft and high, is the fizzle of a candy too slow to count.
+        var fizzle = splashSounds is { Length: > 0 } ? splashSounds[^1] : null;
+        effects.TooSlow = TooSlowCue.AddTo(soda, art, BottleProfile.LocalY(BottleProfile.Top), fizzle);
     }
 }

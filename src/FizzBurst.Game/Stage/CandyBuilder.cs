@@ -32,6 +32,8 @@ public static class CandyBuilder
     public static SpriteRenderer Body(SceneObject o, GameArt art)
     {
         CandyBody.Make(o);
-        return Looks.Add(o, art.Candy, CandyBody.Radius * 2.15f, 20);
+        var look = Looks.Add(o, art.Candy, CandyBody.Radius * 2.5f, 20);
+        CandyLook.AddTo(o, look.Transform, new Color(1f, 0.9f, 0.93f, 0.75f));
+        return look;
     }
 }

@@ -55,6 +55,12 @@ public static class LauncherBuilder
         shoot.shootPower = shootPower;
         launcher.AddComponent<LauncherKeys>();
         shoot.cloud = cloud;
+        // Firing squashes the barrel along its length for a blink (it is painted along its x).
+        var recoil = shoot.recoil = Jelly.AddTo(launcher, barrel.Transform);
+        recoil.Grow = new Vector2(-0.25f, 0.18f);
+        recoil.RiseSeconds = 0.03f;
+        recoil.SettleSeconds = 0.07f;
+        recoil.Swings = 0f;
         return shoot;
     }
 }

@@ -23,7 +23,7 @@ public class Mentos : Script
     protected override void OnContactBegan(Contact contact)
     {
         if (contact.Other!.Layer != GameLayers.Silent)
-            AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[2]);
+            FizzBurst.Game.Stage.ImpactFeel.Hit(contact, AudioManager.instance.inGameSounds[2]);
     }
 
     public IEnumerator LifeRoutine()

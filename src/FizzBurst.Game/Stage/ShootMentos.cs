@@ -11,6 +11,8 @@ public class ShootMentos : TouchEvent
     public Template mentos = null!;
     public float shootPower;
     public ParticleEmitter cloud = null!;
+    /// <summary>The barrel's squash on firing; none on a launcher built without one.</summary>
+    public FizzBurst.Game.Stage.Jelly? recoil;
     Vector3 dir;
 
     public LineRenderer Line => line;
@@ -83,6 +85,7 @@ public class ShootMentos : TouchEvent
         var copy = mentos.Instantiate(shootTr.Position, Quaternion.Identity);
         copy.GetComponent<Mentos>()!.ShootMentos(dir, shootPower);
         cloud?.Play();
+        if (recoil.Exists()) recoil.Wobble();
         AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[1]);
     }
 }

@@ -17,6 +17,8 @@ public class WaterSurfaceEffects : Script
     public float SplashFXPowerToPitch = 1f;
     public float FloatingSpeed = 1f;
     public float FloatingRange = 1f;
+    /// <summary>The cue a candy too slow to count gets, if the bottle has one.</summary>
+    public FizzBurst.Game.Stage.TooSlowCue? TooSlow;
 
     SceneObject _container = null!;
     BuoyancyArea _buoyancy = null!;
@@ -66,7 +68,11 @@ public class WaterSurfaceEffects : Script
 
         float power = (SplashFXPowerScale * Vector2.Dot(body.Velocity, new Vector2(0f, -1f))) * body.Mass;
         Measure(other, power);
-        if (power < SplashFXPowerThreshold) return;
+        if (power < SplashFXPowerThreshold)
+        {
+            if (other.SceneObject.Layer == GameLayers.Candy && TooSlow.Exists()) TooSlow.Show();
+            return;
+        }
 
         var fx = _splashCache[_splash];
         var bounds = other.Bounds;

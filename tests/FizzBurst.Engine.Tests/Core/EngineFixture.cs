@@ -35,7 +35,7 @@ public abstract class EngineFixture : TempDirFixture
     }
 
     /// <summary>What the silent audio device was asked to play.</summary>
-    protected List<(SoundClip Clip, float Volume, int Frame)> Played => ((SilentAudioDevice)Host.Audio).Played;
+    protected List<(SoundClip Clip, float Volume, int Frame, float Pitch)> Played => ((SilentAudioDevice)Host.Audio).Played;
 
     /// <summary>Log lines that contain the text.</summary>
     protected List<string> LoggedWith(string text) => Logged.FindAll(l => l.Contains(text));

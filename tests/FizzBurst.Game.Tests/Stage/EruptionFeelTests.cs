@@ -106,4 +106,35 @@ public class EruptionFeelTests : StageFixture
         Assert.Equal(1f, Host.Clock.HitStopFactor);
         Assert.Equal(0f, Host.Rendering.Flash.Alpha);
     }
+
+    [Theory]
+    [InlineData(8, 0.5f, true)]   // a candy too slow to count
+    [InlineData(0, 0.5f, false)]  // a slow prop is no lesson
+    [InlineData(8, 4f, false)]    // a candy fast enough erupts instead
+    public void ACandyTooSlowToCount_GetsAFizzleAndATagAtTheNeck_AndChangesNothingElse(int layer, float downSpeed, bool cue)
+    {
+        var m = LoadStage(Layout());
+        var water = SceneObject.FindFirst<WaterSurfaceEffects>();
+        var o = new SceneObject("Mentos") { Layer = layer };
+        o.Transform.Position = new Vector3(-3, 3, 0);
+        o.AddComponent<CircleCollider>().Radius = 0.2f;
+        var body = o.AddComponent<PhysicsBody>();
+        body.Mass = 1f;
+        body.Velocity = new Vector2(0, -downSpeed);
+        int splash = water.SplashIndex, fizzles = Played.Count(p => p.Pitch == TooSlowCue.FizzlePitch);
+        water.HandleEntry(o.GetComponent<Collider>());
+
+        Assert.Equal(cue, water.TooSlow!.Showing);
+        Assert.Equal(cue ? fizzles + 1 : fizzles, Played.Count(p => p.Pitch == TooSlowCue.FizzlePitch));
+        if (!cue) return;
+        Assert.Equal(splash, water.SplashIndex);
+        Assert.False(m.Erupting);
+        var tag = water.TooSlow.Transform.Find("Look");
+        float y = tag.Position.Y;
+        Frames(30);
+        Assert.True(tag.Position.Y > y + 0.3f, "the tag rises");
+        int more = RunUntil(() => !water.TooSlow.Showing, 120);
+        Assert.InRange((30 + more) / 60f, TooSlowCue.ShowSeconds - 0.05f, TooSlowCue.ShowSeconds + 0.05f);
+        Assert.False(tag.SceneObject.GetComponent<SpriteRenderer>()!.Enabled);
+    }
 }

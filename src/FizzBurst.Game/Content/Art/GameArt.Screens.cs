@@ -106,6 +106,19 @@ public sealed partial class GameArt
         c.Fill(text, White);
     }
 
+    public Sprite TooSlowTag => Picture("TooSlowTag", 240, 72, PaintTooSlowTag);
+
+    static void PaintTooSlowTag(Canvas c)
+    {
+        const int w = 240, h = 72;
+        var band = Shape.RoundRect(8, 8, w - 16, h - 16, 26);
+        c.Fill(band.Grow(4), Ink);
+        c.Fill(band, Canvas.Vertical(8, h - 8, new Color(1f, 0.55f, 0.35f), new Color(0.85f, 0.25f, 0.2f)));
+        var text = StrokeFont.Centred("TOO SLOW", w / 2f, h / 2f, 26, 6.5f);
+        c.Fill(text.Grow(4), Ink);
+        c.Fill(text, White);
+    }
+
     static void PaintDarkPlate(Canvas c)
     {
         const int w = 160, h = 96;

@@ -137,16 +137,23 @@ public sealed partial class GameArt
         c.Fill(Shape.RoundRect(cx - 24, top + 3, 48, 5, 2.5f), new Color(1, 1, 1, 0.5f));
     }
 
+    // A bright sweet with a thick dark rim and red swirls, so that it reads against sky and clouds
+    // alike; a scene candy's golden tint turns its white to gold and its swirls to orange.
     void PaintCandy(Canvas c)
     {
         const int s = 64;
         float m = s / 2f;
-        var disc = Shape.Circle(m, m, 27);
-        c.Fill(disc.Grow(3), Ink);
-        c.Fill(disc, Canvas.Radial(m - 8, m - 8, 36, White, new Color(0.8f, 0.84f, 0.9f)));
-        c.Fill(Shape.Circle(m, m, 19).Outline(2.2f), new Color(0.7f, 0.74f, 0.82f, 0.7f), 1.5f);
-        Shine(c, m - 9, m - 11, 10, 6, 0.9f);
-        c.Fill(Shape.Circle(m + 10, m + 12, 2.5f), new Color(1, 1, 1, 0.8f));
+        var disc = Shape.Circle(m, m, 25);
+        c.Fill(disc.Grow(5), Ink);
+        c.Fill(disc, Canvas.Radial(m - 8, m - 8, 36, White, new Color(1f, 0.86f, 0.9f)));
+        var swirlRed = new Color(0.95f, 0.16f, 0.3f);
+        for (int i = 0; i < 3; i++)
+        {
+            var arm = Shape.Stroke(new[] { new Vector2(m, m), new Vector2(m + 9, m - 6), new Vector2(m + 21, m - 4) }, 6.5f);
+            c.Fill(arm.Turn(i * 120f, m, m).Within(disc), swirlRed);
+        }
+        c.Fill(Shape.Circle(m, m, 5), swirlRed);
+        Shine(c, m - 9, m - 11, 9, 5, 0.95f);
     }
 
     static void WoodPlanks(Canvas c, Shape area, int seed)
