@@ -22,6 +22,10 @@ public class Demo : Script
         if (ads != null && ads.IsReadyRewardVideo() && gui.Button(grid.Cell(1, 2), "Show Rewarded Video")) ads.ShowRewardVideo();
     }
 
-    // The longest caption, "Request Rewarded Video", fits a button's width; never taller than a third of it.
-    static float CaptionSize(float width, float height) => MathF.Max(8f, MathF.Min(width / 12f, height / 3f));
+    /// <summary>The smallest caption that still reads: on a narrow window the captions wrap instead of shrinking.</summary>
+    public const float MinCaption = 12f;
+
+    // The longest caption, "Request Rewarded Video", fits a button's width on one line where it can; never
+    // taller than a third of it, and never under the floor (a narrow window wraps it onto more lines).
+    static float CaptionSize(float width, float height) => MathF.Max(MinCaption, MathF.Min(width / 12f, height / 3f));
 }

@@ -65,7 +65,7 @@ public static class LobbyBuilder
         progress.coinText = coins;
         progress.stageText = stage;
 
-        Ui.Button("PlayButton", canvas, Ui.Center, new Vector2(520, 190), new Vector2(0, 130), art.WideButtonGold, lobby.GoToStage, "Play", 80, Color.White);
+        Ui.Button("PlayButton", canvas, Ui.Center, new Vector2(520, 190), new Vector2(0, 130), art.WideButtonGold, lobby.GoToStage, "Play", 80, GameArt.Ink);
         Ui.Button("NoAdsButton", canvas, Ui.TopLeft, new Vector2(150, 150), new Vector2(30, -30), art.NoAdsButton, lobby.OnClickNoAdsButton);
         Ui.Button("ShopButton", canvas, Ui.TopRight, new Vector2(150, 150), new Vector2(-30, -30), art.ShopButton, lobby.OnClickShopButton);
         Ui.Label("Hint", canvas, Ui.Center, new Vector2(1000, 80), new Vector2(0, -40), "Tap anywhere to drop a candy", 44, GameArt.Ink.WithAlpha(0.75f)).TakesHits = false;
@@ -79,7 +79,7 @@ public static class LobbyBuilder
         var panel = Ui.Image(GameNames.WaitUpdatePanel, canvas, Ui.Center, new Vector2(900, 760), new Vector2(0, -1100), art.Panel);
         Ui.Label("Title", panel, Ui.Top, new Vector2(800, 140), new Vector2(0, -90), "Coming soon!", 84, GameArt.Ink);
         Ui.Label("Message", panel, Ui.Center, new Vector2(780, 240), new Vector2(0, 10), "The shop opens with the next update.\nStay tuned!", 44, GameArt.Ink);
-        var close = Ui.Button("CloseButton", panel, Ui.Bottom, new Vector2(420, 170), new Vector2(0, 70), art.WideButton, null, "OK", 64, Color.White);
+        var close = Ui.Button("CloseButton", panel, Ui.Bottom, new Vector2(420, 170), new Vector2(0, 70), art.WideButton, null, "OK", 64, GameArt.Ink);
         close.OnClick.Add(() => lobby.OnClickCloseButton(panel.SceneObject));
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;

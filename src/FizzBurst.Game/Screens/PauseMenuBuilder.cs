@@ -27,5 +27,5 @@ public static class PauseMenuBuilder
     }
 
     static UiButton Button(UiImage board, string name, string caption, int row, GameArt art, Action onClick) =>
-        Ui.Button(name, board, Ui.Top, new Vector2(520, 150), new Vector2(0, -240 - row * 190), art.WideButton, onClick, caption, 64, Color.White);
+        Ui.Button(name, board, Ui.Top, new Vector2(520, 150), new Vector2(0, -240 - row * 190), art.WideButton, onClick, caption, 64, GameArt.Ink);
 }

@@ -1,5 +1,5 @@
 // The settings screen: a shade over whatever opened it, a board with a row per setting (its name and
-// value in words, then its bar with − and + or its switch), the reset and a Back button, on a canvas
+// value in words, then its bar with - and + or its switch), the reset and a Back button, on a canvas
 // above the pause menu and the lobby's prompts.
 using System.Numerics;
 using FizzBurst.Engine;
@@ -10,7 +10,7 @@ namespace FizzBurst.Game.Screens;
 public static class SettingsScreenBuilder
 {
     public const int SortOrder = 50;
-    const float Row = 140f, Top = -200f, BarWidth = 300f;
+    const float Row = 135f, Top = -230f, BarWidth = 290f;
 
     public static SettingsScreen Build(GameArt art)
     {
@@ -51,19 +51,19 @@ public static class SettingsScreenBuilder
     static UiLabel Name(UiImage board, string name, string text, int row) =>
         Ui.Label(name + "Text", board, Ui.TopLeft, new Vector2(420, 110), new Vector2(50, Top - row * Row + 55), text, 48, GameArt.Ink, TextAlign.MiddleLeft);
 
-    /// <summary>A value with − and + (and a bar of its share for the volumes); returns the name-and-value label.</summary>
+    /// <summary>A value with - and + (and a bar of its share for the volumes); returns the name-and-value label.</summary>
     static UiLabel Slider(UiImage board, GameArt art, string name, int row, System.Action<int> step, out UiRect fill, out UiButton minus)
     {
         var text = Name(board, name, name, row);
         text.TakesHits = false;
         float y = Top - row * Row;
-        minus = Ui.Button(name + "Down", board, Ui.TopLeft, new Vector2(110, 110), new Vector2(470, y + 55), art.WideButton, () => step(-1), "−", 64, GameArt.Ink);
-        var track = Ui.Image(name + "Track", board, Ui.TopLeft, new Vector2(BarWidth, 40), new Vector2(600, y + 20), art.WhiteSquare, GameArt.Ink.WithAlpha(0.25f));
+        minus = Ui.Button(name + "Down", board, Ui.TopLeft, new Vector2(110, 110), new Vector2(440, y + 55), art.WideButton, () => step(-1), "-", 64, GameArt.Ink);
+        var track = Ui.Image(name + "Track", board, Ui.TopLeft, new Vector2(BarWidth, 40), new Vector2(570, y + 20), art.WhiteSquare, GameArt.Ink.WithAlpha(0.25f));
         track.TakesHits = false;
         var bar = Ui.Image(name + "Bar", track, Ui.Left, new Vector2(BarWidth, 40), Vector2.Zero, art.WhiteSquare, GameArt.Ink);
         bar.TakesHits = false;
         fill = bar.GetComponent<UiRect>()!;
-        Ui.Button(name + "Up", board, Ui.TopLeft, new Vector2(110, 110), new Vector2(920, y + 55), art.WideButton, () => step(1), "+", 64, GameArt.Ink);
+        Ui.Button(name + "Up", board, Ui.TopLeft, new Vector2(110, 110), new Vector2(875, y + 55), art.WideButton, () => step(1), "+", 64, GameArt.Ink);
         return text;
     }
 

@@ -22,7 +22,7 @@ public static class TutorialBuilder
         var card = Ui.Image("TutorialCard", overlay, Ui.Center, new Vector2(940, 1100), new Vector2(0, 60), art.Panel);
         Ui.Image("TutorialPicture", card, Ui.Top, new Vector2(840, 600), new Vector2(0, -50), art.TutorialAim).TakesHits = false;
         Ui.Label("TutorialText", card, Ui.Center, new Vector2(860, 200), new Vector2(0, -170), TutorialKinds.Captions[kind], 52, GameArt.Ink).TakesHits = false;
-        var close = Ui.Button("TutorialCloseButton", card, Ui.Bottom, new Vector2(440, 170), new Vector2(0, 50), art.WideButton, null, "Got it!", 64, Color.White);
+        var close = Ui.Button("TutorialCloseButton", card, Ui.Bottom, new Vector2(440, 170), new Vector2(0, 50), art.WideButton, null, "Got it!", 64, GameArt.Ink);
         close.Interactable = false;
 
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();

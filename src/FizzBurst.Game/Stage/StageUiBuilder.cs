@@ -25,7 +25,7 @@ public static class StageUiBuilder
         manager.isEnviromentMentos = layout.isEnviromentMentos;
         manager.popEffect = popEffect;
 
-        Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title ?? "", 72, Color.White).TakesHits = false;
+        Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title ?? "", 72, GameArt.Ink).TakesHits = false;
         var top = Ui.Canvas("TopBar", 11);
         var coinBar = Ui.Image("CoinBar", top, Ui.TopRight, new Vector2(300, 110), new Vector2(-30, -190), art.Panel);
         var coin = Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin);
@@ -73,7 +73,7 @@ public static class StageUiBuilder
     static SkipOffer SkipButton(UiCanvas canvas, GameArt art)
     {
         var offer = canvas.SceneObject.AddComponent<SkipOffer>();
-        offer.button = Ui.Button("SkipButton", canvas, Ui.Bottom, new Vector2(600, 150), new Vector2(0, 260), art.WideButtonGold, offer.OnClickSkip, "Skip  (video)", 60, Color.White);
+        offer.button = Ui.Button("SkipButton", canvas, Ui.Bottom, new Vector2(600, 150), new Vector2(0, 260), art.WideButtonGold, offer.OnClickSkip, "Skip  (video)", 60, GameArt.Ink);
         offer.button.SceneObject.SetActive(false);
         return offer;
     }
@@ -84,7 +84,7 @@ public static class StageUiBuilder
         // A direct child of the stage manager's object; it rises from below the screen to anchored y 20.
         var panel = Ui.Image(GameNames.WaitUpdatePanel, canvas, Ui.Center, new Vector2(900, 800), new Vector2(0, -1100), art.Panel);
         Ui.Label("Message", panel, Ui.Top, new Vector2(800, 300), new Vector2(0, -60), "You cleared every stage!\nNew stages are coming soon.", 56, GameArt.Ink).TakesHits = false;
-        Ui.Button("OkButton", panel, Ui.Bottom, new Vector2(420, 170), new Vector2(0, 80), art.WideButton, manager.OnClickOkButton, "OK", 64, Color.White);
+        Ui.Button("OkButton", panel, Ui.Bottom, new Vector2(420, 170), new Vector2(0, 80), art.WideButton, manager.OnClickOkButton, "OK", 64, GameArt.Ink);
         panel.SceneObject.SetActive(false);
     }
 }
