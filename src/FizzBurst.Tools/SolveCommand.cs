@@ -105,7 +105,7 @@ public static class SolveCommand
         }
         long plans = solutions.Sum(s => s.Plans);
         double seconds = solutions.Sum(s => s.Seconds);
-        output.WriteLine($"{plans} plans in {seconds:0.0} s of play on {pool.Count} workers: {plans / Math.Max(seconds, 1e-9):0} plans per second");
+        output.WriteLine($"{plans} plans in {seconds:0.0} s of play on {pool.Started} workers: {plans / Math.Max(seconds, 1e-9):0} plans per second");
         return allGood ? 0 : 1;
     }
 

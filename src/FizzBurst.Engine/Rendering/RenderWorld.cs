@@ -58,11 +58,17 @@ public sealed class RenderWorld
     internal void Add(ParticleEmitter e) => _emitters.Add(e);
     internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
 
+    /// <summary>False for an engine that is never drawn (the stage solver's): emitters then make and move no
+    /// particles. Particles are pictures only, drawn from a random source of their own, so nothing else
+    /// changes. True by default.</summary>
+    public bool SimulatesParticles { get; set; } = true;
+
     /// <summary>Advances every emitter by the frame's scaled time in seconds (particles freeze at time scale 0),
     /// and the shakes and the flash by its unscaled time.</summary>
     public void Tick(float deltaTime, float unscaledDelta)
     {
-        for (int i = 0; i < _emitters.Count; i++) _emitters[i].Simulate(deltaTime);
+        if (SimulatesParticles)
+            for (int i = 0; i < _emitters.Count; i++) _emitters[i].Simulate(deltaTime);
         for (int i = 0; i < _cameras.Count; i++) _cameras[i].Shake.Advance(unscaledDelta);
         Flash.Advance(unscaledDelta);
     }

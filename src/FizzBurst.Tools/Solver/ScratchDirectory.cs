@@ -4,7 +4,7 @@
 // scratch goes there when the system has it, and to the usual temporary folder otherwise.
 namespace FizzBurst.Tools.Solver;
 
-static class ScratchDirectory
+public static class ScratchDirectory
 {
     const string Shared = "/dev/shm";
 

@@ -43,6 +43,8 @@ public sealed class ShotRunner
         var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
         host.Logger.WriteToConsole = false;
         host.Ads.Settings = SlowAds;
+        // Nobody sees a plan: its particles would cost a tenth of its time and change nothing else.
+        host.Rendering.SimulatesParticles = false;
         var outcome = new ShotOutcome(ShotEnd.Timeout, 0, 0, 0);
         try
         {

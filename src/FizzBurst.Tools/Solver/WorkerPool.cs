@@ -1,6 +1,9 @@
-// Plays many plans at once: one worker per core, each with its own load context (its own copy of the
-// game's statics) and its own scratch data directory. Plans are handed out in small chunks from a
-// shared counter, so a worker that drew quick misses takes more.
+// Plays many plans at once: up to one worker per core, each with its own load context (its own copy of
+// the game's statics) and its own scratch data directory. Plans are handed out in small chunks from a
+// shared counter, so a worker that drew quick misses takes more. Each context compiles the game's code
+// for itself and reaches full speed only after a few hundred plans, so workers are started as the plans
+// asked for grow: a worker more for every PlansPerWorker of them. One stage starts a handful; a solve of
+// every stage soon has them all.
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 
@@ -10,7 +13,15 @@ public sealed class WorkerPool : IDisposable
 {
     const int Chunk = 4;
 
+    /// <summary>Plans asked for per worker started; fewer workers each playing more beat more workers
+    /// each compiling the game for itself (one stage's solve took half the CPU on 6 workers as on 15).</summary>
+    public const int PlansPerWorker = 300;
+
     readonly Worker[] _workers;
+    int _started;
+    long _asked;
+    readonly string _directory;
+    readonly int _seed;
     readonly string _scratch;
     long _plansPlayed;
     readonly Stopwatch _busy = new();
@@ -40,19 +51,29 @@ public sealed class WorkerPool : IDisposable
         // switch is no test of that: the project's native publish setting turns it off in the JIT build too.
         if (string.IsNullOrEmpty(directory))
         {
-            string dataDir = Path.Combine(_scratch, "worker0");
-            Directory.CreateDirectory(dataDir);
-            WorkerEntry.Configure(dataDir, seed);
+            WorkerEntry.Configure(DataDir(0), seed);
             _workers = new[] { new Worker { Run = WorkerEntry.Run } };
+            _started = 1;
             return;
         }
+        _directory = directory;
+        _seed = seed;
         _workers = new Worker[count];
-        for (int i = 0; i < count; i++)
-        {
-            string dataDir = Path.Combine(_scratch, "worker" + i);
-            Directory.CreateDirectory(dataDir);
-            _workers[i] = InContext(new WorkerContext($"solver worker {i}", directory), dataDir, seed);
-        }
+    }
+
+    string DataDir(int worker)
+    {
+        string dataDir = Path.Combine(_scratch, "worker" + worker);
+        Directory.CreateDirectory(dataDir);
+        return dataDir;
+    }
+
+    /// <summary>Starts workers up to n (never more than the pool holds), on the calling thread.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a pool over assembly files (a JIT build) has workers left to start.")]
+    void Start(int n)
+    {
+        for (; _started < Math.Min(n, _workers.Length); _started++)
+            _workers[_started] = InContext(new WorkerContext($"solver worker {_started}", _directory), DataDir(_started), _seed);
     }
 
     [RequiresUnreferencedCode("Finds the worker's entry in its own copy of the tools' assembly file.")]
@@ -67,24 +88,27 @@ public sealed class WorkerPool : IDisposable
         };
     }
 
+    /// <summary>Workers the pool may start, and those it has started so far.</summary>
     public int Count => _workers.Length;
+    public int Started => _started;
 
     /// <summary>Plans played so far, and the wall-clock time spent playing them.</summary>
     public long PlansPlayed => _plansPlayed;
     public TimeSpan Busy => _offset + _busy.Elapsed;
     TimeSpan _offset;
 
-    /// <summary>Plays a few plans of stage n on every worker without counting them: each context compiles
-    /// the game's code for itself on its first plans. Returns the time it took.</summary>
+    /// <summary>Plays a few plans of stage n on the first worker without counting them: its context compiles
+    /// the game's code on its first plans. Returns the time it took.</summary>
     public TimeSpan WarmUp(int stage, string prelude = null)
     {
         var clock = Stopwatch.StartNew();
         var plans = new List<Shot[]>();
-        for (int i = 0; i < _workers.Length * Chunk * 2; i++) plans.Add(new[] { new Shot(i * 7.3f % 360f - 180f, 12) });
-        long played = _plansPlayed;
+        for (int i = 0; i < Chunk * 2; i++) plans.Add(new[] { new Shot(i * 7.3f % 360f - 180f, 12) });
+        long played = _plansPlayed, asked = _asked;
         var busy = _busy.Elapsed;
         Play(stage, plans, prelude);
         _plansPlayed = played;
+        _asked = asked;
         _busy.Reset();
         _offset = busy;
         return clock.Elapsed;
@@ -111,10 +135,14 @@ public sealed class WorkerPool : IDisposable
         }
         var results = new int[n * ShotOutcome.Packed];
         int nextChunk = -1;
+        _asked += n;
+        int use = (int)Math.Min((_asked + PlansPerWorker - 1) / PlansPerWorker, (n + Chunk - 1) / Chunk);
+        use = Math.Clamp(use, 1, _workers.Length);
+        Start(use);
         _busy.Start();
         try
         {
-            Parallel.For(0, Math.Min(_workers.Length, (n + Chunk - 1) / Chunk), new ParallelOptions { MaxDegreeOfParallelism = _workers.Length }, w =>
+            Parallel.For(0, use, new ParallelOptions { MaxDegreeOfParallelism = use }, w =>
             {
                 var worker = _workers[w];
                 int c;
@@ -138,6 +166,7 @@ public sealed class WorkerPool : IDisposable
     {
         foreach (var w in _workers)
         {
+            if (w == null) continue;
             w.Run = null;
             w.Context?.Unload();
         }

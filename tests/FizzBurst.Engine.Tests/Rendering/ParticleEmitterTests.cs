@@ -36,6 +36,22 @@ public class ParticleEmitterTests : EngineFixture
     }
 
     [Fact]
+    public void AnEngineThatSimulatesNoParticles_MakesNone_AndTheBurstGoesOutOnceItDoes()
+    {
+        var e = Make();
+        e.Burst = 5;
+        e.Rate = 30;
+        Host.Rendering.SimulatesParticles = false;
+        e.Play();
+        Frames(20);
+        Assert.Equal(0, e.ParticleCount);
+
+        Host.Rendering.SimulatesParticles = true;
+        Frames(1);
+        Assert.InRange(e.ParticleCount, 5, 6);
+    }
+
+    [Fact]
     public void Rate_EmitsPerSecond_ParticlesOutliveStop_AndDurationEndsPlay()
     {
         var e = Make();
