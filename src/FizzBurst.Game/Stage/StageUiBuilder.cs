@@ -69,11 +69,12 @@ public static class StageUiBuilder
         return sheet.SceneObject;
     }
 
-    // Above the game-over sheet, under its board, so a player stuck in play or at the loss can reach it.
+    // On the ground strip, clear of the bottle and of the game-over board, above the sheet: a player stuck
+    // in play or at the loss can reach it.
     static SkipOffer SkipButton(UiCanvas canvas, GameArt art)
     {
         var offer = canvas.SceneObject.AddComponent<SkipOffer>();
-        offer.button = Ui.Button("SkipButton", canvas, Ui.Bottom, new Vector2(600, 150), new Vector2(0, 260), art.WideButtonGold, offer.OnClickSkip, "Skip  (video)", 60, GameArt.Ink);
+        offer.button = Ui.Button("SkipButton", canvas, Ui.Bottom, new Vector2(560, 120), new Vector2(0, 30), art.WideButtonGold, offer.OnClickSkip, "Skip  (video)", 60, GameArt.Ink);
         offer.button.SceneObject.SetActive(false);
         return offer;
     }
