@@ -132,4 +132,20 @@ public class LauncherKeysTests : StageFixture
         Assert.True(RunUntil(() => !ReferenceEquals(StageManager.manager, m), 200) < 200);
         Assert.Equal(StageManager.manager.totalMentos, StageManager.manager.mentosCount);
     }
+
+    [Fact]
+    public void OnTheClearPanel_NGoesOn_OnceItsNextButtonIsThere()
+    {
+        SaveFiles.Write(DataDir, 1, 0, false, true);
+        var m = LoadStage(Layout());
+        m.mentosCount = 3;
+        m.StarCounting();
+        m.isGameClear = true;
+        RunUntil(() => m.clearPanel.ActiveSelf, 5);
+        var next = SceneObject.Find(GameNames.NextButton)!;
+        RunUntil(() => next.ActiveInHierarchy, 600);
+        Assert.False(m.stagePanel.ActiveSelf);
+        Key1(Key.N);
+        Assert.True(m.stagePanel.ActiveSelf); // the stage map, which then leads on to the next stage
+    }
 }
