@@ -37,4 +37,35 @@ public static class EruptionSteps
         }
         tr.SceneObject.Destroy();
     }
+
+    /// <summary>Speed (units per second) and spin (degrees per second) of the spent bottle leaving the view.</summary>
+    public const float FlyAwaySpeed = 24f, FlyAwaySpin = 420f;
+    /// <summary>Height above which the spent bottle is out of every stage's view.</summary>
+    public const float OutOfView = 14f;
+
+    /// <summary>Starts <see cref="FlyAway"/> on the bottle's own geyser, so that it runs whatever the stage does next.</summary>
+    public static void SendAway(SceneObject soda, PhysicsBody body)
+    {
+        var geyser = soda.GetComponentInChildren<SodaGeyser>();
+        if (geyser.Exists()) geyser.StartRoutine(FlyAway(soda.Transform, body));
+    }
+
+    /// <summary>Once the stage is won the spent bottle turns kinematic (nothing pushes it any more) and
+    /// flies up and out of the view, spinning, so that it never lies across the clear panel's buttons.</summary>
+    public static IEnumerator FlyAway(Transform soda, PhysicsBody body)
+    {
+        if (body.BodyType == BodyType.Kinematic && body.Velocity.Y > 0) yield break; // another eruption sent it already
+        body.BodyType = BodyType.Kinematic;
+        body.AngularVelocity = FlyAwaySpin;
+        float speed = 0f;
+        while (body.Exists() && soda.Position.Y < OutOfView)
+        {
+            speed = MathF.Min(FlyAwaySpeed, speed + FlyAwaySpeed * 4f * Time.DeltaTime);
+            body.Velocity = new Vector2(0, speed);
+            yield return null;
+        }
+        if (!body.Exists()) yield break;
+        body.Velocity = Vector2.Zero;
+        body.AngularVelocity = 0f;
+    }
 }

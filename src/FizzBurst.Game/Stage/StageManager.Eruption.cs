@@ -50,6 +50,7 @@ public partial class StageManager
 
         // Finish: score, win, progress, the ad counter and the save.
         ScoreWin(out var info);
+        EruptionSteps.SendAway(soda, body);
         info.currentAdCount += 1;
         if (info.currentAdCount >= info.AdCount)
         {

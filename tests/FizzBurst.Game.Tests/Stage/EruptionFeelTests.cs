@@ -138,3 +138,17 @@ public class EruptionFeelTests : StageFixture
         Assert.False(tag.SceneObject.GetComponent<SpriteRenderer>()!.Enabled);
     }
 }
+public class SpentBottleTests : StageFixture
+{
+    [Fact]
+    public void OnceTheStageIsWon_TheSpentBottleFliesOutOfTheView()
+    {
+        var m = LoadStage(Layout());
+        var candy = Shooter.mentos.Instantiate(new Vector3(-4, 5, 0), Quaternion.Identity);
+        m.FizzBurst(candy.GetComponent<Collider>());
+        RunUntil(() => m.isGameClear, 400);
+        var soda = SceneObject.Find("Soda");
+        Frames(60); // a second: the clear panel's buttons come after two
+        Assert.True(soda.Transform.Position.Y > 9.6f + 3f, $"the bottle is at {soda.Transform.Position}");
+    }
+}
