@@ -56,7 +56,8 @@ public static class StageUiBuilder
         // The whole sheet starts below the screen; the stage manager slides it up to anchored y 0.
         var sheet = Dimmer.Add("GameOverPanel", canvas, Dimmer.Shade.WithAlpha(0.55f), art);
         sheet.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, -2000);
-        var board = Ui.Image("Board", sheet, Ui.Center, new Vector2(860, 780), new Vector2(0, 40), art.Panel);
+        // Raised over the middle, so the bottle's neck and the closest approach drawn at it show below the board.
+        var board = Ui.Image("Board", sheet, Ui.Center, new Vector2(860, 780), new Vector2(0, 140), art.Panel);
         Ui.Image("Ribbon", board, Ui.Top, new Vector2(820, 256), new Vector2(0, 150), art.GameOverRibbon).TakesHits = false;
         Ui.Label("Message", board, Ui.Top, new Vector2(760, 120), new Vector2(0, -150), "Out of candies!", 76, GameArt.Ink).TakesHits = false;
         var hint = Ui.Label("Hint", board, Ui.Center, new Vector2(760, 160), new Vector2(0, 20), "Try another angle.", 56, GameArt.Ink);
@@ -68,11 +69,12 @@ public static class StageUiBuilder
         return sheet.SceneObject;
     }
 
-    // Above the game-over sheet, under its board, so a player stuck in play or at the loss can reach it.
+    // On the ground strip, clear of the bottle and of the game-over board, above the sheet: a player stuck
+    // in play or at the loss can reach it.
     static SkipOffer SkipButton(UiCanvas canvas, GameArt art)
     {
         var offer = canvas.SceneObject.AddComponent<SkipOffer>();
-        offer.button = Ui.Button("SkipButton", canvas, Ui.Bottom, new Vector2(600, 150), new Vector2(0, 260), art.WideButtonGold, offer.OnClickSkip, "Skip  (video)", 60, GameArt.Ink);
+        offer.button = Ui.Button("SkipButton", canvas, Ui.Bottom, new Vector2(560, 120), new Vector2(0, 30), art.WideButtonGold, offer.OnClickSkip, "Skip  (video)", 60, GameArt.Ink);
         offer.button.SceneObject.SetActive(false);
         return offer;
     }
