@@ -23,7 +23,7 @@ public static class ServerGc
     /// or null when it could not be started (the solve then runs here, on fewer heaps).</summary>
     public static int? Relaunch(string[] args)
     {
-        string exe = Environment.ProcessPath;
+        string? exe = Environment.ProcessPath;
         if (exe == null) return null;
         var start = new ProcessStartInfo(exe) { UseShellExecute = false };
         // Started as "dotnet FizzBurst.Desktop.dll", the process is the dotnet host: the program's

@@ -17,10 +17,10 @@ public static class SolveCommand
 {
     /// <summary>What is wrong with the request, in one line, or null when it can be carried out: a stage the
     /// build has, workers within bounds, a source tree for the scripts, map files that can be written.</summary>
-    public static string Check(LaunchOptions options)
+    public static string? Check(LaunchOptions options)
     {
         int count = StageLayouts.Files.Length;
-        if (options.Solve != "all" && int.Parse(options.Solve, CultureInfo.InvariantCulture) > count)
+        if (options.Solve != "all" && int.Parse(options.Solve!, CultureInfo.InvariantCulture) > count)
             return $"--solve {options.Solve}: the build has stages 1 to {count}";
         if (options.Workers > WorkerPool.MaxWorkers)
             return $"--workers takes 0 to {WorkerPool.MaxWorkers} (four per core on this machine), not {options.Workers}";
@@ -31,7 +31,7 @@ public static class SolveCommand
             if (MapFile.Problem(options.Map) is string given) return $"--map {options.Map}: {given}";
             foreach (int stage in Stages(options))
             {
-                string problem = MapFile.Problem(MapFileFor(options, stage));
+                string? problem = MapFile.Problem(MapFileFor(options, stage));
                 if (problem != null) return $"--map {options.Map}: {problem}";
             }
         }
@@ -48,7 +48,7 @@ public static class SolveCommand
             return 2;
         }
         int[] stages = Stages(options);
-        string scripts = options.WriteScripts ? SourceTree.Find(SourceTree.Stages) : null;
+        string? scripts = options.WriteScripts ? SourceTree.Find(SourceTree.Stages) : null;
 
         int seed = options.Seed ?? SolutionScript.ProvedSeed;
         using var pool = new WorkerPool(options.Workers ?? 0, seed);
@@ -111,12 +111,12 @@ public static class SolveCommand
 
     static int[] Stages(LaunchOptions options) => options.Solve == "all"
         ? Enumerable.Range(1, StageLayouts.Files.Length).ToArray()
-        : new[] { int.Parse(options.Solve, CultureInfo.InvariantCulture) };
+        : new[] { int.Parse(options.Solve!, CultureInfo.InvariantCulture) };
 
     /// <summary>The map of a stage: the file given for one stage; with all, one file per stage beside it.</summary>
     static string MapFileFor(LaunchOptions options, int stage)
     {
-        string file = options.Map;
+        string file = options.Map!; // only asked for when a map was
         if (options.Solve != "all") return file;
         return Path.Combine(Path.GetDirectoryName(file) ?? "", $"{Path.GetFileNameWithoutExtension(file)}-stage{stage}{Path.GetExtension(file)}");
     }

@@ -6,7 +6,7 @@ static class SourceTree
 {
     /// <summary>The folder at this path below the source tree's root, looked for from the working
     /// directory up, then from the program's; null outside a checkout.</summary>
-    public static string Find(params string[] path)
+    public static string? Find(params string[] path)
     {
         foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
         {

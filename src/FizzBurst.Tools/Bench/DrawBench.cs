@@ -117,10 +117,10 @@ public static class DrawBench
     /// <summary>What both loops draw: the sprites' pictures and poses, the emitter's settings and the line's points.</summary>
     sealed class Scene
     {
-        public SpriteRenderer[] Sprites;
-        public ParticleEmitter Emitter;
-        public LineRenderer Line;
-        public Camera Camera;
+        public SpriteRenderer[] Sprites = null!;
+        public ParticleEmitter Emitter = null!;
+        public LineRenderer Line = null!;
+        public Camera Camera = null!;
     }
 
     static Scene BuildScene(EngineHost host)
@@ -179,15 +179,15 @@ public static class DrawBench
             for (int i = 0; i < n; i++)
             {
                 var r = order[i];
-                _tex[i] = window.TextureOf(r.Sprite);
+                _tex[i] = window.TextureOf(r.Sprite!);
                 _src[i] = new Rectangle(0, 0, _tex[i].Width, _tex[i].Height);
                 var p = r.Transform.Position;
                 _pos[i] = new Vector2(p.X, -p.Y);
-                _size[i] = r.Sprite.WorldSize;
+                _size[i] = r.Sprite!.WorldSize;
                 _origin[i] = new Vector2(r.Sprite.Pivot.X * _size[i].X, (1 - r.Sprite.Pivot.Y) * _size[i].Y);
                 _rot[i] = -r.Transform.LocalEulerAngles.Z;
             }
-            _puff = window.TextureOf(s.Emitter.Sprite);
+            _puff = window.TextureOf(s.Emitter.Sprite!);
             for (int i = 0; i < _pAge.Length; i++) _pAge[i] = i / 50f;
             _line = new Vector2[s.Line.PointCount];
             for (int i = 0; i < _line.Length; i++) { var p = s.Line.GetPoint(i); _line[i] = new Vector2(p.X, -p.Y); }

@@ -38,7 +38,7 @@ public sealed unsafe class FragmentCounter
     public int Frames { get; private set; }
 
     /// <summary>The counter for the open window, or null when the driver's functions are out of reach.</summary>
-    public static FragmentCounter Open()
+    public static FragmentCounter? Open()
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint lib)) return null;
         nint gen = Pointer(lib, "glad_glGenQueries"), begin = Pointer(lib, "glad_glBeginQuery");

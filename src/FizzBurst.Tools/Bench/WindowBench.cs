@@ -35,14 +35,14 @@ public static class WindowBench
         if (!window.Open("FizzBurst window benchmark", 60)) return 1;
         // Borderless full screen at the desktop's size, as the game's F11.
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
-        GameSession session = null;
+        GameSession? session = null;
         try
         {
             string[] launch = lobby ? ["--data-dir", dataDir, "--mute"] : ["--scene", "1", "--data-dir", dataDir, "--mute"];
             session = new GameSession(LaunchOptions.Parse(launch), echoLog: false);
             var host = session.Host;
             host.Audio = new SilentAudioDevice();
-            var script = lobby ? null : ScriptedInput.Parse(StageScripts.Shipped(1), "stage1.input");
+            var script = lobby ? null : ScriptedInput.Parse(StageScripts.Shipped(1)!, "stage1.input");
             var counter = FragmentCounter.Open();
 
             // The first frame paints and uploads the pictures; it belongs to start-up, not to the frame cost.
@@ -101,7 +101,7 @@ public static class WindowBench
         }
     }
 
-    static string Line(Side side, double screen, FragmentCounter counter)
+    static string Line(Side side, double screen, FragmentCounter? counter)
     {
         string fragments = counter == null ? "fragments not counted (no GL query functions)"
             : $"{side.Fragments / (double)side.Frames / 1e6:0.000} M fragments ({side.Fragments / (double)side.Frames / screen:0.00} views)";
@@ -110,7 +110,7 @@ public static class WindowBench
 
     /// <summary>One frame as the game's window loop runs it (scripted input or none, so the mouse is
     /// ignored; a script steps in fixed frames, as the game's loop does with one).</summary>
-    static void GameFrame(GameSession session, ScriptedInput script, IGameWindow window, FragmentCounter counter)
+    static void GameFrame(GameSession session, ScriptedInput? script, IGameWindow window, FragmentCounter? counter)
     {
         var host = session.Host;
         window.FitView(host);
@@ -124,7 +124,7 @@ public static class WindowBench
         Raylib.EndDrawing();
     }
 
-    static void BareFrame(bool fill, FragmentCounter counter)
+    static void BareFrame(bool fill, FragmentCounter? counter)
     {
         Raylib.BeginDrawing();
         counter?.Begin();

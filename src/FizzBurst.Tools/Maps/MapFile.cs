@@ -6,7 +6,7 @@ namespace FizzBurst.Tools.Maps;
 static class MapFile
 {
     /// <summary>What keeps the map from being written to this path, in a few words, or null.</summary>
-    public static string Problem(string file)
+    public static string? Problem(string file)
     {
         string full;
         try
@@ -19,7 +19,7 @@ static class MapFile
         }
         if (Directory.Exists(full)) return "is a folder; give a file name ending in .png";
         if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase)) return "a map is a PNG image: give a file name ending in .png";
-        string folder = Path.GetDirectoryName(full);
+        string? folder = Path.GetDirectoryName(full);
         if (folder == null || !Directory.Exists(folder)) return $"there is no folder {folder}";
         // A file of our own in the folder, made and removed again, says whether files can be made there
         // (permissions, a read-only or virtual file system) without touching a file of that name, which

@@ -10,7 +10,7 @@ public static class PlaythroughCommand
     /// <summary>Exit code 0 when written, 1 when the game could not be played through, 2 outside a checkout.</summary>
     public static int Run(TextWriter output, TextWriter errors)
     {
-        string folder = SourceTree.Find(SourceTree.Content);
+        string? folder = SourceTree.Find(SourceTree.Content);
         if (folder == null)
         {
             errors.WriteLine($"FizzBurst: --write-playthrough: run from the source tree ({Path.Combine(SourceTree.Content)} not found)");

@@ -117,13 +117,13 @@ public sealed class PlaythroughRecorder
     }
 
     /// <summary>The UI object is active on the screen and, when a mover is named, that mover has slid to its place.</summary>
-    static bool Visible(string name, string mover, float y)
+    static bool Visible(string name, string? mover, float y)
     {
         var o = SceneObject.Find(name);
         if (o == null || o.GetComponent<UiRect>() is not { } rect || rect.GetScreenRect().Width <= 0) return false;
         if (mover == null) return true;
         for (var t = o.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.Name == mover) return MathF.Abs(t.SceneObject.GetComponent<UiRect>().AnchoredPosition.Y - y) < 0.01f;
+            if (t.SceneObject.Name == mover) return MathF.Abs(t.SceneObject.GetComponent<UiRect>()!.AnchoredPosition.Y - y) < 0.01f;
         return false;
     }
 
@@ -137,7 +137,7 @@ public sealed class PlaythroughRecorder
         _file.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(text).Append('\n');
     }
 
-    void Until(Func<bool> done, string what, Action watch)
+    void Until(Func<bool> done, string what, Action? watch)
     {
         for (int i = 0; i < LimitPerStage; i++)
         {

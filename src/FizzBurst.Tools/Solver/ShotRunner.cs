@@ -25,7 +25,7 @@ public sealed class ShotRunner
     readonly string _dataDir;
     readonly int _seed;
     readonly List<PhysicsBody> _bodies = new();
-    byte[] _cleanSave;
+    byte[]? _cleanSave;
 
     /// <summary>A runner on its own scratch data directory (never the player's).</summary>
     public ShotRunner(string dataDir, int seed)
@@ -38,7 +38,7 @@ public sealed class ShotRunner
     /// as a tap that closes an overlay, played before the first shot; may be null). The presses and releases
     /// it made go into <paramref name="events"/> when given, for writing the plan as an input script, and each
     /// candy's way (fired and placed ones) into <paramref name="paths"/>, for drawing it.</summary>
-    public ShotOutcome Run(int stage, ReadOnlySpan<Shot> shots, string prelude = null, List<ScriptedEvent> events = null, List<List<Vector2>> paths = null)
+    public ShotOutcome Run(int stage, ReadOnlySpan<Shot> shots, string? prelude = null, List<ScriptedEvent>? events = null, List<List<Vector2>>? paths = null)
     {
         var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
         host.Logger.WriteToConsole = false;
@@ -60,7 +60,7 @@ public sealed class ShotRunner
         {
             host.Dispose();
             // Only a win writes the save (the stage reached goes up): put back the one every plan starts from.
-            if (outcome.Won) File.WriteAllBytes(SavePath, _cleanSave);
+            if (outcome.Won) File.WriteAllBytes(SavePath, _cleanSave!);
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class ShotRunner
         _cleanSave = File.Exists(SavePath) ? File.ReadAllBytes(SavePath) : Array.Empty<byte>();
     }
 
-    ShotOutcome Play(EngineHost host, ReadOnlySpan<Shot> shots, ScriptedInput prelude, List<ScriptedEvent> events, List<List<Vector2>> paths)
+    ShotOutcome Play(EngineHost host, ReadOnlySpan<Shot> shots, ScriptedInput? prelude, List<ScriptedEvent>? events, List<List<Vector2>>? paths)
     {
         var manager = StageManager.manager;
         var shooter = SceneObject.FindFirst<ShootMentos>();
@@ -96,7 +96,7 @@ public sealed class ShotRunner
                 var shot = shots[next];
                 if (frame == shot.PressFrame)
                 {
-                    var aim = AimPoint.For(shot.Angle, shooter.Target.Transform.Position, Camera.Main, host.ScreenWidth, host.ScreenHeight);
+                    var aim = AimPoint.For(shot.Angle, shooter.Target.Transform.Position, Camera.Main!, host.ScreenWidth, host.ScreenHeight);
                     if (aim is { } a)
                     {
                         pointer = a.Pixels(host.ScreenWidth, host.ScreenHeight);
@@ -126,7 +126,7 @@ public sealed class ShotRunner
         }
     }
 
-    void Trace(Dictionary<SceneObject, List<Vector2>> ways, List<List<Vector2>> paths)
+    void Trace(Dictionary<SceneObject, List<Vector2>> ways, List<List<Vector2>>? paths)
     {
         _bodies.Clear();
         SceneObject.FindAll(_bodies);
@@ -137,7 +137,7 @@ public sealed class ShotRunner
             if (!ways.TryGetValue(o, out var way))
             {
                 ways[o] = way = new List<Vector2>();
-                paths.Add(way);
+                paths?.Add(way);
             }
             var p = o.Transform.Position;
             way.Add(new Vector2(p.X, p.Y));

@@ -15,7 +15,7 @@ public sealed class SolutionMap
     public float[] Y { get; }
     readonly sbyte[] _cells;
 
-    public SolutionMap(MapKind kind, float[] x, float[] y)
+    public SolutionMap(MapKind kind, float[] x, float[]? y)
     {
         Kind = kind;
         X = x;

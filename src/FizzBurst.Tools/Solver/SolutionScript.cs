@@ -16,12 +16,12 @@ public static class SolutionScript
     const int ReplayFrames = 60 * 60;
 
     /// <summary>The script shipped with stage n, or null.</summary>
-    public static string Shipped(int stage) => StageScripts.Shipped(stage);
+    public static string? Shipped(int stage) => StageScripts.Shipped(stage);
 
     /// <summary>The lines of a script that come before its first press and are no aim of the launcher (a tap
     /// on a UI object, such as the one that closes an overlay): every plan plays them first, and a written
     /// script keeps them. Null when there are none.</summary>
-    public static string Prelude(string script)
+    public static string? Prelude(string? script)
     {
         if (script == null) return null;
         var kept = new List<string>();
@@ -29,7 +29,7 @@ public static class SolutionScript
         {
             string line = raw.Trim();
             if (line.Length == 0 || line[0] == '#') continue;
-            var parts = line.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 2 || parts[1] is "down" or "move" or "up") break;
             if (parts[1] == "tap-object") kept.Add(line);
         }
@@ -37,7 +37,7 @@ public static class SolutionScript
     }
 
     /// <summary>The last frame a prelude acts in (a tap releases a frame after its press); 0 without one.</summary>
-    public static int PreludeEnd(string prelude)
+    public static int PreludeEnd(string? prelude)
     {
         if (prelude == null) return 0;
         var input = ScriptedInput.Parse(prelude, "prelude");
@@ -46,7 +46,7 @@ public static class SolutionScript
 
     /// <summary>Plays the plan once on a scratch directory and writes its presses and releases as a script,
     /// after the prelude's lines; the candies' ways go into <paramref name="paths"/> when given.</summary>
-    public static string Write(int stage, StageSolution solution, int seed = ProvedSeed, List<List<System.Numerics.Vector2>> paths = null)
+    public static string Write(int stage, StageSolution solution, int seed = ProvedSeed, List<List<System.Numerics.Vector2>>? paths = null)
     {
         var events = new List<ScriptedEvent>();
         var outcome = WithScratch(dir => new ShotRunner(dir, seed).Run(stage, solution.Best, solution.Prelude, events, paths));

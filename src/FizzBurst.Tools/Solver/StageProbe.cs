@@ -14,11 +14,11 @@ public sealed class StageProbe
     const int WatchFrames = 180;
 
     public int Stage { get; private init; }
-    public string Name { get; private init; }
+    public string Name { get; private init; } = "";
     public int TotalMentos { get; private init; }
     public int HiscoreMentosCount { get; private init; }
     public bool HasMovingParts { get; private init; }
-    public StagePicture Picture { get; private init; }
+    public StagePicture Picture { get; private init; } = null!;
 
     /// <summary>Boots stage n on a scratch directory of its own and looks at it.</summary>
     public static StageProbe Of(int stage, int seed = SolutionScript.ProvedSeed)

@@ -4,7 +4,7 @@ namespace FizzBurst.Tools.Solver;
 
 public sealed record StageSolution
 {
-    public StageProbe Probe { get; init; }
+    public StageProbe Probe { get; init; } = null!;
     /// <summary>Fewest candies of any win found; 0 when no plan won.</summary>
     public int FewestCandies { get; init; }
     public bool Winnable => FewestCandies > 0;
@@ -19,9 +19,9 @@ public sealed record StageSolution
     public Shot[] Best { get; init; } = Array.Empty<Shot>();
     /// <summary>For two candies: the first aim's window with the second held at its best.</summary>
     public AimWindow? FirstAimWindow { get; init; }
-    public SolutionMap Map { get; init; }
+    public SolutionMap Map { get; init; } = null!;
     /// <summary>Script lines every plan played first (see <see cref="SolutionScript.Prelude"/>), or null.</summary>
-    public string Prelude { get; init; }
+    public string? Prelude { get; init; }
     public long Plans { get; init; }
     public double Seconds { get; init; }
     public double PlansPerSecond => Seconds > 0 ? Plans / Seconds : 0;

@@ -8,10 +8,10 @@ public sealed class StageSolver
     readonly WorkerPool _pool;
     readonly SolveSettings _s;
     int _stage;
-    string _prelude;
+    string? _prelude;
     int _f0;
 
-    public StageSolver(WorkerPool pool, SolveSettings settings = null)
+    public StageSolver(WorkerPool pool, SolveSettings? settings = null)
     {
         _pool = pool;
         _s = settings ?? new SolveSettings();

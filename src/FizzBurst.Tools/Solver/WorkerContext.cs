@@ -18,7 +18,7 @@ sealed class WorkerContext : AssemblyLoadContext
     public WorkerContext(string name, string directory) : base(name, isCollectible: true) => _directory = directory;
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a JIT build, which trims nothing, makes a worker context: the pool checks for assembly files first.")]
-    protected override Assembly Load(AssemblyName name)
+    protected override Assembly? Load(AssemblyName name)
     {
         if (Array.IndexOf(Own, name.Name) < 0) return null;
         string path = Path.Combine(_directory, name.Name + ".dll");

@@ -6,14 +6,14 @@ namespace FizzBurst.Tools.Solver;
 
 public static class WorkerEntry
 {
-    static ShotRunner _runner;
+    static ShotRunner _runner = null!; // made by Configure before any plan
 
     /// <summary>Sets the worker's scratch data directory and random seed.</summary>
     public static void Configure(string dataDir, int seed) => _runner = new ShotRunner(dataDir, seed);
 
     /// <summary>Plays plans [first, first + count) of stage n after its prelude (or null): plan p is shots
     /// p*perPlan.. of angles and fireFrames; its outcome goes into results at p * <see cref="ShotOutcome.Packed"/>.</summary>
-    public static void Run(int stage, string prelude, float[] angles, int[] fireFrames, int perPlan, int first, int count, int[] results)
+    public static void Run(int stage, string? prelude, float[] angles, int[] fireFrames, int perPlan, int first, int count, int[] results)
     {
         Span<Shot> shots = stackalloc Shot[perPlan];
         for (int p = first; p < first + count; p++)

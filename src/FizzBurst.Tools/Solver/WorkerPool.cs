@@ -20,7 +20,7 @@ public sealed class WorkerPool : IDisposable
     readonly Worker[] _workers;
     int _started;
     long _asked;
-    readonly string _directory;
+    readonly string _directory = "";
     readonly int _seed;
     readonly string _scratch;
     long _plansPlayed;
@@ -28,8 +28,8 @@ public sealed class WorkerPool : IDisposable
 
     sealed class Worker
     {
-        public WorkerContext Context;
-        public Action<int, string, float[], int[], int, int, int, int[]> Run;
+        public WorkerContext? Context;
+        public Action<int, string?, float[], int[], int, int, int, int[]>? Run;
     }
 
     /// <summary>Workers allowed at most: each holds a whole copy of the game, so far more than the cores
@@ -46,7 +46,7 @@ public sealed class WorkerPool : IDisposable
         if (count < 0 || count > MaxWorkers) throw new ArgumentOutOfRangeException(nameof(count), count, $"0 to {MaxWorkers} workers");
         if (count == 0) count = Environment.ProcessorCount;
         _scratch = ScratchDirectory.New("fizzburst-solver-");
-        string directory = Path.GetDirectoryName(typeof(WorkerEntry).Assembly.Location);
+        string? directory = Path.GetDirectoryName(typeof(WorkerEntry).Assembly.Location);
         // A native build has no assembly files to load (its assemblies have no location). The dynamic-code
         // switch is no test of that: the project's native publish setting turns it off in the JIT build too.
         if (string.IsNullOrEmpty(directory))
@@ -84,7 +84,7 @@ public sealed class WorkerPool : IDisposable
         return new Worker
         {
             Context = context,
-            Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string, float[], int[], int, int, int, int[]>>(),
+            Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string?, float[], int[], int, int, int, int[]>>(),
         };
     }
 
@@ -99,7 +99,7 @@ public sealed class WorkerPool : IDisposable
 
     /// <summary>Plays a few plans of stage n on the first worker without counting them: its context compiles
     /// the game's code on its first plans. Returns the time it took.</summary>
-    public TimeSpan WarmUp(int stage, string prelude = null)
+    public TimeSpan WarmUp(int stage, string? prelude = null)
     {
         var clock = Stopwatch.StartNew();
         var plans = new List<Shot[]>();
@@ -116,7 +116,7 @@ public sealed class WorkerPool : IDisposable
 
     /// <summary>Plays every plan (all of the same length) from the start of stage n, each after the stage's
     /// prelude (script lines played before the first shot, or null).</summary>
-    public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans, string prelude = null)
+    public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans, string? prelude = null)
     {
         int n = plans.Count;
         var outcomes = new ShotOutcome[n];
@@ -149,7 +149,7 @@ public sealed class WorkerPool : IDisposable
                 while ((c = Interlocked.Increment(ref nextChunk)) * Chunk < n)
                 {
                     int first = c * Chunk;
-                    worker.Run(stage, prelude, angles, frames, perPlan, first, Math.Min(Chunk, n - first), results);
+                    worker.Run!(stage, prelude, angles, frames, perPlan, first, Math.Min(Chunk, n - first), results);
                 }
             });
         }
