@@ -12,9 +12,15 @@ public class DrawStepTests
 
     static SpriteQuad Upright(float x0, float y0, float x1, float y1, bool opaque = true) => new()
     {
-        TopLeft = new Vector2(x0, y0), BottomLeft = new Vector2(x0, y1),
-        BottomRight = new Vector2(x1, y1), TopRight = new Vector2(x1, y0),
-        U1 = 1, V1 = 1, Texture = 7, Tint = new Color(255, 255, 255, 255), Opaque = opaque,
+        TopLeft = new Vector2(x0, y0),
+        BottomLeft = new Vector2(x0, y1),
+        BottomRight = new Vector2(x1, y1),
+        TopRight = new Vector2(x1, y0),
+        U1 = 1,
+        V1 = 1,
+        Texture = 7,
+        Tint = new Color(255, 255, 255, 255),
+        Opaque = opaque,
     };
 
     static SpriteQuad Turned(float degrees)

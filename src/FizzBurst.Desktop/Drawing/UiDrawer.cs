@@ -97,25 +97,25 @@ sealed class UiDrawer
         Span<float> dx = stackalloc float[] { dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width };
         Span<float> dy = stackalloc float[] { dest.Y, dest.Y + t, dest.Y + dest.Height - bo, dest.Y + dest.Height };
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
-            if (w <= 0 || h <= 0) continue;
-            steps.Add(DrawStep.Of(new SpriteQuad
+            for (int col = 0; col < 3; col++)
             {
-                TopLeft = new Vector2(dx[col], dy[row]),
-                BottomLeft = new Vector2(dx[col], dy[row + 1]),
-                BottomRight = new Vector2(dx[col + 1], dy[row + 1]),
-                TopRight = new Vector2(dx[col + 1], dy[row]),
-                U0 = sx[col] / tex.Width,
-                U1 = sx[col + 1] / tex.Width,
-                V0 = sy[row] / tex.Height,
-                V1 = sy[row + 1] / tex.Height,
-                Texture = tex.Id,
-                Tint = tint,
-                Opaque = opaque,
-            }));
-        }
+                float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
+                if (w <= 0 || h <= 0) continue;
+                steps.Add(DrawStep.Of(new SpriteQuad
+                {
+                    TopLeft = new Vector2(dx[col], dy[row]),
+                    BottomLeft = new Vector2(dx[col], dy[row + 1]),
+                    BottomRight = new Vector2(dx[col + 1], dy[row + 1]),
+                    TopRight = new Vector2(dx[col + 1], dy[row]),
+                    U0 = sx[col] / tex.Width,
+                    U1 = sx[col + 1] / tex.Width,
+                    V0 = sy[row] / tex.Height,
+                    V1 = sy[row + 1] / tex.Height,
+                    Texture = tex.Id,
+                    Tint = tint,
+                    Opaque = opaque,
+                }));
+            }
     }
 
     static readonly EngineColor GuiButton = new(0.25f, 0.62f, 0.98f, 0.95f);

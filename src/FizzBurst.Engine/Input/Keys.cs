@@ -22,9 +22,19 @@ public static class InputNames
     {
         key = name switch
         {
-            "left" => Key.Left, "right" => Key.Right, "up" => Key.Up, "down" => Key.Down,
-            "space" => Key.Space, "enter" => Key.Enter, "escape" => Key.Escape, "tab" => Key.Tab,
-            "shift" => Key.Shift, "p" => Key.P, "r" => Key.R, "n" => Key.N, "f11" => Key.F11,
+            "left" => Key.Left,
+            "right" => Key.Right,
+            "up" => Key.Up,
+            "down" => Key.Down,
+            "space" => Key.Space,
+            "enter" => Key.Enter,
+            "escape" => Key.Escape,
+            "tab" => Key.Tab,
+            "shift" => Key.Shift,
+            "p" => Key.P,
+            "r" => Key.R,
+            "n" => Key.N,
+            "f11" => Key.F11,
             _ => Key.None,
         };
         return key != Key.None;
@@ -34,12 +44,20 @@ public static class InputNames
     {
         button = name switch
         {
-            "a" => PadButton.A, "b" => PadButton.B, "x" => PadButton.X, "y" => PadButton.Y,
-            "start" => PadButton.Start, "back" => PadButton.Back,
-            "dpad-up" => PadButton.DpadUp, "dpad-down" => PadButton.DpadDown,
-            "dpad-left" => PadButton.DpadLeft, "dpad-right" => PadButton.DpadRight,
-            "left-shoulder" => PadButton.LeftShoulder, "right-shoulder" => PadButton.RightShoulder,
-            "left-trigger" => PadButton.LeftTrigger, "right-trigger" => PadButton.RightTrigger,
+            "a" => PadButton.A,
+            "b" => PadButton.B,
+            "x" => PadButton.X,
+            "y" => PadButton.Y,
+            "start" => PadButton.Start,
+            "back" => PadButton.Back,
+            "dpad-up" => PadButton.DpadUp,
+            "dpad-down" => PadButton.DpadDown,
+            "dpad-left" => PadButton.DpadLeft,
+            "dpad-right" => PadButton.DpadRight,
+            "left-shoulder" => PadButton.LeftShoulder,
+            "right-shoulder" => PadButton.RightShoulder,
+            "left-trigger" => PadButton.LeftTrigger,
+            "right-trigger" => PadButton.RightTrigger,
             _ => PadButton.None,
         };
         return button != PadButton.None;

@@ -10,8 +10,8 @@ using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using Category = nkast.Aether.Physics2D.Dynamics.Category;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace FizzBurst.Engine;

@@ -1,7 +1,7 @@
 // A convex polygon collider of up to 8 points, given in the object's local units (either winding).
 using System.Numerics;
-using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
+using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace FizzBurst.Engine;
 

@@ -9,10 +9,17 @@ public static class ParticlePresets
     /// <summary>The eruption's fountain of foam: shoots up and falls back.</summary>
     public static readonly ParticlePreset Fountain = new()
     {
-        PlayOnStart = true, Rate = 160f, Duration = 1.6f, Lifetime = 0.9f,
-        Speed = 9f, SpeedVariation = 0.33f, Spread = 18f,
-        StartSize = 0.45f, EndSize = 0.2f,
-        StartColor = new Color(1f, 0.93f, 0.8f, 1f), EndColor = new Color(0.85f, 0.55f, 0.25f, 0f),
+        PlayOnStart = true,
+        Rate = 160f,
+        Duration = 1.6f,
+        Lifetime = 0.9f,
+        Speed = 9f,
+        SpeedVariation = 0.33f,
+        Spread = 18f,
+        StartSize = 0.45f,
+        EndSize = 0.2f,
+        StartColor = new Color(1f, 0.93f, 0.8f, 1f),
+        EndColor = new Color(0.85f, 0.55f, 0.25f, 0f),
         GravityScale = 1f,
     };
 
@@ -20,10 +27,17 @@ public static class ParticlePresets
     /// most of the screen's height and thinning out near the top.</summary>
     public static readonly ParticlePreset GeyserFoam = new()
     {
-        Rate = 300f, Duration = 1.5f, Lifetime = 1.25f, MaxParticles = 420,
-        Speed = 15f, SpeedVariation = 0.3f, Spread = 12f,
-        StartSize = 0.8f, EndSize = 1.9f,
-        StartColor = Color.White, EndColor = new Color(1f, 0.94f, 0.82f, 0f),
+        Rate = 300f,
+        Duration = 1.5f,
+        Lifetime = 1.25f,
+        MaxParticles = 420,
+        Speed = 15f,
+        SpeedVariation = 0.3f,
+        Spread = 12f,
+        StartSize = 0.8f,
+        EndSize = 1.9f,
+        StartColor = Color.White,
+        EndColor = new Color(1f, 0.94f, 0.82f, 0f),
         GravityScale = 1f,
     };
 
@@ -31,69 +45,114 @@ public static class ParticlePresets
     /// on the ground as puddles of foam.</summary>
     public static readonly ParticlePreset GeyserDrops = new()
     {
-        Rate = 90f, Duration = 1.4f, Lifetime = 3f, MaxParticles = 160, PuddleSeconds = 0.9f,
-        Speed = 13f, SpeedVariation = 0.5f, Spread = 30f,
-        StartSize = 0.3f, EndSize = 0.26f,
-        StartColor = new Color(0.95f, 0.62f, 0.3f, 1f), EndColor = new Color(1f, 0.93f, 0.8f, 0.85f),
+        Rate = 90f,
+        Duration = 1.4f,
+        Lifetime = 3f,
+        MaxParticles = 160,
+        PuddleSeconds = 0.9f,
+        Speed = 13f,
+        SpeedVariation = 0.5f,
+        Spread = 30f,
+        StartSize = 0.3f,
+        EndSize = 0.26f,
+        StartColor = new Color(0.95f, 0.62f, 0.3f, 1f),
+        EndColor = new Color(1f, 0.93f, 0.8f, 0.85f),
         GravityScale = 1f,
     };
 
     /// <summary>The eruption's bubbles: a burst every way, drifting up along with the effect.</summary>
     public static readonly ParticlePreset PopBubbles = new()
     {
-        PlayOnStart = true, Rate = 60f, Burst = 30, Lifetime = 1.2f,
-        Speed = 2.5f, SpeedVariation = 1f, Spread = 360f,
-        StartSize = 0.35f, EndSize = 0.1f,
-        StartColor = new Color(1f, 0.95f, 0.85f, 0.95f), EndColor = new Color(1f, 0.85f, 0.6f, 0f),
+        PlayOnStart = true,
+        Rate = 60f,
+        Burst = 30,
+        Lifetime = 1.2f,
+        Speed = 2.5f,
+        SpeedVariation = 1f,
+        Spread = 360f,
+        StartSize = 0.35f,
+        EndSize = 0.1f,
+        StartColor = new Color(1f, 0.95f, 0.85f, 0.95f),
+        EndColor = new Color(1f, 0.85f, 0.6f, 0f),
         GravityScale = -0.2f,
     };
 
     /// <summary>Drops of cola thrown up where something enters the liquid; the water's splash plays it.</summary>
     public static readonly ParticlePreset Splash = new()
     {
-        Rate = 0f, Duration = 0.05f, Lifetime = 0.7f,
-        Spread = 70f, SpeedVariation = 1f,
-        StartSize = 0.16f, EndSize = 0.06f,
-        StartColor = new Color(0.85f, 0.5f, 0.2f, 0.95f), EndColor = new Color(0.95f, 0.8f, 0.55f, 0f),
+        Rate = 0f,
+        Duration = 0.05f,
+        Lifetime = 0.7f,
+        Spread = 70f,
+        SpeedVariation = 1f,
+        StartSize = 0.16f,
+        EndSize = 0.06f,
+        StartColor = new Color(0.85f, 0.5f, 0.2f, 0.95f),
+        EndColor = new Color(0.95f, 0.8f, 0.55f, 0f),
         GravityScale = 1f,
     };
 
     /// <summary>The launcher's puff of smoke at the muzzle when it fires.</summary>
     public static readonly ParticlePreset MuzzleSmoke = new()
     {
-        Rate = 0f, Burst = 10, Duration = 0.05f, Lifetime = 0.6f,
-        Speed = 1.2f, SpeedVariation = 0.8f, Spread = 360f,
-        StartSize = 0.45f, EndSize = 0.9f,
-        StartColor = new Color(1f, 1f, 1f, 0.85f), EndColor = new Color(1f, 1f, 1f, 0f),
+        Rate = 0f,
+        Burst = 10,
+        Duration = 0.05f,
+        Lifetime = 0.6f,
+        Speed = 1.2f,
+        SpeedVariation = 0.8f,
+        Spread = 360f,
+        StartSize = 0.45f,
+        EndSize = 0.9f,
+        StartColor = new Color(1f, 1f, 1f, 0.85f),
+        EndColor = new Color(1f, 1f, 1f, 0f),
     };
 
     /// <summary>A spray trap's mist, puffed in the trap's rhythm.</summary>
     public static readonly ParticlePreset TrapMist = new()
     {
-        Rate = 45f, Burst = 6, Lifetime = 0.7f,
-        Speed = 3.2f, SpeedVariation = 0.5f, Spread = 24f,
-        StartSize = 0.25f, EndSize = 0.8f,
-        StartColor = new Color(0.75f, 1f, 0.85f, 0.85f), EndColor = new Color(0.9f, 1f, 0.95f, 0f),
+        Rate = 45f,
+        Burst = 6,
+        Lifetime = 0.7f,
+        Speed = 3.2f,
+        SpeedVariation = 0.5f,
+        Spread = 24f,
+        StartSize = 0.25f,
+        EndSize = 0.8f,
+        StartColor = new Color(0.75f, 1f, 0.85f, 0.85f),
+        EndColor = new Color(0.9f, 1f, 0.95f, 0f),
         GravityScale = -0.1f,
     };
 
     /// <summary>The art showcase's smoke, puffed by its launcher.</summary>
     public static readonly ParticlePreset ShowcaseSmoke = new()
     {
-        Rate = 0f, Burst = 8, Lifetime = 0.9f,
-        Speed = 1.4f, SpeedVariation = 0.6f, Spread = 70f,
-        StartSize = 0.35f, EndSize = 0.9f,
-        StartColor = Color.White.WithAlpha(0.9f), EndColor = Color.White.WithAlpha(0f),
+        Rate = 0f,
+        Burst = 8,
+        Lifetime = 0.9f,
+        Speed = 1.4f,
+        SpeedVariation = 0.6f,
+        Spread = 70f,
+        StartSize = 0.35f,
+        EndSize = 0.9f,
+        StartColor = Color.White.WithAlpha(0.9f),
+        EndColor = Color.White.WithAlpha(0f),
         GravityScale = -0.05f,
     };
 
     /// <summary>The art showcase's bubbles, rising from its bottle.</summary>
     public static readonly ParticlePreset ShowcaseBubbles = new()
     {
-        PlayOnStart = true, Rate = 14f, Lifetime = 1.6f,
-        Speed = 1.6f, SpeedVariation = 0.5f, Spread = 50f,
-        StartSize = 0.14f, EndSize = 0.3f,
-        StartColor = Color.White, EndColor = Color.White.WithAlpha(0f),
+        PlayOnStart = true,
+        Rate = 14f,
+        Lifetime = 1.6f,
+        Speed = 1.6f,
+        SpeedVariation = 0.5f,
+        Spread = 50f,
+        StartSize = 0.14f,
+        EndSize = 0.3f,
+        StartColor = Color.White,
+        EndColor = Color.White.WithAlpha(0f),
         GravityScale = -0.02f,
     };
 

@@ -4,10 +4,10 @@
 // lives in StageManager.Eruption.cs.
 using System.Collections;
 using FizzBurst.Engine;
-using FizzBurst.Game.Framework;
-using Kestrel.Util;
 using FizzBurst.Game;
+using FizzBurst.Game.Framework;
 using FizzBurst.Game.Stage;
+using Kestrel.Util;
 
 public partial class StageManager : SimpleGameManager
 {

@@ -60,15 +60,15 @@ public static partial class SolutionMapPainter
         switch (map.Kind)
         {
             case MapKind.AimPairs:
-            {
-                int x = Nearest(map.X, s.Best.Length > 0 ? s.Best[0].Angle : 0f);
-                return (map.Y, map.Y.Select((_, y) => map[x, y]).ToArray(), Spacing(map.Y) / 2);
-            }
+                {
+                    int x = Nearest(map.X, s.Best.Length > 0 ? s.Best[0].Angle : 0f);
+                    return (map.Y, map.Y.Select((_, y) => map[x, y]).ToArray(), Spacing(map.Y) / 2);
+                }
             case MapKind.AimTimes:
-            {
-                int y = Nearest(map.Y, s.Best.Length > 0 ? s.Best[0].FireFrame : map.Y[0]);
-                return (map.X, map.X.Select((_, x) => map[x, y]).ToArray(), Spacing(map.X) / 2);
-            }
+                {
+                    int y = Nearest(map.Y, s.Best.Length > 0 ? s.Best[0].FireFrame : map.Y[0]);
+                    return (map.X, map.X.Select((_, x) => map[x, y]).ToArray(), Spacing(map.X) / 2);
+                }
             default:
                 return (map.X, map.X.Select((_, x) => map[x]).ToArray(), 1f);
         }

@@ -8,12 +8,12 @@ public class MipChainTests
     {
         var rgba = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            var (r, g, b, a) = at(x, y);
-            int i = (y * w + x) * 4;
-            rgba[i] = r; rgba[i + 1] = g; rgba[i + 2] = b; rgba[i + 3] = a;
-        }
+            for (int x = 0; x < w; x++)
+            {
+                var (r, g, b, a) = at(x, y);
+                int i = (y * w + x) * 4;
+                rgba[i] = r; rgba[i + 1] = g; rgba[i + 2] = b; rgba[i + 3] = a;
+            }
         return new SpritePixels(w, h, rgba);
     }
 

@@ -38,9 +38,19 @@ public class ParticlePresetTests : EngineFixture
     {
         var preset = new ParticlePreset
         {
-            Rate = 0f, Burst = 7, Lifetime = 0.5f, Speed = 4f, SpeedVariation = 0f, Spread = 0f,
-            StartSize = 0.6f, EndSize = 0.2f, StartColor = Color.White, EndColor = Color.Black,
-            GravityScale = 0f, PlayOnStart = true, Duration = 0.25f,
+            Rate = 0f,
+            Burst = 7,
+            Lifetime = 0.5f,
+            Speed = 4f,
+            SpeedVariation = 0f,
+            Spread = 0f,
+            StartSize = 0.6f,
+            EndSize = 0.2f,
+            StartColor = Color.White,
+            EndColor = Color.Black,
+            GravityScale = 0f,
+            PlayOnStart = true,
+            Duration = 0.25f,
         };
         // Built in a template, as effects are: the emitter becomes active with its settings in place.
         var o = new Template("Fizz", root => preset.AddTo(root, null)).Instantiate();

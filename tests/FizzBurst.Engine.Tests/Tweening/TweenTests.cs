@@ -39,13 +39,13 @@ public class TweenTests : EngineFixture
 
     [Theory]
     //                                start                  middle (linear)            end
-    [InlineData(Target.Move,             1, 2, 3, 0,        2, 4, 3, 0,               3, 6, 3, 0)]
-    [InlineData(Target.LocalScale,       1, 1, 1, 0,        2, 2, 1, 0,               3, 3, 1, 0)]
-    [InlineData(Target.LocalRotation,    0, 0, 0, 0,        0, 0, 45, 0,              0, 0, 90, 0)]
-    [InlineData(Target.ImageColor,       0, 0, 0, 0,        0.5f, 0.25f, 0, 0.5f,     1, 0.5f, 0, 1)]
-    [InlineData(Target.LabelColor,       1, 1, 1, 0,        0.5f, 0.5f, 1, 0.5f,      0, 0, 1, 1)]
-    [InlineData(Target.AnchoredPosition, 10, 20, 0, 0,      60, -80, 0, 0,            110, -180, 0, 0)]
-    [InlineData(Target.AnchoredY,        10, 20, 0, 0,      10, 38, 0, 0,             10, 56, 0, 0)]
+    [InlineData(Target.Move, 1, 2, 3, 0, 2, 4, 3, 0, 3, 6, 3, 0)]
+    [InlineData(Target.LocalScale, 1, 1, 1, 0, 2, 2, 1, 0, 3, 3, 1, 0)]
+    [InlineData(Target.LocalRotation, 0, 0, 0, 0, 0, 0, 45, 0, 0, 0, 90, 0)]
+    [InlineData(Target.ImageColor, 0, 0, 0, 0, 0.5f, 0.25f, 0, 0.5f, 1, 0.5f, 0, 1)]
+    [InlineData(Target.LabelColor, 1, 1, 1, 0, 0.5f, 0.5f, 1, 0.5f, 0, 0, 1, 1)]
+    [InlineData(Target.AnchoredPosition, 10, 20, 0, 0, 60, -80, 0, 0, 110, -180, 0, 0)]
+    [InlineData(Target.AnchoredY, 10, 20, 0, 0, 10, 38, 0, 0, 10, 56, 0, 0)]
     public void Tween_RunsFromStartThroughMiddleToEnd(Target kind,
         float s0, float s1, float s2, float s3, float m0, float m1, float m2, float m3, float e0, float e1, float e2, float e3)
     {

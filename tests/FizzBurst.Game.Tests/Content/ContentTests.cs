@@ -97,11 +97,11 @@ public class ContentTests
         // The same drawing fills the larger picture: a pixel of the small one matches the four it became.
         int diff = 0, n = 0;
         for (int y = 8; y < 120; y += 7)
-        for (int x = 8; x < 120; x += 7)
-        {
-            int a = small.Rgba[(y * 128 + x) * 4 + 3], b = large.Rgba[((2 * y) * 256 + 2 * x) * 4 + 3];
-            diff += Math.Abs(a - b); n++;
-        }
+            for (int x = 8; x < 120; x += 7)
+            {
+                int a = small.Rgba[(y * 128 + x) * 4 + 3], b = large.Rgba[((2 * y) * 256 + 2 * x) * 4 + 3];
+                diff += Math.Abs(a - b); n++;
+            }
         Assert.True(diff / (float)n < 12, $"the large button differs from the small one by {diff / (float)n} on average");
         // Straight alpha: the pale glow keeps its colour where it fades instead of darkening.
         var glow = art.BottleGlow.Paint(1f);

@@ -24,8 +24,14 @@ public sealed class SettingsTests : TempDirFixture
     {
         var s = new GameSettings
         {
-            MasterVolume = 0.4f, MusicVolume = 0.2f, EffectsVolume = 0.9f, Display = DisplayMode.Borderless,
-            ReducedMotion = true, PauseOnFocusLoss = false, MuteInBackground = true, TextScale = 130,
+            MasterVolume = 0.4f,
+            MusicVolume = 0.2f,
+            EffectsVolume = 0.9f,
+            Display = DisplayMode.Borderless,
+            ReducedMotion = true,
+            PauseOnFocusLoss = false,
+            MuteInBackground = true,
+            TextScale = 130,
             Window = new WindowPlacement(10, 20, 600, 1000),
         };
         Assert.True(SettingsFile.Save(PathOf, s, _log));

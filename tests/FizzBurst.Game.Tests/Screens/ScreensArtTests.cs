@@ -18,9 +18,9 @@ public class ScreensArtTests
             int w = tile.Width, h = tile.Height;
             long sum = 0;
             for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            for (int k = 0; k < 4; k++)
-                sum += Math.Abs(tile.Rgba[(y * w + x) * 4 + k] - tile.Rgba[((h - 1 - y) * w + x) * 4 + k]);
+                for (int x = 0; x < w; x++)
+                    for (int k = 0; k < 4; k++)
+                        sum += Math.Abs(tile.Rgba[(y * w + x) * 4 + k] - tile.Rgba[((h - 1 - y) * w + x) * 4 + k]);
             double mean = sum / (double)(w * h * 4);
             Assert.True(mean < 1.0, $"a stage tile differs from itself upside down by {mean:0.00} on average");
         }

@@ -91,12 +91,12 @@ public sealed class Canvas : IDisposable
         if (w <= 0 || h <= 0) return;
         var px = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            var c = colorAt((x0 + x + 0.5f) / sx, (y0 + y + 0.5f) / sy);
-            int o = (y * w + x) * 4;
-            px[o] = Byte(c.R); px[o + 1] = Byte(c.G); px[o + 2] = Byte(c.B); px[o + 3] = Byte(c.A);
-        }
+            for (int x = 0; x < w; x++)
+            {
+                var c = colorAt((x0 + x + 0.5f) / sx, (y0 + y + 0.5f) / sy);
+                int o = (y * w + x) * 4;
+                px[o] = Byte(c.R); px[o + 1] = Byte(c.G); px[o + 2] = Byte(c.B); px[o + 3] = Byte(c.A);
+            }
         using var image = SKImage.FromPixelCopy(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), px);
         _canvas.Save();
         _canvas.ClipPath(shape.Path, SKClipOperation.Intersect, antialias: true);

@@ -48,11 +48,11 @@ public sealed partial class GameArt
     {
         var list = new List<Sprite>();
         for (int k = 0; k < PackKinds.Length; k++)
-        for (int i = 0; i < 3; i++)
-        {
-            int kind = k, colour = i;
-            list.Add(Picture(PackKinds[k] + i, 100, 100, c => PaintPack(c, kind, colour)));
-        }
+            for (int i = 0; i < 3; i++)
+            {
+                int kind = k, colour = i;
+                list.Add(Picture(PackKinds[k] + i, 100, 100, c => PaintPack(c, kind, colour)));
+            }
         return list;
     }
 

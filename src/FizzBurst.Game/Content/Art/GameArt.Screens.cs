@@ -1,8 +1,8 @@
 // The pictures of the lobby, the stage map and the game-over panel: the no-ads and shop buttons,
 // the stage map's tiles (drawn the same upside down, since the map flips a cleared tile over),
 // the ribbon of a lost stage and the dark plate of the clear panel's reward line.
-using FizzBurst.Engine;
 using System.Numerics;
+using FizzBurst.Engine;
 
 namespace FizzBurst.Game.Content.Art;
 

@@ -1,6 +1,6 @@
 // The pictures of the screens: stars, coins, panels, buttons and icons, and the clear messages.
-using FizzBurst.Engine;
 using System.Numerics;
+using FizzBurst.Engine;
 
 namespace FizzBurst.Game.Content.Art;
 

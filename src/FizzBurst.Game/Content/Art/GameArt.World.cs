@@ -1,7 +1,7 @@
 // The pictures of the stage: sky, bottle and cola, candy, boxes, launcher, effects, props and tiles.
+using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Stage;
-using System.Numerics;
 
 namespace FizzBurst.Game.Content.Art;
 

@@ -3,9 +3,9 @@
 // size the window shows it. Painted pictures are kept in the art cache, so a second start paints
 // nothing. World pictures use 100 pixels per unit (twice the default view's 50); UI pictures are
 // sized for a 540 × 960 view and stretched by their rects.
-using FizzBurst.Engine;
 using System.Collections.Concurrent;
 using System.Numerics;
+using FizzBurst.Engine;
 
 namespace FizzBurst.Game.Content.Art;
 
