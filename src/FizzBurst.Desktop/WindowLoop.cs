@@ -69,18 +69,13 @@ public static class WindowLoop
             while (!Raylib.WindowShouldClose() && !session.QuitRequested && (options.Frames == null || frames < options.Frames))
             {
                 var keys = KeyTaps.Read(script == null ? host.Input : null);
-                if (keys.fullscreen)
-                {
-                    var mode = WindowDisplay.Toggled(session.Settings.Display);
-                    WindowDisplay.Show(mode);
-                    session.ChangeSettings(s => s.Display = mode);
-                }
+                if (keys.fullscreen) session.ChangeSettings(s => s.Display = WindowDisplay.Toggled(s.Display));
                 var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 host.ScreenWidth = view.Width;
                 host.ScreenHeight = view.Height;
 
                 bool focused = Raylib.IsWindowFocused();
-                // The settings screen changes the display mode; the window follows it here.
+                // F11 and the settings screen change the display mode; the window follows it here, in one place.
                 if (session.Settings.Display != shownMode)
                 {
                     shownMode = session.Settings.Display;
