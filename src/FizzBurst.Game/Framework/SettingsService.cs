@@ -7,11 +7,11 @@ namespace FizzBurst.Game.Framework;
 
 public sealed class SettingsService
 {
-    public static SettingsService instance = null!;
+    public static SettingsService? instance;
 
     static SettingsService() => StaticFields.Register(() =>
     {
-        instance = null!;
+        instance = null;
         Defaults = new GameSettings();
     });
 
