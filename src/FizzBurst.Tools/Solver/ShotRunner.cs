@@ -23,16 +23,20 @@ public sealed class ShotRunner
     static readonly AdSettings SlowAds = new AdSettings().With(null, AdSettings.MaxDelaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
 
     readonly string _dataDir;
-    readonly int _seed;
     readonly List<PhysicsBody> _bodies = new();
+    readonly List<Collider> _colliders = new();
+    readonly List<BankTouch> _banks = new();
     byte[]? _cleanSave;
 
     /// <summary>A runner on its own scratch data directory (never the player's).</summary>
     public ShotRunner(string dataDir, int seed)
     {
         _dataDir = dataDir;
-        _seed = seed;
+        Seed = seed;
     }
+
+    /// <summary>The seed of the game's random numbers for the plans played from now on.</summary>
+    public int Seed { get; set; }
 
     /// <summary>Plays the shots (in fire-frame order) in stage n, after the stage's prelude (script lines such
     /// as a tap that closes an overlay, played before the first shot; may be null). The presses and releases
@@ -40,7 +44,7 @@ public sealed class ShotRunner
     /// candy's way (fired and placed ones) into <paramref name="paths"/>, for drawing it.</summary>
     public ShotOutcome Run(int stage, ReadOnlySpan<Shot> shots, string? prelude = null, List<ScriptedEvent>? events = null, List<List<Vector2>>? paths = null)
     {
-        var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
+        var host = new EngineHost(Seed, _dataDir) { Platform = RuntimePlatform.Android };
         host.Logger.WriteToConsole = false;
         host.Ads.Settings = SlowAds;
         // Nobody sees a plan: its particles would cost a tenth of its time and change nothing else.
@@ -77,6 +81,10 @@ public sealed class ShotRunner
         var manager = StageManager.manager;
         var shooter = SceneObject.FindFirst<ShootMentos>();
         if (manager == null || shooter == null) return new ShotOutcome(ShotEnd.Timeout, 0, 0, host.Clock.FrameCount);
+        WatchBanks();
+        int boxes = SceneObject.Count<WoodBox>();
+        IdeaUse Used() => (_banks.Exists(b => b.Touched) ? IdeaUse.Bank : IdeaUse.None)
+            | (SceneObject.Count<WoodBox>() < boxes ? IdeaUse.Box : IdeaUse.None);
         bool cleared = false, over = false;
         manager.gameClearEvent += () => cleared = true;
         manager.gameOverEvent += () => over = true;
@@ -117,13 +125,23 @@ public sealed class ShotRunner
             host.Step(GameSession.HeadlessFrame);
             if (ways != null) Trace(ways, paths);
 
-            if (cleared) return new ShotOutcome(ShotEnd.Clear, manager.StarCount, manager.TotalMentos - manager.mentosCount, frame);
-            if (over) return new ShotOutcome(ShotEnd.Over, 0, manager.TotalMentos - manager.mentosCount, frame);
+            if (cleared) return new ShotOutcome(ShotEnd.Clear, manager.StarCount, manager.TotalMentos - manager.mentosCount, frame, Used());
+            if (over) return new ShotOutcome(ShotEnd.Over, 0, manager.TotalMentos - manager.mentosCount, frame, Used());
             if (frame <= lastFire) continue;
-            if (frame > lastFire + FramesAfterLastShot) return new ShotOutcome(ShotEnd.Timeout, 0, manager.TotalMentos - manager.mentosCount, frame);
+            if (frame > lastFire + FramesAfterLastShot) return new ShotOutcome(ShotEnd.Timeout, 0, manager.TotalMentos - manager.mentosCount, frame, Used());
             // A disabled launcher means an eruption is under way: its end is the stage's to tell.
-            if (shooter.Enabled && AtRest(host)) return new ShotOutcome(ShotEnd.Rest, 0, manager.TotalMentos - manager.mentosCount, frame);
+            if (shooter.Enabled && AtRest(host)) return new ShotOutcome(ShotEnd.Rest, 0, manager.TotalMentos - manager.mentosCount, frame, Used());
         }
+    }
+
+    /// <summary>Puts a watch on every wall the layout marks as the bank.</summary>
+    void WatchBanks()
+    {
+        _banks.Clear();
+        _colliders.Clear();
+        SceneObject.FindAll(_colliders);
+        foreach (var c in _colliders)
+            if (c.SceneObject.Name == GameNames.BankWall) _banks.Add(c.SceneObject.AddComponent<BankTouch>());
     }
 
     void Trace(Dictionary<SceneObject, List<Vector2>> ways, List<List<Vector2>>? paths)

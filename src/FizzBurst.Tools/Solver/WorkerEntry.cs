@@ -11,10 +11,12 @@ public static class WorkerEntry
     /// <summary>Sets the worker's scratch data directory and random seed.</summary>
     public static void Configure(string dataDir, int seed) => _runner = new ShotRunner(dataDir, seed);
 
-    /// <summary>Plays plans [first, first + count) of stage n after its prelude (or null): plan p is shots
-    /// p*perPlan.. of angles and fireFrames; its outcome goes into results at p * <see cref="ShotOutcome.Packed"/>.</summary>
-    public static void Run(int stage, string? prelude, float[] angles, int[] fireFrames, int perPlan, int first, int count, int[] results)
+    /// <summary>Plays plans [first, first + count) of stage n after its prelude (or null), under the given
+    /// seed: plan p is shots p*perPlan.. of angles and fireFrames; its outcome goes into results at
+    /// p * <see cref="ShotOutcome.Packed"/>.</summary>
+    public static void Run(int stage, string? prelude, int seed, float[] angles, int[] fireFrames, int perPlan, int first, int count, int[] results)
     {
+        _runner.Seed = seed;
         Span<Shot> shots = stackalloc Shot[perPlan];
         for (int p = first; p < first + count; p++)
         {
