@@ -80,8 +80,8 @@ public class IdeaCheckTests : TempDirFixture
     [Fact]
     public void APlan_SaysWhetherItTouchedTheBankWall()
     {
-        int stage = 1 + StageLayouts.Files.Select(StageLayouts.Load).ToList().FindIndex(l => l.Idea == StageIdeas.Bank);
-        Assert.True(stage > 0, "no stage names the bank idea");
+        int stage = 1 + StageLayouts.Files.Select(StageLayouts.Load).ToList().FindIndex(l => l.Walls.Concat(l.Platforms).Any(b => b.Bank));
+        Assert.True(stage > 0, "no stage marks a bank wall");
         var probe = StageProbe.Of(stage);
         var script = SolutionScript.Shipped(stage)!;
         var runner = new ShotRunner(DataDir, SolutionScript.ProvedSeed);

@@ -33,7 +33,8 @@ public class StageIdeaTests(SolvedStages solved)
         var named = Named.ToList();
         var (aim, stages) = Variety.MostSharedAim(named.ToDictionary(s => s.Probe.Stage, s => s.FirstReleaseWindows));
         Assert.True(stages.Length <= Variety.MostStagesOneAim, $"{aim}° wins stages {string.Join(", ", stages)}");
+        if (named.Count < 2) return;
         var (a, b, apart) = Variety.NearestLayouts(named.Select(s => solved.Layouts[s.Probe.Stage - 1]).ToList());
-        Assert.True(named.Count < 2 || apart >= Variety.LeastPropsApart, $"the layouts of stages {named[Math.Max(a, 1) - 1].Probe.Stage} and {named[Math.Max(b, 1) - 1].Probe.Stage} differ in {apart} props");
+        Assert.True(apart >= Variety.LeastPropsApart, $"the layouts of stages {named[a - 1].Probe.Stage} and {named[b - 1].Probe.Stage} differ in {apart} props");
     }
 }

@@ -19,8 +19,8 @@ public sealed record IdeaReport
     /// (touched the bank wall, broke a box); for other ideas every win counts as using it.</summary>
     public int Wins { get; init; }
     public int WinsUsingIdea { get; init; }
-    /// <summary>Share of aims taken at random (and for a timing stage, release frames; for two candies,
-    /// pairs of aims) that win.</summary>
+    /// <summary>Share of aims taken at random up into the stage, 0° to 180° (and for a timing stage, release
+    /// frames; for two candies, the second aim too) that win.</summary>
     public float RandomShare { get; init; }
     /// <summary>Timing stages: share of release frames that win at the best aim, and the most frames in a
     /// row that lose there.</summary>

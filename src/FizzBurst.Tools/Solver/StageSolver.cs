@@ -38,13 +38,13 @@ public sealed class StageSolver
         var map = MapOf(single);
         var best = single.Widest;
         int bestFrame = f0;
-        float randomShare = single.Windows.Sum(w => w.Width) / 360f;
+        float randomShare = UpwardShare(single.Windows);
 
         if (_s.SweepTiming ?? probe.HasMovingParts)
         {
             var (timed, timedMap, frame) = Timing();
             map = timedMap;
-            randomShare = (float)timedMap.Wins / (timedMap.X.Length * timedMap.Y.Length);
+            randomShare = UpwardShare(timedMap);
             if (timed.Widest is { } w && (best == null || (w.Stars, w.Width).CompareTo((best.Value.Stars, best.Value.Width)) > 0))
             {
                 single = timed;
@@ -71,6 +71,27 @@ public sealed class StageSolver
         }
         if (_s.MaxCandies >= 2 && probe.TotalMentos >= 2) return Finish(probe, plansBefore, busyBefore, Pairs(probe) with { FirstReleaseWindows = firstRelease });
         return Finish(probe, plansBefore, busyBefore, new StageSolution { Probe = probe, Map = map, FirstReleaseWindows = firstRelease });
+    }
+
+    // A player's random aims point up into the stage: the share is of the aims from 0° to 180°.
+    static float UpwardShare(IReadOnlyList<AimWindow> windows) =>
+        windows.Sum(w => Math.Max(0f, Math.Min(w.To, 180f) - Math.Max(w.From, 0f))) / 180f;
+
+    /// <summary>The share of a map's cells that win, of those whose (first) aim points up.</summary>
+    static float UpwardShare(SolutionMap map)
+    {
+        int cells = 0, wins = 0;
+        int rows = Math.Max(1, map.Y.Length);
+        for (int x = 0; x < map.X.Length; x++)
+        {
+            if (map.X[x] < 0f || map.X[x] >= 180f) continue;
+            for (int y = 0; y < rows; y++)
+            {
+                cells++;
+                if (map[x, y] != SolutionMap.Lost) wins++;
+            }
+        }
+        return cells == 0 ? 0f : (float)wins / cells;
     }
 
     /// <summary>How the deciding sweep's wins use the stage's idea, with the checks that need plays of their own:
@@ -217,7 +238,7 @@ public sealed class StageSolver
             FirstAimWindow = w1,
             Best = plan,
             Map = map,
-            Idea = IdeaOf(second.Samples.Values, (float)map.Wins / (map.X.Length * map.Y.Length), plan),
+            Idea = IdeaOf(second.Samples.Values, UpwardShare(map), plan),
         };
     }
 
