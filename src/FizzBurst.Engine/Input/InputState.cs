@@ -185,6 +185,14 @@ public sealed class InputState
         _pressWithheld = _rawDown;
     }
 
+    /// <summary>An overlay takes this frame's keys, pad buttons and stick.</summary>
+    internal void WithholdDevices()
+    {
+        Keys.Withhold();
+        Pad.Withhold();
+        Stick = Vector2.Zero;
+    }
+
     /// <summary>An overlay takes this frame's back key press.</summary>
     internal void TakeBack() => BackDownThisFrame = false;
 
