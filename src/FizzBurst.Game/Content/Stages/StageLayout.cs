@@ -338,11 +338,14 @@ public static class StageLayouts
         return files;
     }
 
-    public static StageLayout Load(string file)
+    public static StageLayout Load(string file) => StageLayout.Parse(file, Json(file));
+
+    /// <summary>A shipped layout file's text as it stands.</summary>
+    public static string Json(string file)
     {
         using var stream = typeof(StageLayout).Assembly.GetManifestResourceStream("Stages/" + file)
             ?? throw new FormatException($"{file}: no such stage layout in the game");
         using var reader = new StreamReader(stream);
-        return StageLayout.Parse(file, reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
 }
