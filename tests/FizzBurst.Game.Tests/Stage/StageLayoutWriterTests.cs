@@ -9,7 +9,7 @@ public class StageLayoutWriterTests
 {
     /// <summary>Every field a layout can hold, each away from the value the reader gives it when missing.</summary>
     public const string Full = """
-        { "title": "All \"of\" it", "tutorial": "camera", "totalMentos": 5, "hiscoreMentosCount": 2, "isEnviromentMentos": true,
+        { "title": "All \"of\" it", "world": 2, "tutorial": "camera", "totalMentos": 5, "hiscoreMentosCount": 2, "isEnviromentMentos": true,
           "shootPower": 11.25, "launcher": { "x": -3, "y": -7 }, "bottle": { "x": 2, "y": -7.4 },
           "extent": { "left": -7.5, "right": 9 },
           "camera": { "rangeX": 3, "rangeY": 0.5, "moveSpeed": 2 },

@@ -19,6 +19,7 @@ public static class StageLayoutWriter
         {
             w.WriteStartObject();
             if (layout.Title != null) w.WriteString("title", layout.Title);
+            if (layout.World != 1) w.WriteNumber("world", layout.World);
             if (layout.Tutorial != null) w.WriteString("tutorial", layout.Tutorial);
             w.WriteNumber("totalMentos", layout.totalMentos);
             w.WriteNumber("hiscoreMentosCount", layout.hiscoreMentosCount);
