@@ -109,7 +109,10 @@ public sealed class StageLayout
     public const float WorldBottom = Scenery.GroundTop, WorldTop = 9.6f;
 
     /// <summary>Left and right ends of the stage in x: the invisible sides and the ground reach this far.</summary>
-    public float Left = -5.9f, Right = 5.9f;
+    public float Left = DefaultLeft, Right = DefaultRight;
+
+    /// <summary>The ends of a stage whose layout gives no "extent": the width of the default view.</summary>
+    public const float DefaultLeft = -5.9f, DefaultRight = 5.9f;
 
     /// <summary>Reads a layout; anything missing or wrong throws <see cref="FormatException"/> naming the file and the field.</summary>
     public static StageLayout Parse(string file, string json)
