@@ -82,6 +82,8 @@ public class StageLayoutTests
         Assert.Equal(30f, l.Walls[0].Angle);
         Assert.Equal(0.5f, l.Walls[0].Bounciness);
         Assert.Equal(FizzBurst.Game.GameLayers.Guide, l.Walls[0].Layer); // the bottle passes through guides
+        Assert.Equal(1, l.World); // a layout that names no world is in the first
+        Assert.Equal(3, StageLayout.Parse("s.json", Good.Replace("\"totalMentos\": 4,", "\"world\": 3, \"totalMentos\": 4,")).World);
     }
 
     [Theory]
@@ -94,6 +96,9 @@ public class StageLayoutTests
     [InlineData("\"hiscoreMentosCount\": 1,", "\"hiscoreMentosCount\": 5,", "\"hiscoreMentosCount\" (5) is more than \"totalMentos\" (4)")]
     [InlineData("\"isEnviromentMentos\": false,", "\"isEnviromentMentos\": true,", "field \"sceneCandies\" must hold at least one candy")]
     [InlineData("\"guide\": true", "\"guide\": \"yes\"", "field \"walls[0].guide\" must be true or false")]
+    [InlineData("\"totalMentos\": 4,", "\"world\": 4, \"totalMentos\": 4,", "field \"world\" must be between 1 and 3, not 4")]
+    [InlineData("\"totalMentos\": 4,", "\"world\": 0, \"totalMentos\": 4,", "field \"world\" must be between 1 and 3, not 0")]
+    [InlineData("\"totalMentos\": 4,", "\"world\": \"sky\", \"totalMentos\": 4,", "field \"world\" must be a whole number")]
     [InlineData("{", "[", "not valid JSON")]
     [InlineData("{", "{ \"title\": \"\\ud800\",", "field \"title\" is not valid text")]
     [InlineData("\"x\": 2, \"y\": -7.4", "\"x\": 19, \"y\": -7.4", "field \"bottle.x\" must be on the stage, from -5.9 to 5.9")]

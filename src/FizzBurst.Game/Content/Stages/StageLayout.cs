@@ -64,6 +64,9 @@ public sealed class StageLayout
 
     public string? File;
     public string? Title;
+    /// <summary>Which of the three worlds the stage belongs to (1..3): its backdrop, palette and materials.</summary>
+    public int World = 1;
+    public const int Worlds = 3;
     public int totalMentos;
     public int hiscoreMentosCount;
     public bool isEnviromentMentos;
@@ -110,6 +113,7 @@ public sealed class StageLayout
             {
                 File = file,
                 Title = r.OptionalString(root, "title", file),
+                World = r.Int(root, "world", 1, Worlds, fallback: 1),
                 totalMentos = r.Int(root, "totalMentos", 1, 12),
                 hiscoreMentosCount = r.Int(root, "hiscoreMentosCount", 0, 12),
                 isEnviromentMentos = r.Bool(root, "isEnviromentMentos"),
@@ -154,9 +158,10 @@ public sealed class StageLayout
             return v;
         }
 
-        public int Int(JsonElement obj, string name, int min, int max, string? path = null)
+        public int Int(JsonElement obj, string name, int min, int max, string? path = null, int? fallback = null)
         {
             path ??= name;
+            if (fallback.HasValue && !obj.TryGetProperty(name, out _)) return fallback.Value;
             var v = Get(obj, name, path);
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) throw Error(path, "must be a whole number");
             if (n < min || n > max) throw Error(path, $"must be between {min} and {max}, not {n}");
@@ -335,11 +340,14 @@ public static class StageLayouts
         return files;
     }
 
-    public static StageLayout Load(string file)
+    public static StageLayout Load(string file) => StageLayout.Parse(file, Json(file));
+
+    /// <summary>A shipped layout file's text as it stands.</summary>
+    public static string Json(string file)
     {
         using var stream = typeof(StageLayout).Assembly.GetManifestResourceStream("Stages/" + file)
             ?? throw new FormatException($"{file}: no such stage layout in the game");
         using var reader = new StreamReader(stream);
-        return StageLayout.Parse(file, reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
 }
