@@ -84,7 +84,7 @@ public class IdeaCheckTests : TempDirFixture
         Assert.True(stage > 0, "no stage marks a bank wall");
         var probe = StageProbe.Of(stage);
         var script = SolutionScript.Shipped(stage)!;
-        var runner = new ShotRunner(DataDir, SolutionScript.ProvedSeed);
+        using var runner = new ShotRunner(DataDir, SolutionScript.ProvedSeed);
         var won = runner.Run(stage, HandCheck.ShotsOf(script, probe), SolutionScript.Prelude(script));
         Assert.Equal((ShotEnd.Clear, IdeaUse.Bank), (won.End, won.Used & IdeaUse.Bank));
         // Straight down at the ground beside the launcher: nowhere near any wall.

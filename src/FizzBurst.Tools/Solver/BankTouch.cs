@@ -1,4 +1,5 @@
-// Put on a stage's bank walls while a plan plays: it notes whether any candy touched one.
+// Put on a stage's bank walls while a plan plays: it notes whether any candy touched one. It is the
+// tools' own, so a restored boot does not put it back: each plan starts it afresh.
 using FizzBurst.Engine;
 using FizzBurst.Game;
 
@@ -7,6 +8,8 @@ namespace FizzBurst.Tools.Solver;
 public sealed class BankTouch : Script
 {
     public bool Touched { get; private set; }
+
+    public void Reset() => Touched = false;
 
     protected override void OnContactBegan(Contact contact)
     {
