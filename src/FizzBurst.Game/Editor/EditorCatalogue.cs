@@ -38,6 +38,18 @@ public static class EditorCatalogue
             Angle = (t => t.Angle, (t, v) => t.Angle = v),
         }.With("angle", t => t.Angle, (t, v) => t.Angle = v).With("firstWait", t => t.FirstWait, (t, v) => t.FirstWait = v)
          .With("sprayTime", t => t.SprayTime, (t, v) => t.SprayTime = v).With("cycleTime", t => t.CycleTime, (t, v) => t.CycleTime = v),
+        new ListKind<StageLayout.Bumper>("Bumper", "bumpers", 0.4f, l => l.Bumpers,
+            at => new StageLayout.Bumper { Position = at, Size = 0.8f, Kick = 4f }, LayoutCopy.Of, b => b.Position, (b, at) => { b.Position = at; return b; })
+        {
+            Size = (b => new Vector2(b.Size), (b, v) => b.Size = MathF.Max(v.X, v.Y)),
+        }.With("size", b => b.Size, (b, v) => b.Size = v).With("kick", b => b.Kick, (b, v) => b.Kick = v),
+        new ListKind<StageLayout.Fan>("Fan", "fans", 0.5f, l => l.Fans,
+            at => new StageLayout.Fan { Position = at, Size = new Vector2(1f, 3f), Strength = 15f }, LayoutCopy.Of, f => f.Position, (f, at) => { f.Position = at; return f; })
+        {
+            Angle = (f => f.Angle, (f, v) => f.Angle = v),
+            Size = (f => f.Size, (f, v) => f.Size = v),
+        }.With("width", f => f.Size.X, (f, v) => f.Size.X = v).With("height", f => f.Size.Y, (f, v) => f.Size.Y = v)
+         .With("angle", f => f.Angle, (f, v) => f.Angle = v).With("strength", f => f.Strength, (f, v) => f.Strength = v),
         new ListKind<StageLayout.RailPlatform>("Rail platform", "railPlatforms", 0.5f, l => l.RailPlatforms, NewRailPlatform, LayoutCopy.Of,
             p => p.Block.Position, (p, at) => { p.Block.Position = at; return p; })
         {

@@ -31,6 +31,8 @@ public static class LayoutCopy
         foreach (var b in s.Boxes) c.Boxes.Add(Of(b));
         foreach (var t in s.Traps) c.Traps.Add(Of(t));
         foreach (var o in s.Spinners) c.Spinners.Add(Of(o));
+        foreach (var b in s.Bumpers) c.Bumpers.Add(Of(b));
+        foreach (var f in s.Fans) c.Fans.Add(Of(f));
         foreach (var p in s.RailPlatforms) c.RailPlatforms.Add(Of(p));
         return c;
     }
@@ -45,6 +47,10 @@ public static class LayoutCopy
         new() { Position = t.Position, Angle = t.Angle, FirstWait = t.FirstWait, SprayTime = t.SprayTime, CycleTime = t.CycleTime };
 
     public static StageLayout.Spinner Of(StageLayout.Spinner o) => new() { Position = o.Position, Size = o.Size };
+
+    public static StageLayout.Bumper Of(StageLayout.Bumper b) => new() { Position = b.Position, Size = b.Size, Kick = b.Kick };
+
+    public static StageLayout.Fan Of(StageLayout.Fan f) => new() { Position = f.Position, Size = f.Size, Angle = f.Angle, Strength = f.Strength };
 
     public static StageLayout.Rail Of(StageLayout.Rail r)
     {
