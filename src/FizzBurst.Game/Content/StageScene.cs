@@ -39,10 +39,12 @@ public static class StageScene
         foreach (var b in layout.Boxes) WoodBoxBuilder.Box(b, null, art);
         foreach (var t in layout.Traps) TrapCanonBuilder.Build(t, art);
         foreach (var s in layout.Spinners) SpinnerBuilder.Build(s, art);
+        foreach (var b in layout.Bumpers) BumperBuilder.Build(b, art);
+        foreach (var f in layout.Fans) FanBuilder.Build(f, art);
         foreach (var p in layout.RailPlatforms) RailBuilder.Platform(p, art);
 
         var splash = SodaEffects.Splash(art);
-        var soda = BottleBuilder.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall });
+        var soda = BottleBuilder.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall }, sounds.BuildUp);
         if (layout.BottleRail != null) RailBuilder.BottleCart(layout.Bottle, layout.BottleRail, soda, art);
         SceneObject? firstCandy = null;
         foreach (var c in layout.SceneCandies) firstCandy ??= CandyBuilder.SceneCandy(c, art);
