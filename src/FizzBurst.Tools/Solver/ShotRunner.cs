@@ -48,7 +48,7 @@ public sealed class ShotRunner
         var outcome = new ShotOutcome(ShotEnd.Timeout, 0, 0, 0);
         try
         {
-            GameBoot.Start(host, stage);
+            SolveTarget.Boot(host, stage);
             if (_cleanSave == null) KeepCleanSave();
             // Plans are played by a player who has seen the tutorials (in memory only; the save stays a new
             // player's): no tutorial covers the stage, and a prelude's tap on its close button is skipped.
