@@ -4,6 +4,7 @@
 //   dotnet run -c Release --project bench/FizzBurst.Probes -- damaged-saves [ROUNDS]    damaged save files
 //   dotnet run -c Release --project bench/FizzBurst.Probes -- bad-input                 bad command lines and settings files
 //   dotnet run -c Release --project bench/FizzBurst.Probes -- random-input [SEEDS]      random input over every scene
+//   dotnet run -c Release --project bench/FizzBurst.Probes -- share-codes [ROUNDS]      damaged stage codes
 // The probes that run the program build it first (Release) and run it as a player would, one process
 // a run; kill-save runs itself as the process it kills.
 namespace FizzBurst.Probes;
@@ -20,8 +21,9 @@ public static class Program
             case "damaged-saves": return DamagedSaveProbe.Run(Count(12));
             case "bad-input": return BadInputProbe.Run();
             case "random-input": return RandomInputProbe.Run(Count(12));
+            case "share-codes": return ShareCodeProbe.Run(Count(2000));
             default:
-                Console.Error.WriteLine("usage: FizzBurst.Probes kill-save [KILLS] | damaged-saves [ROUNDS] | bad-input | random-input [SEEDS]");
+                Console.Error.WriteLine("usage: FizzBurst.Probes kill-save [KILLS] | damaged-saves [ROUNDS] | bad-input | random-input [SEEDS] | share-codes [ROUNDS]");
                 return 2;
         }
     }

@@ -5,8 +5,8 @@
 //
 // The close button is a UI element named "AdCloseButton" on a canvas above every other, so input
 // scripts can press it with tap-object; it has no image or label, the backend paints it. A press and
-// release on it closes the ad, once the ad lets it be used; so does the back key, which the game does
-// not see while an ad is up. The reports of a close are raised on the worker in the same frame.
+// release on it closes the ad, once the ad lets it be used; so do the back key, Enter and the pad's A
+// or B, none of which the game sees while an ad is up. The reports of a close are raised on the worker in the same frame.
 using System.Numerics;
 
 namespace FizzBurst.Engine;
@@ -88,9 +88,13 @@ public sealed class AdOverlay
             ClosePressed = false;
         }
         else if (!input.PointerHeld) ClosePressed = false;
-        // The back key goes to the ad, not to the game: it closes the ad as its close button would.
-        if (input.BackDownThisFrame) close |= CloseUsable;
+        // The back key goes to the ad, not to the game: it closes the ad as its close button would. So do
+        // the keys and the pad that press a focused button (the close is the only one), and the pad's B.
+        // No key reaches the game under the ad, or a launcher could aim and fire there.
+        bool keyClose = input.Keys.Pressed(Key.Enter) || input.Pad.Pressed(PadButton.A) || input.Pad.Pressed(PadButton.B);
+        if (input.BackDownThisFrame || keyClose) close |= CloseUsable;
         input.Withhold();
+        input.WithholdDevices();
         input.TakeBack();
 
         switch (_network.Settings.Outcome)

@@ -138,7 +138,7 @@ public sealed class EngineHost : IDisposable
     {
         Current = this;
         Clock.BeginFrame(unscaledDelta);
-        Input.BeginFrame();
+        Input.BeginFrame(padBIsBack: Platform == RuntimePlatform.Android);
         // A shown ad takes the pointer; reports that are due are raised (on the ads worker) before scripts run.
         _ads?.FramePass(Input);
 

@@ -39,6 +39,14 @@ public sealed class DeviceButtons<T> where T : struct, Enum
         AnyThisFrame = any;
     }
 
+    /// <summary>Hides this frame's presses and held buttons (an overlay took them).</summary>
+    internal void Withhold()
+    {
+        Array.Clear(_held);
+        Array.Clear(_pressed);
+        AnyThisFrame = false;
+    }
+
     // Both button kinds are int enums: read the value without boxing it (this runs every frame).
     static int Index(T b) => System.Runtime.CompilerServices.Unsafe.As<T, int>(ref b);
 }

@@ -104,10 +104,14 @@ public sealed class InputState
     /// <summary>The back key went down since the last frame.</summary>
     public void ReportBack() => _rawBack = true;
 
-    internal void BeginFrame()
+    /// <param name="padBIsBack">The pad's B is the back key too (on the phone, as Escape is there).</param>
+    internal void BeginFrame(bool padBIsBack = false)
     {
         _heldBefore = PointerHeld;
-        BackDownThisFrame = _rawBack;
+        Keys.BeginFrame();
+        Pad.BeginFrame();
+        // Escape is the back key wherever it comes from (the window's keyboard or a script's key event).
+        BackDownThisFrame = _rawBack || Keys.Pressed(Key.Escape) || (padBIsBack && Pad.Pressed(PadButton.B));
         _rawBack = false;
         PointerPosition = _rawPosition;
 
@@ -159,8 +163,6 @@ public sealed class InputState
         FocusLostThisFrame = Focused && !_rawFocused;
         Focused = _rawFocused;
 
-        Keys.BeginFrame();
-        Pad.BeginFrame();
         var stick = new Vector2(Axis(_rawStick.X), Axis(_rawStick.Y));
         Stick = stick;
         if (Keys.AnyThisFrame) LastDevice = InputDevice.Keyboard;
@@ -181,6 +183,14 @@ public sealed class InputState
         _touchCount = 0;
         if (_heldBefore && !_pressWithheld) Set(TouchPhase.Canceled);
         _pressWithheld = _rawDown;
+    }
+
+    /// <summary>An overlay takes this frame's keys, pad buttons and stick.</summary>
+    internal void WithholdDevices()
+    {
+        Keys.Withhold();
+        Pad.Withhold();
+        Stick = Vector2.Zero;
     }
 
     /// <summary>An overlay takes this frame's back key press.</summary>

@@ -1,6 +1,6 @@
 // A stage's pause menu. P, the pad's Start, Escape on the desktop (on the phone Escape is the back
 // key) or the window losing the focus (when the player keeps that setting on) stop game time under a
-// menu of Resume, Restart, Settings and Lobby; the same keys, or the pad's B, resume. Game time is held
+// menu of Resume, Restart, Settings and Lobby; the same keys, or the pad's B on the desktop, resume. Game time is held
 // by the clock's pause, apart from the time scale that a shown ad sets to 0 and its close sets back to
 // 1, so neither can end the other. A stage that is won or lost has its own panel and does not pause.
 using FizzBurst.Engine;
@@ -27,7 +27,8 @@ public sealed class PauseMenu : Script
         {
             // The settings screen over the menu takes the keys first: its back closes it, not the pause.
             if (SettingsScreen.HoldsKeys) return;
-            if (TogglePressed() || Input.PadPressed(PadButton.B)) Resume();
+            // On the phone the pad's B is the back key, as Escape is there.
+            if (TogglePressed() || (App.Platform == RuntimePlatform.Desktop && Input.PadPressed(PadButton.B))) Resume();
             return;
         }
         if (!CanPause()) return;

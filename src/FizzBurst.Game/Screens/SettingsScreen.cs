@@ -40,7 +40,9 @@ public sealed class SettingsScreen : Script
     protected override void OnFrame()
     {
         if (!IsOpen) return;
-        bool back = Input.PadPressed(PadButton.B) || (App.Platform == RuntimePlatform.Desktop && Input.KeyPressed(Key.Escape)) || Input.KeyPressed(Key.P);
+        // On the phone Escape and the pad's B are the back key, which keeps its own role there.
+        bool desktop = App.Platform == RuntimePlatform.Desktop;
+        bool back = (desktop && (Input.PadPressed(PadButton.B) || Input.KeyPressed(Key.Escape))) || Input.KeyPressed(Key.P);
         if (back) Close();
     }
 

@@ -59,6 +59,8 @@ public static class ShareCode
         if (text.Length > MaxTextLength) return ShareCodeResult.Damaged($"the code is longer than {MaxTextLength} characters");
         if (!text.StartsWith(Prefix, StringComparison.Ordinal)) return ShareCodeResult.Damaged($"a stage code starts with \"{Prefix}\"");
         if (FromBase64Url(text.AsSpan(Prefix.Length)) is not { } bytes) return ShareCodeResult.Damaged("the code holds characters that are not part of a stage code");
+        // The last character can carry bits that no byte uses; a changed one is a changed code all the same.
+        if (!text.AsSpan(Prefix.Length).SequenceEqual(Base64Url(bytes))) return ShareCodeResult.Damaged("a character of the code is wrong");
         if (bytes.Length == 0) return ShareCodeResult.Damaged("the code is cut short");
         if (bytes[0] != Version) return ShareCodeResult.OtherVersion(bytes[0]);
         if (bytes.Length <= HeaderBytes) return ShareCodeResult.Damaged("the code is cut short");

@@ -63,7 +63,11 @@ public static class SolutionScript
     /// <summary>Plays the solution's best plan once on a scratch directory; the candies' ways go into
     /// <paramref name="paths"/> and the presses and releases into <paramref name="events"/> when given.</summary>
     public static ShotOutcome Play(int stage, StageSolution solution, int seed = ProvedSeed, List<List<System.Numerics.Vector2>>? paths = null, List<ScriptedEvent>? events = null) =>
-        WithScratch(dir => new ShotRunner(dir, seed).Run(stage, solution.Best, solution.Prelude, events, paths));
+        WithScratch(dir =>
+        {
+            using var runner = new ShotRunner(dir, seed, restoresBoot: false);
+            return runner.Run(stage, solution.Best, solution.Prelude, events, paths);
+        });
 
     /// <summary>Replays a script from a fresh start of stage n, as the headless program does.</summary>
     public static ShotOutcome Replay(int stage, string script, int seed = ProvedSeed) => WithScratch(dir =>

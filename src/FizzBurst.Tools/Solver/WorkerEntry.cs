@@ -6,13 +6,21 @@ namespace FizzBurst.Tools.Solver;
 
 public static class WorkerEntry
 {
-    static ShotRunner _runner = null!; // made by Configure before any plan
+    static ShotRunner? _runner; // made by Configure before any plan
 
     /// <summary>Sets the worker's scratch data directory and random seed.</summary>
     public static void Configure(string dataDir, int seed) => _runner = new ShotRunner(dataDir, seed);
 
     /// <summary>Plays this layout (its file's JSON) in place of the shipped stages, or them again with null.</summary>
-    public static void UseLayout(string? layoutJson) => SolveTarget.Use(layoutJson);
+    public static void UseLayout(string? layoutJson)
+    {
+        SolveTarget.Use(layoutJson);
+        // The stage the runner keeps booted was the old layout's.
+        _runner?.Dispose();
+    }
+
+    /// <summary>Ends the engine the worker keeps between plans, so that its threads let the context go.</summary>
+    public static void Close() => _runner?.Dispose();
 
     /// <summary>Plays plans [first, first + count) of stage n after its prelude (or null): plan p is shots
     /// p*perPlan.. of angles and fireFrames; its outcome goes into results at p * <see cref="ShotOutcome.Packed"/>.</summary>
@@ -22,7 +30,7 @@ public static class WorkerEntry
         for (int p = first; p < first + count; p++)
         {
             for (int k = 0; k < perPlan; k++) shots[k] = new Shot(angles[p * perPlan + k], fireFrames[p * perPlan + k]);
-            _runner.Run(stage, shots, prelude).Pack(results, p * ShotOutcome.Packed);
+            _runner!.Run(stage, shots, prelude).Pack(results, p * ShotOutcome.Packed);
         }
     }
 }

@@ -66,6 +66,22 @@ public sealed class KeysAndPadTests : EngineFixture
     }
 
     [Theory]
+    [InlineData(RuntimePlatform.Android, "1 key escape", true)]
+    [InlineData(RuntimePlatform.Android, "1 pad b", true)]
+    [InlineData(RuntimePlatform.Android, "1 pad a", false)]
+    [InlineData(RuntimePlatform.Desktop, "1 key escape", true)] // the game leaves the back key alone there
+    [InlineData(RuntimePlatform.Desktop, "1 pad b", false)]
+    public void Escape_and_on_the_phone_the_pads_B_are_the_back_key_for_one_frame(RuntimePlatform platform, string line, bool back)
+    {
+        Host.Platform = platform;
+        var script = Script(line);
+        Run(script, 1);
+        Assert.Equal(back, Host.Input.BackDownThisFrame);
+        Run(script, 1);
+        Assert.False(Host.Input.BackDownThisFrame);
+    }
+
+    [Theory]
     [InlineData("1 key", "keys.txt line 1: \"key\" takes one key")]
     [InlineData("1 key jump", "keys.txt line 1: \"key\" takes one key")]
     [InlineData("1 pad z", "keys.txt line 1: \"pad\" takes one pad button")]

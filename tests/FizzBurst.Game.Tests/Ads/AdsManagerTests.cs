@@ -118,16 +118,28 @@ public sealed class RewardedVideoTests : AdsFixture
         Assert.Equal(1, _closedUnpaid);
     }
 
-    [Fact]
-    public void The_back_key_closes_a_playing_video_unpaid_and_never_reaches_the_game()
+    [Theory]
+    [InlineData("back")]
+    [InlineData("enter")]
+    [InlineData("pad a")]
+    [InlineData("pad b")]
+    public void The_back_key_or_a_press_key_closes_a_playing_video_unpaid_and_never_reaches_the_game(string key)
     {
         StartAds();
         Listen();
         ShowLoadedVideo();
         Seconds(1f);
-        Host.Input.ReportBack();
+        switch (key)
+        {
+            case "back": Host.Input.ReportBack(); break;
+            case "enter": Host.Input.ReportKeyPress(Key.Enter); break;
+            case "pad a": Host.Input.ReportPadPress(PadButton.A); break;
+            case "pad b": Host.Input.ReportPadPress(PadButton.B); break;
+        }
+        Host.Input.ReportKeyPress(Key.Space); // a launcher's fire key, in the same frame
         Frames(1);
         Assert.False(Host.Input.BackDownThisFrame);
+        Assert.False(Host.Input.Keys.Pressed(Key.Enter) || Host.Input.Keys.Pressed(Key.Space) || Host.Input.Pad.Pressed(PadButton.A) || Host.Input.Pad.Pressed(PadButton.B));
         Assert.Equal(AdOverlayKind.None, Host.Ads.Overlay.Kind);
         Assert.Equal(1, _closedUnpaid);
         Assert.Empty(_paid);

@@ -50,6 +50,21 @@ public class CloseWindowTests : StageFixture
         Assert.False(ToastShown(out _));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void OnThePhone_ThePadsB_IsTheBackKey_TwoPressesQuit(int scene)
+    {
+        Open(scene);
+        Host.Input.ReportPadPress(PadButton.B);
+        Frames(1);
+        Assert.True(ToastShown(out _));
+        Assert.False(Host.QuitRequested);
+        Host.Input.ReportPadPress(PadButton.B);
+        Frames(2);
+        Assert.True(Host.QuitRequested);
+    }
+
     [Fact]
     public void AStageLostWhileTheWindowIsOpen_EndsTheWindowButKeepsItsPress_SoTheNextPressQuits()
     {

@@ -24,9 +24,9 @@ public class PauseMenuTests : StageFixture
 
     [Theory]
     [InlineData(RuntimePlatform.Android, "p", "p")]
-    [InlineData(RuntimePlatform.Android, "start", "b")]
+    [InlineData(RuntimePlatform.Android, "start", "start")]
     [InlineData(RuntimePlatform.Desktop, "escape", "escape")]
-    [InlineData(RuntimePlatform.Desktop, "start", "start")]
+    [InlineData(RuntimePlatform.Desktop, "start", "b")]
     public void TheKeysOpenAndCloseIt_AndGameTimeStandsStillBetween(RuntimePlatform platform, string open, string close)
     {
         Host.Platform = platform;
@@ -57,6 +57,18 @@ public class PauseMenuTests : StageFixture
         LoadStage(Layout());
         Press("escape");
         Assert.False(Menu.IsPaused);
+        UiThreadDone();
+        Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
+        Assert.Equal(CloseWindow.ToastText, text);
+    }
+
+    [Fact]
+    public void OnThePhone_ThePadsB_UnderTheMenu_IsTheBackKey_AndDoesNotResume()
+    {
+        LoadStage(Layout());
+        Press("start");
+        Press("b");
+        Assert.True(Menu.IsPaused);
         UiThreadDone();
         Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
         Assert.Equal(CloseWindow.ToastText, text);

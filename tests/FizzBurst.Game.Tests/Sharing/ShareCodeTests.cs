@@ -67,6 +67,12 @@ public sealed class ShareCodeTests
         }
         for (int length = 0; length < code.Length; length++)
             Assert.False(ShareCode.Decode(code[..length]).Ok, $"cut at {length}");
+        // The last character's spare bits belong to no byte, and changing them still changes the code.
+        foreach (char last in "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_")
+        {
+            var other = code[..^1] + last;
+            Assert.Equal(other == code, ShareCode.Decode(other).Ok);
+        }
     }
 
     [Fact]
