@@ -39,6 +39,10 @@ public static class GameNames
     public const string WoodBox = "WoodBox";
     /// <summary>A spray trap; its nozzle child carries the emitters.</summary>
     public const string TrapCanon = "TrapCanon";
+    /// <summary>A round bumper that throws candies back harder than they came.</summary>
+    public const string Bumper = "Bumper";
+    /// <summary>A fan whose area pushes candies along its up.</summary>
+    public const string Fan = "Fan";
     /// <summary>The cart that carries the bottle along its rail.</summary>
     public const string BottleCart = "BottleCart";
 

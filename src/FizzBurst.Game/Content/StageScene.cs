@@ -39,6 +39,8 @@ public static class StageScene
         foreach (var b in layout.Boxes) WoodBoxBuilder.Box(b, null, art);
         foreach (var t in layout.Traps) TrapCanonBuilder.Build(t, art);
         foreach (var s in layout.Spinners) SpinnerBuilder.Build(s, art);
+        foreach (var b in layout.Bumpers) BumperBuilder.Build(b, art);
+        foreach (var f in layout.Fans) FanBuilder.Build(f, art);
         foreach (var p in layout.RailPlatforms) RailBuilder.Platform(p, art);
 
         var splash = SodaEffects.Splash(art);

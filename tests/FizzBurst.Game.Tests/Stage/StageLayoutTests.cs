@@ -29,6 +29,8 @@ public class StageLayoutTests
           "boxes": [ { "x": 0, "y": 1, "fixed": true }, { "x": 1, "y": 1, "width": 0.5, "height": 2, "angle": 45 } ],
           "traps": [ { "x": -1, "y": -8.2, "cycleTime": 2 } ],
           "spinners": [ { "x": 0, "y": 4 } ],
+          "bumpers": [ { "x": 1, "y": 3 }, { "x": -1, "y": 3, "size": 1.2, "kick": 7 } ],
+          "fans": [ { "x": 2, "y": -6, "angle": 30 } ],
           "railPlatforms": [ { "x": 0, "y": 0, "width": 2, "height": 0.3,
                                "rail": { "points": [ { "x": 3, "y": 0 } ], "speedSeed": 0.2 },
                                "boxes": [ { "x": 0, "y": 0.65 } ] } ],
@@ -45,6 +47,9 @@ public class StageLayoutTests
         Assert.Equal((0.5f, 2f, 45f, false), (l.Boxes[1].Size.X, l.Boxes[1].Size.Y, l.Boxes[1].Angle, l.Boxes[1].Fixed));
         Assert.Equal((0.5f, 0.5f, 2f), (l.Traps[0].FirstWait, l.Traps[0].SprayTime, l.Traps[0].CycleTime));
         Assert.Equal(0.8f, l.Spinners[0].Size);
+        Assert.Equal((0.8f, 4f), (l.Bumpers[0].Size, l.Bumpers[0].Kick));
+        Assert.Equal((1.2f, 7f), (l.Bumpers[1].Size, l.Bumpers[1].Kick));
+        Assert.Equal((1f, 3f, 30f, 15f), (l.Fans[0].Size.X, l.Fans[0].Size.Y, l.Fans[0].Angle, l.Fans[0].Strength));
         Assert.Equal(0.2f, l.RailPlatforms[0].Rail.SpeedSeed);
         Assert.Single(l.RailPlatforms[0].Boxes);
         Assert.Equal(2, l.BottleRail.Points.Count);
@@ -62,6 +67,11 @@ public class StageLayoutTests
     [InlineData("\"rail\": {", "\"track\": {", "field \"railPlatforms[0].rail\" is missing")]
     [InlineData("\"boxes\": [ { \"x\": 0, \"y\": 0.65 } ]", "\"boxes\": [ { \"x\": 0 } ]", "field \"railPlatforms[0].boxes[0].y\" is missing")]
     [InlineData("\"spinners\": [ { \"x\": 0, \"y\": 4 } ],", "\"spinners\": {},", "field \"spinners\" must be an array")]
+    [InlineData("\"kick\": 7", "\"kick\": 70", "field \"bumpers[1].kick\" must be between 0 and 20")]
+    [InlineData("\"size\": 1.2", "\"size\": 0", "field \"bumpers[1].size\" must be between")]
+    [InlineData("\"angle\": 30 }", "\"angle\": 30, \"strength\": -1 }", "field \"fans[0].strength\" must be between 0 and 60")]
+    [InlineData("\"angle\": 30 }", "\"angle\": 30, \"height\": 0.1 }", "field \"fans[0].height\" must be between")]
+    [InlineData("{ \"x\": 2, \"y\": -6, \"angle\": 30 }", "{ \"x\": 2, \"angle\": 30 }", "field \"fans[0].y\" is missing")]
     [InlineData("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"camera\": { \"rangeX\": 3 },", "field \"camera\" follows the scene candy, but \"sceneCandies\" is empty")]
     [InlineData("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"extent\": { \"left\": -8, \"right\": 3 },", "field \"extent.right\" must be between")]
     public void ABadProp_NamesTheFileAndTheField(string from, string to, string message)

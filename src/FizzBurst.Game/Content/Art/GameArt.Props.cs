@@ -13,6 +13,16 @@ public sealed partial class GameArt
     /// <summary>A little cart with wheels that carries the bottle, 2 × 0.5 units, pivot at the top of its bed.</summary>
     public Sprite Cart => Picture("Cart", 200, 50, PaintCart, 100f, new Vector2(0.5f, 1f - 4f / 50));
 
+    /// <summary>A round bumper; its rubber disc spans <see cref="BumperDisc"/> of the picture's height.</summary>
+    public Sprite Bumper => Picture("Bumper", 100, 100, PaintBumper);
+    public const float BumperDisc = 84f / 100f;
+    /// <summary>The fan's box along the edge it blows from, 2 × 0.5 units (stretched to the fan's width).</summary>
+    public Sprite FanHousing => Picture("FanHousing", 200, 50, PaintFanHousing);
+    /// <summary>The fan's rotor, turned by the fan.</summary>
+    public Sprite FanRotor => Picture("FanRotor", 64, 64, PaintFanRotor);
+    /// <summary>The breeze over a fan's area: pale arrows pointing the way it blows (stretched to the area).</summary>
+    public Sprite FanBreeze => Picture("FanBreeze", 100, 300, PaintFanBreeze);
+
     /// <summary>The animals of the merge, smallest first: chick, kitten, puppy, bear (1.2 units across).</summary>
     public IReadOnlyList<Sprite> Animals => _animals ??= new[] { Animal(0), Animal(1), Animal(2), Animal(3) };
     IReadOnlyList<Sprite> _animals = null!;
@@ -32,7 +42,7 @@ public sealed partial class GameArt
     /// <summary>Every picture of the props and the playground, for painting ahead.</summary>
     IEnumerable<Sprite> PropPictures()
     {
-        yield return Ornament; yield return Cart; yield return ArrowLeft; yield return ArrowRight;
+        yield return Ornament; yield return Cart; yield return Bumper; yield return FanHousing; yield return FanRotor; yield return FanBreeze; yield return ArrowLeft; yield return ArrowRight;
         yield return DoneOpen; yield return DoneLocked;
         foreach (var s in Animals) yield return s;
         foreach (var s in TouchPacks) yield return s;
@@ -72,6 +82,69 @@ public sealed partial class GameArt
         c.Fill(star, Canvas.Radial(m - 8, m - 10, 40, new Color(1f, 0.97f, 0.6f), GoldDeep));
         c.Fill(Shape.Circle(m, m, 8), Canvas.Radial(m - 2, m - 2, 8, White, Red));
         Shine(c, m - 9, m - 11, 7, 4, 0.8f);
+    }
+
+    // A springy rubber ring round a bright cap: it reads as something that throws back, not as a wall.
+    static void PaintBumper(Canvas c)
+    {
+        const float m = 50, r = 42;
+        var disc = Shape.Circle(m, m, r);
+        c.Shadow(disc, 0, 4, 6, 0.3f);
+        c.Fill(disc.Grow(3), Ink);
+        c.Fill(disc, Canvas.Radial(m - 10, m - 12, 56, new Color(1f, 0.55f, 0.75f), new Color(0.78f, 0.1f, 0.42f)));
+        var cap = Shape.Circle(m, m, r * 0.58f);
+        c.Fill(cap.Grow(3), Alpha(Ink, 0.8f));
+        c.Fill(cap, Canvas.Radial(m - 6, m - 8, 30, new Color(1f, 0.97f, 0.7f), Gold));
+        c.Fill(Shape.Star(m, m, 15, 7, 5), Canvas.Radial(m - 3, m - 3, 16, White, new Color(1f, 0.85f, 0.4f)));
+        // Light dashes round the rim, like a pinball bumper's lamps.
+        for (int i = 0; i < 10; i++)
+        {
+            var lamp = Shape.Circle(m, m - r * 0.8f, 3.2f).Turn(i * 36f, m, m);
+            c.Fill(lamp, new Color(1f, 0.95f, 0.85f, 0.9f));
+        }
+        Shine(c, m - 14, m - 18, 11, 6, 0.7f);
+    }
+
+    static void PaintFanHousing(Canvas c)
+    {
+        const int w = 200, h = 50;
+        var box = Shape.RoundRect(4, 6, w - 8, h - 10, 10);
+        c.Fill(box.Grow(3), Ink);
+        c.Fill(box, Canvas.Vertical(6, h - 4, new Color(0.82f, 0.86f, 0.92f), new Color(0.42f, 0.47f, 0.58f)));
+        // A grille of slats on top, where the air leaves.
+        for (int i = 0; i < 9; i++)
+            c.Fill(Shape.RoundRect(18 + i * 19.5f, 10, 10, 7, 3), Alpha(Ink, 0.55f));
+        c.Fill(Shape.RoundRect(10, 9, w - 20, 3, 1.5f), new Color(1, 1, 1, 0.5f));
+        foreach (float x in new[] { 12f, w - 12f }) c.Fill(Shape.Circle(x, h / 2f + 6, 3.5f), new Color(0.3f, 0.32f, 0.4f));
+    }
+
+    static void PaintFanRotor(Canvas c)
+    {
+        const float m = 32;
+        var blades = Shape.Ellipse(m, m - 15, 7, 15);
+        for (int i = 1; i < 3; i++) blades = blades.Union(Shape.Ellipse(m, m - 15, 7, 15).Turn(i * 120f, m, m));
+        c.Fill(blades.Grow(2.5f), Ink);
+        c.Fill(blades, Canvas.Radial(m, m, 30, new Color(0.9f, 0.97f, 1f), new Color(0.35f, 0.75f, 0.95f)));
+        c.Fill(Shape.Circle(m, m, 6).Grow(2), Ink);
+        c.Fill(Shape.Circle(m, m, 6), new Color(0.85f, 0.87f, 0.92f));
+    }
+
+    // Soft stripes of air rising with chevrons along them: the area a candy is pushed in, and which way.
+    static void PaintFanBreeze(Canvas c)
+    {
+        const int w = 100, h = 300;
+        c.Fill(Shape.RoundRect(0, 0, w, h, 14), Canvas.Vertical(0, h, new Color(0.85f, 0.97f, 1f, 0.1f), new Color(0.85f, 0.97f, 1f, 0.4f)));
+        var air = new Color(1f, 1f, 1f, 0.75f);
+        for (int col = 0; col < 3; col++)
+        {
+            float x = 20 + col * 30;
+            for (int row = 0; row < 4; row++)
+            {
+                float y = 40 + row * 70 + (col % 2) * 30;
+                c.Fill(Shape.Stroke(new[] { V(x - 9, y + 9), V(x, y), V(x + 9, y + 9) }, 4.5f), air, 1.5f);
+            }
+        }
+        c.Fill(Shape.RoundRect(0, 0, w, h, 14).Outline(3), new Color(1f, 1f, 1f, 0.35f), 2f);
     }
 
     static void PaintCart(Canvas c)

@@ -41,6 +41,23 @@ public sealed class StageLayout
         public float Size;
     }
 
+    /// <summary>A round bumper: a candy that strikes it leaves along the normal at the speed it came in with, and a kick more.</summary>
+    public sealed class Bumper
+    {
+        public Vector2 Position;
+        public float Size;        // across, world units
+        public float Kick;        // units per second added to the rebound
+    }
+
+    /// <summary>A fan: its area (centred on the position, turned by the angle) pushes the candies inside it along its up.</summary>
+    public sealed class Fan
+    {
+        public Vector2 Position;
+        public Vector2 Size;
+        public float Angle;       // degrees, counter-clockwise; 0 blows straight up
+        public float Strength;    // units per second squared
+    }
+
     /// <summary>A path travelled for ever: from the start, through the points in order, then again from the first point on.</summary>
     public sealed class Rail
     {
@@ -81,6 +98,8 @@ public sealed class StageLayout
     public readonly List<Crate> Boxes = new();
     public readonly List<Trap> Traps = new();
     public readonly List<Spinner> Spinners = new();
+    public readonly List<Bumper> Bumpers = new();
+    public readonly List<Fan> Fans = new();
     public readonly List<RailPlatform> RailPlatforms = new();
     /// <summary>The bottle's cart and its rail (points are places of the bottle's foot), or null for a bottle that stands still.</summary>
     public Rail? BottleRail;
@@ -90,7 +109,10 @@ public sealed class StageLayout
     public const float WorldBottom = Scenery.GroundTop, WorldTop = 9.6f;
 
     /// <summary>Left and right ends of the stage in x: the invisible sides and the ground reach this far.</summary>
-    public float Left = -5.9f, Right = 5.9f;
+    public float Left = DefaultLeft, Right = DefaultRight;
+
+    /// <summary>The ends of a stage whose layout gives no "extent": the width of the default view.</summary>
+    public const float DefaultLeft = -5.9f, DefaultRight = 5.9f;
 
     /// <summary>Reads a layout; anything missing or wrong throws <see cref="FormatException"/> naming the file and the field.</summary>
     public static StageLayout Parse(string file, string json)
@@ -237,6 +259,19 @@ public sealed class StageLayout
             {
                 Position = PointOf(o, path),
                 Size = Float(o, "size", 0.2f, 4f, path + ".size", 0.8f),
+            }));
+            Each(root, "bumpers", (o, path) => layout.Bumpers.Add(new Bumper
+            {
+                Position = PointOf(o, path),
+                Size = Float(o, "size", 0.3f, 3f, path + ".size", 0.8f),
+                Kick = Float(o, "kick", 0f, 20f, path + ".kick", 4f),
+            }));
+            Each(root, "fans", (o, path) => layout.Fans.Add(new Fan
+            {
+                Position = PointOf(o, path),
+                Size = new Vector2(Float(o, "width", 0.3f, 6f, path + ".width", 1f), Float(o, "height", 0.5f, 12f, path + ".height", 3f)),
+                Angle = Float(o, "angle", -360f, 360f, path + ".angle", 0f),
+                Strength = Float(o, "strength", 0f, 60f, path + ".strength", 15f),
             }));
             Each(root, "railPlatforms", (o, path) =>
             {
