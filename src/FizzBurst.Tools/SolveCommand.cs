@@ -86,6 +86,23 @@ public static class SolveCommand
             if (held != null)
             {
                 var (tried, lost) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(held, solution.Probe), solution.Prelude);
+                // Against a moving part the best frame may sit at the edge of what a hand can hit: a frame or
+                // two later or earlier the same aim may hold for every hand.
+                if (lost.Count > 0 && held == script && solution.Best.Length == 1 && solution.Probe.HasMovingParts)
+                {
+                    foreach (int shift in new[] { 1, -1, 2, -2 })
+                    {
+                        var shifted = solution with { Best = new[] { solution.Best[0] with { FireFrame = solution.Best[0].FireFrame + shift } } };
+                        string moved;
+                        try { moved = SolutionScript.Write(stage, shifted, seed); }
+                        catch (InvalidOperationException) { continue; }
+                        var (t, l) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(moved, solution.Probe), solution.Prelude);
+                        if (l.Count > 0) continue;
+                        (script, tried, lost) = (moved, t, l);
+                        output.WriteLine($"       released {shift:+0;-0} frames off the best frame, where every hand wins");
+                        break;
+                    }
+                }
                 output.WriteLine(SolveTable.Hand(tried, lost));
             }
             if (scripts != null && replay.Won)
