@@ -45,7 +45,9 @@ public class ClearPanel : Script
 
     protected override void OnActivated()
     {
-        uncounted += CoinsPerRun; // the opening's own run
+        // A player's own stage pays no coins: its win keeps out of the save.
+        if (Pays) uncounted += CoinsPerRun; // the opening's own run
+        else rewardButton.SceneObject.SetActive(false);
         clearMent.Sprite = clearMents[StageManager.manager.StarCount];
         var c = bgImage.Color;
         Tween.ImageColor(bgImage, new Color(c.R, c.G, c.B, 0.4f), 0.5f).OnComplete(() => StartRoutine(GetStar()));
@@ -69,11 +71,13 @@ public class ClearPanel : Script
             Tween.ImageColor(rewardObjects[i].GetComponent<UiImage>()!, Color.White, 0.4f);
         }
         Tween.LabelColor(rewardObjects[2].GetComponent<UiLabel>()!, Color.White, 0.2f);
-        StartRoutine(GetCoinEffect());
+        if (Pays) StartRoutine(GetCoinEffect());
         yield return ButtonsWait;
 
         Tween.AnchoredY(buttons.GetComponent<UiRect>()!, 56f, 0.3f).SetSnapping(false);
     }
+
+    static bool Pays => !StageManager.manager.Exists() || StageManager.manager.madeStage == null;
 
     IEnumerator GetCoinEffect()
     {
