@@ -46,8 +46,8 @@ public static class StageScene
     /// <returns>The first scene candy, or null.</returns>
     public static SceneObject? Pieces(StageLayout layout, GameArt art, GameSounds sounds)
     {
-        foreach (var b in layout.Walls) Blocks.Build("Wall", b, art.WallTile);
-        foreach (var b in layout.Platforms) Blocks.Build("Platform", b, art.WallTile);
+        foreach (var b in layout.Walls) Blocks.Build(b.Bank ? GameNames.BankWall : "Wall", b, art.WallTile);
+        foreach (var b in layout.Platforms) Blocks.Build(b.Bank ? GameNames.BankWall : "Platform", b, art.WallTile);
 
         foreach (var b in layout.Boxes) WoodBoxBuilder.Box(b, null, art);
         foreach (var t in layout.Traps) TrapCanonBuilder.Build(t, art);
@@ -76,7 +76,7 @@ public static class StageScene
         manager.clearPanel = ClearPanelBuilder.Build(canvas, manager, coinIcon, art);
         manager.stagePanel = StagePanelBuilder.Build(canvas, art);
         if (TutorialKinds.IsFirstOfKind(stageNumber, layout.Tutorial)) TutorialBuilder.Build(canvas, layout.Tutorial, art);
-        StageUiBuilder.WaitUpdatePanel(canvas, manager, art);
+        EndCelebrationBuilder.Build(canvas, manager, art);
         PauseMenuBuilder.Build(art).settings = SettingsScreenBuilder.Build(art);
     }
 

@@ -34,7 +34,7 @@ public static class EditorBuilder
         var second = new (string Name, string Caption, Action Click)[]
         {
             ("EditorSnap", "Snap: on", screen.ToggleSnap), ("EditorStage", "Stage", screen.ClearSelection),
-            ("EditorRailPoint", "+ Point", screen.AddRailPoint), ("EditorSave", "Save", screen.Save), ("EditorMyStages", "My stages", myStages),
+            ("EditorRailPoint", "+ Point", screen.AddRailPoint), ("EditorSave", "Save", screen.Save), ("EditorMyStages", "Stages", myStages),
             ("EditorFields", "Fields", screen.ToggleFields),
         };
         var buttons = Row(canvas, art, second, -115, 165, 36);
@@ -58,6 +58,8 @@ public static class EditorBuilder
             screen.fieldButtons[row] = button;
             screen.fieldCaptions[row] = caption;
         }
+        // The lines at the bottom stand on a pale strip over the ground, to be read on any stage.
+        Ui.Image("EditorStrip", canvas, Ui.Bottom, new Vector2(1080, 150), new Vector2(0, 0), art.WhiteSquare, new Color(1f, 1f, 1f, 0.85f)).TakesHits = false;
         screen.problem = Ui.Label("EditorProblem", canvas, Ui.BottomLeft, new Vector2(1040, 80), new Vector2(20, 10), "", 32, EditorPreview.Wrong, TextAlign.UpperLeft);
         screen.problem.TakesHits = false;
         screen.worldError = Ui.Label("EditorThingProblem", canvas, Ui.Center, new Vector2(700, 90), Vector2.Zero, "", 30, EditorPreview.Wrong);
@@ -67,11 +69,11 @@ public static class EditorBuilder
         var kinds = EditorCatalogue.Kinds;
         var add = new List<(string, string, Action)>();
         foreach (var kind in kinds)
-            if (!kind.Single) add.Add(("Add " + kind.Name, "+ " + kind.Name, () => screen.Add(kind)));
+            if (!kind.Single) add.Add(("Add " + kind.Name, kind.Caption, () => screen.Add(kind)));
         int perRow = (add.Count + 1) / 2;
         for (int i = 0; i < add.Count; i += perRow)
             Row(canvas, art, add.GetRange(i, Math.Min(perRow, add.Count - i)).ToArray(), i == 0 ? -215 : -285, 1040f / perRow - 8, 30, 64);
-        screen.status = Ui.Label("EditorStatus", canvas, Ui.BottomLeft, new Vector2(1040, 46), new Vector2(20, 90), "", 32, Color.White, TextAlign.MiddleLeft);
+        screen.status = Ui.Label("EditorStatus", canvas, Ui.BottomLeft, new Vector2(1040, 46), new Vector2(20, 90), "", 32, GameArt.Ink, TextAlign.MiddleLeft);
         screen.status.TakesHits = false;
         return screen;
     }
