@@ -90,8 +90,10 @@ public sealed class ShotRunner : IDisposable
         _stage = stage;
         host.Logger.WriteToConsole = false;
         host.Ads.Settings = SlowAds;
-        // Nobody sees a plan: its particles would cost a tenth of its time and change nothing else.
+        // Nobody sees a plan: its particles would cost a tenth of its time, and looking for the pointer's
+        // hover a quarter, and neither changes anything else.
         host.Rendering.SimulatesParticles = false;
+        host.Ui.Focus.TracksHover = false;
         GameBoot.Start(host, stage);
         if (_cleanSave == null) KeepCleanSave();
         // Plans are played by a player who has seen the tutorials (in memory only; the save stays a new
