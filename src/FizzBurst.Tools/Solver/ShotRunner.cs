@@ -94,7 +94,7 @@ public sealed class ShotRunner : IDisposable
         // hover a quarter, and neither changes anything else.
         host.Rendering.SimulatesParticles = false;
         host.Ui.Focus.TracksHover = false;
-        GameBoot.Start(host, stage);
+        SolveTarget.Boot(host, stage);
         if (_cleanSave == null) KeepCleanSave();
         // Plans are played by a player who has seen the tutorials (in memory only; the save stays a new
         // player's): no tutorial covers the stage, and a prelude's tap on its close button is skipped.

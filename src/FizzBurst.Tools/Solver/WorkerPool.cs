@@ -33,6 +33,7 @@ public sealed class WorkerPool : IDisposable
     {
         public WorkerContext? Context;
         public Action<int, string?, float[], int[], int, int, int, int[]>? Run;
+        public Action<string?>? UseLayout;
         public Action? Close;
         public Thread? Thread;
         public readonly SemaphoreSlim Go = new(0);
@@ -47,6 +48,7 @@ public sealed class WorkerPool : IDisposable
         public int[] Frames = Array.Empty<int>(), Results = Array.Empty<int>();
         public int NextChunk = -1;
         public CountdownEvent Done = null!;
+        public CancellationToken Cancel;
         public volatile ExceptionDispatchInfo? Failure;
     }
 
@@ -73,7 +75,7 @@ public sealed class WorkerPool : IDisposable
         if (string.IsNullOrEmpty(directory))
         {
             WorkerEntry.Configure(DataDir(0), seed);
-            _workers = new[] { WithThread(new Worker { Run = WorkerEntry.Run, Close = WorkerEntry.Close }, 0) };
+            _workers = new[] { WithThread(new Worker { Run = WorkerEntry.Run, UseLayout = WorkerEntry.UseLayout, Close = WorkerEntry.Close }, 0) };
             _started = 1;
             return;
         }
@@ -94,8 +96,36 @@ public sealed class WorkerPool : IDisposable
     void Start(int n)
     {
         for (; _started < Math.Min(n, _workers.Length); _started++)
+        {
             _workers[_started] = WithThread(InContext(new WorkerContext($"solver worker {_started}", _directory), DataDir(_started), _seed), _started);
+            if (_layout != null) _workers[_started].UseLayout!(_layout);
+        }
     }
+
+    string? _layout;
+
+    /// <summary>The layout (its file's JSON) every worker plays in place of the shipped stages, or null for
+    /// them. A layout that fails the layout check throws <see cref="FormatException"/> and changes nothing.
+    /// Set it between plays (the workers are idle then; each ends the engine it kept).</summary>
+    public string? Layout
+    {
+        get => _layout;
+        set
+        {
+            // The caller's own context reads it first, so a bad layout fails before any worker takes it.
+            if (value != null) Game.Content.Stages.StageLayout.Parse("layout", value);
+            _layout = value;
+            for (int i = 0; i < _started; i++) _workers[i].UseLayout!(value);
+        }
+    }
+
+    /// <summary>Ends a Play early: the chunks under way finish, then it throws <see cref="OperationCanceledException"/>.</summary>
+    public CancellationToken Cancel { get; set; }
+
+    long _finished;
+
+    /// <summary>Plans played so far, counted as each chunk ends (Play's callers may read it from another thread).</summary>
+    public long PlansFinished => Interlocked.Read(ref _finished);
 
     Worker WithThread(Worker w, int index)
     {
@@ -120,10 +150,12 @@ public sealed class WorkerPool : IDisposable
             {
                 int c;
                 // After a failure the others stop taking chunks: the batch has failed.
-                while (b.Failure == null && (c = Interlocked.Increment(ref b.NextChunk)) * Chunk < b.Count)
+                while (b.Failure == null && !b.Cancel.IsCancellationRequested && (c = Interlocked.Increment(ref b.NextChunk)) * Chunk < b.Count)
                 {
                     int first = c * Chunk;
-                    w.Run!(b.Stage, b.Prelude, b.Angles, b.Frames, b.PerPlan, first, Math.Min(Chunk, b.Count - first), b.Results);
+                    int count = Math.Min(Chunk, b.Count - first);
+                    w.Run!(b.Stage, b.Prelude, b.Angles, b.Frames, b.PerPlan, first, count, b.Results);
+                    Interlocked.Add(ref _finished, count);
                 }
             }
             catch (Exception e)
@@ -146,6 +178,7 @@ public sealed class WorkerPool : IDisposable
         {
             Context = context,
             Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string?, float[], int[], int, int, int, int[]>>(),
+            UseLayout = entry.GetMethod(nameof(WorkerEntry.UseLayout))!.CreateDelegate<Action<string?>>(),
             Close = entry.GetMethod(nameof(WorkerEntry.Close))!.CreateDelegate<Action>(),
         };
     }
@@ -200,8 +233,10 @@ public sealed class WorkerPool : IDisposable
         int use = (int)Math.Min((_asked + PlansPerWorker - 1) / PlansPerWorker, (n + Chunk - 1) / Chunk);
         use = Math.Clamp(use, 1, _workers.Length);
         Start(use);
+        var cancel = Cancel;
+        cancel.ThrowIfCancellationRequested();
         using var done = new CountdownEvent(use);
-        var batch = new Batch { Stage = stage, Prelude = prelude, Angles = angles, Frames = frames, PerPlan = perPlan, Count = n, Results = results, Done = done };
+        var batch = new Batch { Stage = stage, Prelude = prelude, Angles = angles, Frames = frames, PerPlan = perPlan, Count = n, Results = results, Done = done, Cancel = cancel };
         _batch = batch;
         _busy.Start();
         try
@@ -215,6 +250,7 @@ public sealed class WorkerPool : IDisposable
             _batch = null;
         }
         batch.Failure?.Throw();
+        cancel.ThrowIfCancellationRequested();
         for (int p = 0; p < n; p++) outcomes[p] = ShotOutcome.Unpack(results, p * ShotOutcome.Packed);
         _plansPlayed += n;
         return outcomes;
