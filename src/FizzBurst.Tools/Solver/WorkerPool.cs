@@ -32,7 +32,7 @@ public sealed class WorkerPool : IDisposable
     sealed class Worker
     {
         public WorkerContext? Context;
-        public Action<int, string?, float[], int[], int, int, int, int[]>? Run;
+        public Action<int, string?, int, float[], int[], int, int, int, int[]>? Run;
         public Action<string?>? UseLayout;
         public Action? Close;
         public Thread? Thread;
@@ -42,7 +42,7 @@ public sealed class WorkerPool : IDisposable
     /// <summary>One call's plans, as the workers take them: flat arrays of the class library's types.</summary>
     sealed class Batch
     {
-        public int Stage, PerPlan, Count;
+        public int Stage, Seed, PerPlan, Count;
         public string? Prelude;
         public float[] Angles = Array.Empty<float>();
         public int[] Frames = Array.Empty<int>(), Results = Array.Empty<int>();
@@ -69,6 +69,7 @@ public sealed class WorkerPool : IDisposable
         if (count < 0 || count > MaxWorkers) throw new ArgumentOutOfRangeException(nameof(count), count, $"0 to {MaxWorkers} workers");
         if (count == 0) count = Environment.ProcessorCount;
         _scratch = ScratchDirectory.New("fizzburst-solver-");
+        _seed = seed;
         string? directory = Path.GetDirectoryName(typeof(WorkerEntry).Assembly.Location);
         // A native build has no assembly files to load (its assemblies have no location). The dynamic-code
         // switch is no test of that: the project's native publish setting turns it off in the JIT build too.
@@ -80,7 +81,6 @@ public sealed class WorkerPool : IDisposable
             return;
         }
         _directory = directory;
-        _seed = seed;
         _workers = new Worker[count];
     }
 
@@ -154,7 +154,7 @@ public sealed class WorkerPool : IDisposable
                 {
                     int first = c * Chunk;
                     int count = Math.Min(Chunk, b.Count - first);
-                    w.Run!(b.Stage, b.Prelude, b.Angles, b.Frames, b.PerPlan, first, count, b.Results);
+                    w.Run!(b.Stage, b.Prelude, b.Seed, b.Angles, b.Frames, b.PerPlan, first, count, b.Results);
                     Interlocked.Add(ref _finished, count);
                 }
             }
@@ -177,7 +177,7 @@ public sealed class WorkerPool : IDisposable
         return new Worker
         {
             Context = context,
-            Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string?, float[], int[], int, int, int, int[]>>(),
+            Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string?, int, float[], int[], int, int, int, int[]>>(),
             UseLayout = entry.GetMethod(nameof(WorkerEntry.UseLayout))!.CreateDelegate<Action<string?>>(),
             Close = entry.GetMethod(nameof(WorkerEntry.Close))!.CreateDelegate<Action>(),
         };
@@ -210,9 +210,10 @@ public sealed class WorkerPool : IDisposable
     }
 
     /// <summary>Plays every plan (all of the same length) from the start of stage n, each after the stage's
-    /// prelude (script lines played before the first shot, or null).</summary>
-    public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans, string? prelude = null)
+    /// prelude (script lines played before the first shot, or null), under the pool's seed or the one given.</summary>
+    public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans, string? prelude = null, int? seed = null)
     {
+        int playSeed = seed ?? _seed;
         int n = plans.Count;
         var outcomes = new ShotOutcome[n];
         if (n == 0) return outcomes;
@@ -236,7 +237,7 @@ public sealed class WorkerPool : IDisposable
         var cancel = Cancel;
         cancel.ThrowIfCancellationRequested();
         using var done = new CountdownEvent(use);
-        var batch = new Batch { Stage = stage, Prelude = prelude, Angles = angles, Frames = frames, PerPlan = perPlan, Count = n, Results = results, Done = done, Cancel = cancel };
+        var batch = new Batch { Stage = stage, Seed = playSeed, Prelude = prelude, Angles = angles, Frames = frames, PerPlan = perPlan, Count = n, Results = results, Done = done, Cancel = cancel };
         _batch = batch;
         _busy.Start();
         try
