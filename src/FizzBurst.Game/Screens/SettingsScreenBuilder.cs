@@ -48,8 +48,9 @@ public static class SettingsScreenBuilder
         return Ui.Button("SettingsButton", canvas, Ui.TopRight, new Vector2(150, 150), new Vector2(-30, -200), art.Button(ButtonIcon.Gear), screen.Open);
     }
 
+    // A row's name ends short of its - button, so a large text size shrinks it rather than running over.
     static UiLabel Name(UiImage board, string name, string text, int row) =>
-        Ui.Label(name + "Text", board, Ui.TopLeft, new Vector2(420, 110), new Vector2(50, Top - row * Row + 55), text, 48, GameArt.Ink, TextAlign.MiddleLeft);
+        Ui.Label(name + "Text", board, Ui.TopLeft, new Vector2(375, 110), new Vector2(50, Top - row * Row + 55), text, 48, GameArt.Ink, TextAlign.MiddleLeft);
 
     /// <summary>A value with - and + (and a bar of its share for the volumes); returns the name-and-value label.</summary>
     static UiLabel Slider(UiImage board, GameArt art, string name, int row, System.Action<int> step, out UiRect fill, out UiButton minus)
