@@ -34,7 +34,10 @@ public static class SettingsScreenBuilder
 
         var reset = Ui.Button("ResetButton", board, Ui.Top, new Vector2(620, 120), new Vector2(0, Top - 8 * Row), art.WideButtonGold, screen.ResetProgress, SettingsScreen.ResetCaption, 52, GameArt.Ink);
         screen.resetText = reset.SceneObject.GetComponentInChildren<UiLabel>()!;
-        Ui.Button("BackButton", board, Ui.Bottom, new Vector2(420, 130), new Vector2(0, 50), art.WideButton, screen.Close, "Back", 60, GameArt.Ink);
+        var back = Ui.Button("BackButton", board, Ui.Bottom, new Vector2(420, 130), new Vector2(0, 50), art.WideButton, screen.Close, "Back", 60, GameArt.Ink);
+        // On the phone Escape and the pad's B are the back key, which the screen leaves alone; P closes it everywhere.
+        bool desktop = App.Platform == RuntimePlatform.Desktop;
+        Prompts.Add(back, art, desktop ? Key.Escape : Key.P, desktop ? PadButton.B : PadButton.None);
 
         screen.panel = sheet.SceneObject;
         sheet.SceneObject.SetActive(false);
