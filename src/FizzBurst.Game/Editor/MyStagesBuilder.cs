@@ -13,6 +13,8 @@ public static class MyStagesBuilder
     /// <summary>The rows one screen holds.</summary>
     public const int Rows = 10;
 
+    static string Shortened(string title, int longest) => title.Length <= longest ? title : title[..(longest - 1)].TrimEnd() + "…";
+
     public static void Build(GameArt art, IReadOnlyList<MyStages.Entry> stages, Action<StageLayout> play, Action<string, StageLayout> edit, Action create, Action lobby, Action reload)
     {
         Ui.EventSystem();
@@ -37,7 +39,7 @@ public static class MyStagesBuilder
             {
                 // A stage brought in by a code says whether its proof won it here.
                 string mark = entry.Proven switch { true => " (proven)", false => " (unproven)", null => "" };
-                Ui.Button("Play " + entry.Name, canvas, Ui.Top, new Vector2(540, 110), new Vector2(-240, y), art.WideButton, () => play(layout), (layout.Title ?? entry.Name) + mark, 44, GameArt.Ink);
+                Ui.Button("Play " + entry.Name, canvas, Ui.Top, new Vector2(540, 110), new Vector2(-240, y), art.WideButton, () => play(layout), Shortened(layout.Title ?? entry.Name, mark.Length > 0 ? 20 : 26) + mark, 40, GameArt.Ink);
                 Ui.Button("Edit " + entry.Name, canvas, Ui.Top, new Vector2(200, 110), new Vector2(150, y), art.WideButtonGold, () => edit(entry.Name, layout), "Edit", 48, GameArt.Ink);
                 Ui.Button("Share " + entry.Name, canvas, Ui.Top, new Vector2(200, 110), new Vector2(370, y), art.WideButton, () => sharer.Share(layout), "Share", 48, GameArt.Ink);
             }
