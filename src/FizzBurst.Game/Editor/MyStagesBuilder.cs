@@ -19,7 +19,7 @@ public static class MyStagesBuilder
     {
         Ui.EventSystem();
         var canvas = Ui.Canvas("MyStagesUI");
-        Ui.Label("MyStagesTitle", canvas, Ui.Top, new Vector2(1000, 140), new Vector2(0, -60), "My stages", 100, GameArt.Ink).TakesHits = false;
+        Ui.Label("MyStagesTitle", canvas, Ui.Top, new Vector2(740, 140), new Vector2(0, -60), "My stages", 100, GameArt.Ink).TakesHits = false;
         Ui.Button("MyStagesLobby", canvas, Ui.TopLeft, new Vector2(130, 130), new Vector2(30, -30), art.Button(ButtonIcon.Home), lobby);
         Ui.Button("NewStageButton", canvas, Ui.Top, new Vector2(440, 130), new Vector2(-240, -220), art.WideButtonGold, create, "New stage", 56, GameArt.Ink);
         var importer = new SceneObject("CodeImporter").AddComponent<Sharing.CodeImporter>();
