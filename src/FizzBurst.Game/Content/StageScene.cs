@@ -8,6 +8,7 @@ using FizzBurst.Game.Content.Stages;
 using FizzBurst.Game.Framework;
 using FizzBurst.Game.Screens;
 using FizzBurst.Game.Stage;
+using FizzBurst.Game.Stage.Hints;
 using FizzBurst.Game.Stage.Props;
 
 namespace FizzBurst.Game.Content;
@@ -15,13 +16,13 @@ namespace FizzBurst.Game.Content;
 public static class StageScene
 {
     public static SceneDefinition Define(int stageNumber, string layoutFile) =>
-        new($"Stage{stageNumber}", () => Build(stageNumber, StageLayouts.Load(layoutFile)));
+        new($"Stage{stageNumber}", () => Build(stageNumber, StageLayouts.Load(layoutFile), shipped: true));
 
     /// <summary>A stage built from a layout that is not shipped (a tool's, a benchmark's or a test's own).</summary>
     public static SceneDefinition Define(string name, int stageNumber, StageLayout layout) =>
-        new(name, () => Build(stageNumber, layout));
+        new(name, () => Build(stageNumber, layout, shipped: false));
 
-    static void Build(int stageNumber, StageLayout layout)
+    static void Build(int stageNumber, StageLayout layout, bool shipped)
     {
         var art = GameArt.Shared;
         var sounds = GameSounds.Shared;
@@ -33,6 +34,19 @@ public static class StageScene
         var sky = Scenery.Sky(art);
         Scenery.Ground(art, solid: true, layout.Left, layout.Right);
         Sides(layout);
+        var firstCandy = Pieces(layout, art, sounds);
+        // On a stage whose camera moves, the launcher rides along with the view.
+        LauncherBuilder.Build(layout.Launcher, layout.ShootPower, CandyBuilder.Candy(art), art, layout.Camera != null ? camera.Transform : null);
+        if (layout.Camera != null && firstCandy != null) FollowCandy(camera, firstCandy, layout.Camera, sky);
+
+        StageUi(layout, stageNumber, art, shipped);
+    }
+
+    /// <summary>What the layout places, bar the launcher: walls, platforms, props, the bottle (and its cart)
+    /// and the scene candies. The editor shows a stage in the making with these same pieces.</summary>
+    /// <returns>The first scene candy, or null.</returns>
+    public static SceneObject? Pieces(StageLayout layout, GameArt art, GameSounds sounds)
+    {
         foreach (var b in layout.Walls) Blocks.Build(b.Bank ? GameNames.BankWall : "Wall", b, art.WallTile);
         foreach (var b in layout.Platforms) Blocks.Build(b.Bank ? GameNames.BankWall : "Platform", b, art.WallTile);
 
@@ -47,18 +61,21 @@ public static class StageScene
         var soda = BottleBuilder.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall }, sounds.BuildUp);
         if (layout.BottleRail != null) RailBuilder.BottleCart(layout.Bottle, layout.BottleRail, soda, art);
         SceneObject? firstCandy = null;
-        foreach (var c in layout.SceneCandies) firstCandy ??= CandyBuilder.SceneCandy(c, art);
-        // On a stage whose camera moves, the launcher rides along with the view.
-        LauncherBuilder.Build(layout.Launcher, layout.ShootPower, CandyBuilder.Candy(art), art, layout.Camera != null ? camera.Transform : null);
-        if (layout.Camera != null && firstCandy != null) FollowCandy(camera, firstCandy, layout.Camera, sky);
-
-        StageUi(layout, stageNumber, art);
+        foreach (var c in layout.SceneCandies)
+        {
+            // Every placed candy stands in the scene; a moving camera follows the first.
+            var candy = CandyBuilder.SceneCandy(c, art);
+            firstCandy ??= candy;
+        }
+        return firstCandy;
     }
 
     /// <summary>The stage manager's canvas and the screens that open over the stage, in the order they stack.</summary>
-    static void StageUi(StageLayout layout, int stageNumber, GameArt art)
+    static void StageUi(StageLayout layout, int stageNumber, GameArt art, bool shipped)
     {
         var manager = StageUiBuilder.Build(layout, SodaEffects.PopEffect(art), art, out var canvas, out var coinIcon);
+        // A shipped stage carries its hint; any other layout has the live solver find one.
+        manager.hintOffer = HintOfferBuilder.Build(canvas, art, layout, shipped ? HintOfferBuilder.Shipped(stageNumber) : null);
         manager.clearPanel = ClearPanelBuilder.Build(canvas, manager, coinIcon, art);
         manager.stagePanel = StagePanelBuilder.Build(canvas, art);
         if (TutorialKinds.IsFirstOfKind(stageNumber, layout.Tutorial)) TutorialBuilder.Build(canvas, layout.Tutorial, art);

@@ -13,6 +13,10 @@ public partial class StageManager : SimpleGameManager
 {
     public static StageManager manager = null!;
 
+    /// <summary>Set when a player's own stage is playing: it keeps out of the save and the progress.</summary>
+    public MadeStage? madeStage;
+    bool Made => madeStage != null;
+
     static StageManager() => StaticFields.Register(() => manager = null!);
 
     public SceneObject clearPanel = null!;
@@ -41,6 +45,8 @@ public partial class StageManager : SimpleGameManager
     public readonly FailedShots Shots = new();
     /// <summary>The skip offer after repeated misses; built with the HUD.</summary>
     public SkipOffer? skipOffer;
+    /// <summary>The hint button and its tiers; built with the HUD.</summary>
+    public FizzBurst.Game.Stage.Hints.HintOffer? hintOffer;
 
     public int TotalMentos => totalMentos;
     public int StarCount => starCount;
@@ -99,7 +105,8 @@ public partial class StageManager : SimpleGameManager
         Log.Line(m.ToString());
         Log.Line(starCount.ToString());
         // The stage map shows the best stars of every stage; the save has no place for them.
-        if (PlayerProgress.instance.Exists()) PlayerProgress.instance.RecordWin(Scenes.ActiveBuildIndex, starCount);
+        if (Made) madeStage!.won?.Invoke(starCount);
+        else if (PlayerProgress.instance.Exists()) PlayerProgress.instance.RecordWin(Scenes.ActiveBuildIndex, starCount);
     }
 
     /// <summary>Hides the icon of the candy that was just spent; the icons go out from the highest index down.</summary>
@@ -113,10 +120,17 @@ public partial class StageManager : SimpleGameManager
         mentosImages[currentCount].SetActive(false);
     }
 
-    /// <summary>Counts the misses held so far into the progress, and offers the skip when they call for it.</summary>
+    /// <summary>Counts the misses held so far into the progress, and offers the skip and the hint when they call for them.</summary>
     public void CountFailedShots()
     {
-        if (Shots.Count(Scenes.ActiveBuildIndex) && skipOffer.Exists()) skipOffer.Refresh();
+        if (Made)
+        {
+            Shots.Forget();
+            return;
+        }
+        if (!Shots.Count(Scenes.ActiveBuildIndex)) return;
+        if (skipOffer.Exists()) skipOffer.Refresh();
+        if (hintOffer.Exists()) hintOffer.Refresh();
     }
 
     /// <summary>Starts the loss watch, once per stage.</summary>
@@ -147,7 +161,12 @@ public partial class StageManager : SimpleGameManager
         StartRoutine(GoToAnotherRoutine(AudioManager.instance.inGameSounds[6], idx));
     }
 
-    public void OnClickNextStageButton() => stagePanel.SetActive(true);
+    public void OnClickNextStageButton()
+    {
+        // A made stage has no next stage of its own: Next goes back to where it came from.
+        if (Made) madeStage!.Leave();
+        else stagePanel.SetActive(true);
+    }
 
     public void OnClickNextStage() =>
         StartRoutine(GoToAnotherRoutine(AudioManager.instance.inGameSounds[7], FizzBurstPlayerInfo.instance.StageNum));
@@ -179,6 +198,11 @@ public partial class StageManager : SimpleGameManager
         // A candy that reached the soda while the clip played: the eruption wins the stage, so stay.
         if (RefuseWhileErupting("scene change")) yield break;
 
+        if (Made && idx == Scenes.ActiveBuildIndex)
+        {
+            madeStage!.Replay();
+            yield break;
+        }
         if (idx <= Scenes.SceneCountInBuild - 1)
         {
             Scenes.Load(idx);
