@@ -85,6 +85,7 @@ public static class SolveCommand
             output.WriteLine($"       replay of the best plan from a fresh start: {(replay.Won ? $"won, {replay.Stars} stars" : "NOT won")}");
             // The script written now (or, without --write-scripts, the one shipped) played by a human's hand.
             string? held = scripts != null && replay.Won ? script : SolutionScript.Shipped(stage);
+            var chosen = solution;
             if (held != null)
             {
                 var (tried, lost) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(held, solution.Probe), solution.Prelude);
@@ -100,7 +101,7 @@ public static class SolveCommand
                         catch (InvalidOperationException) { continue; }
                         var (t, l) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(moved, solution.Probe), solution.Prelude);
                         if (l.Count > 0) continue;
-                        (script, tried, lost) = (moved, t, l);
+                        (script, chosen, tried, lost) = (moved, shifted, t, l);
                         output.WriteLine($"       released {shift:+0;-0} frames off the best frame, where every hand wins");
                         break;
                     }
@@ -114,7 +115,7 @@ public static class SolveCommand
                 output.WriteLine($"       wrote {file}");
                 // The hint is the same plan, so the two are written together or not at all.
                 string hint = Path.Combine(scripts, ShippedHints.FileName(stage));
-                File.WriteAllText(hint, HintFile.Write(HintMaker.Make(solution, paths, replay.Stars)));
+                File.WriteAllText(hint, HintFile.Write(HintMaker.Make(chosen, paths, replay.Stars)));
                 output.WriteLine($"       wrote {hint}");
             }
             if (options.Map != null)
