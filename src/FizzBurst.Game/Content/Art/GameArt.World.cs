@@ -36,6 +36,9 @@ public sealed partial class GameArt
         c.Fill(Shape.Circle(16, 16, 14), White, 4f));
     /// <summary>A brick wall tile, 1 × 1 unit.</summary>
     public Sprite WallTile => Picture("WallTile", 100, 100, PaintWall);
+    /// <summary>A thin guide or funnel side: a cream bar inked all round, that reads on any sky when it is
+    /// stretched along a block (its outline stays the same height however long the bar).</summary>
+    public Sprite GuideBar => Picture("GuideBar", 480, 32, PaintGuideBar);
 
     void PaintSky(Canvas c)
     {
@@ -298,6 +301,15 @@ public sealed partial class GameArt
         c.Fill(grass.Move(0, 4), new Color(0.25f, 0.55f, 0.2f));
         c.Fill(grass, Canvas.Vertical(0, 30, new Color(0.55f, 0.9f, 0.35f), new Color(0.3f, 0.7f, 0.25f)));
         c.Fill(Shape.RoundRect(0, 4, s, 5, 2.5f), new Color(1, 1, 1, 0.3f), 2);
+    }
+
+    static void PaintGuideBar(Canvas c)
+    {
+        // Long, so that its ends' outline stays narrow however far the bar is stretched.
+        const int w = 480, h = 32;
+        c.Fill(Shape.RoundRect(0, 0, w, h, 3), Ink);
+        c.Fill(Shape.RoundRect(5, 5, w - 10, h - 10, 2), Canvas.Vertical(5, h - 5, White, Cream, new Color(0.98f, 0.82f, 0.55f)));
+        c.Fill(Shape.RoundRect(8, 7, w - 16, 4, 2), new Color(1, 1, 1, 0.8f));
     }
 
     void PaintWall(Canvas c)
