@@ -33,8 +33,8 @@ public static class StageScene
         var sky = Scenery.Sky(art);
         Scenery.Ground(art, solid: true, layout.Left, layout.Right);
         Sides(layout);
-        foreach (var b in layout.Walls) Blocks.Build("Wall", b, art.WallTile, thin: art.GuideBar);
-        foreach (var b in layout.Platforms) Blocks.Build("Platform", b, art.WallTile, thin: art.GuideBar);
+        foreach (var b in layout.Walls) Blocks.Build(b.Bank ? GameNames.BankWall : "Wall", b, art.WallTile, thin: art.GuideBar);
+        foreach (var b in layout.Platforms) Blocks.Build(b.Bank ? GameNames.BankWall : "Platform", b, art.WallTile, thin: art.GuideBar);
 
         foreach (var b in layout.Boxes) WoodBoxBuilder.Box(b, null, art);
         foreach (var t in layout.Traps) TrapCanonBuilder.Build(t, art);
