@@ -16,7 +16,7 @@ public static class MyStagesBuilder
     {
         Ui.EventSystem();
         var canvas = Ui.Canvas("MyStagesUI");
-        Ui.Label("MyStagesTitle", canvas, Ui.Top, new Vector2(1000, 140), new Vector2(0, -60), "My stages", 100, GameArt.Ink).TakesHits = false;
+        Ui.Label("MyStagesTitle", canvas, Ui.Top, new Vector2(740, 140), new Vector2(0, -60), "My stages", 100, GameArt.Ink).TakesHits = false;
         Ui.Button("MyStagesLobby", canvas, Ui.TopLeft, new Vector2(130, 130), new Vector2(30, -30), art.Button(ButtonIcon.Home), lobby);
         Ui.Button("NewStageButton", canvas, Ui.Top, new Vector2(520, 130), new Vector2(0, -220), art.WideButtonGold, create, "New stage", 60, GameArt.Ink);
         if (stages.Count == 0)
