@@ -13,10 +13,6 @@ namespace FizzBurst.Game.Stage;
 
 public static class StageUiBuilder
 {
-    /// <summary>Reference units of the title's plate: wide enough for the text (about 0.56 of the font size a
-    /// letter), and clear of the corner buttons.</summary>
-    static float TitlePlateWidth(string title) => Math.Clamp(title.Length * 0.56f * 64 + 110, 320, 700);
-
     /// <summary>The canvas with the stage manager, its HUD and its game-over panel.</summary>
     /// <param name="coinIcon">The coin counter's icon, where the clear panel's coins fly to.</param>
     public static StageManager Build(StageLayout layout, Template popEffect, GameArt art, out UiCanvas canvas, out SceneObject coinIcon)
@@ -31,10 +27,12 @@ public static class StageUiBuilder
 
         // The title in white on a dark plate, which reads over any sky.
         string title = layout.Title ?? "";
-        var plate = Ui.Image("TitlePlate", canvas, Ui.Top, new Vector2(TitlePlateWidth(title), 116), new Vector2(0, -70), art.DarkPlate);
+        var plate = Ui.Image("TitlePlate", canvas, Ui.Top, new Vector2(TitlePlate.Width(title, 64, 1f), 116), new Vector2(0, -70), art.DarkPlate);
         plate.TakesHits = false;
         plate.Enabled = title.Length > 0;
-        Ui.Label("Title", plate, Ui.Center, new Vector2(700, 110), Vector2.Zero, title, 64, Color.White).TakesHits = false;
+        var label = Ui.Label("Title", plate, Ui.Center, new Vector2(700, 110), Vector2.Zero, title, 64, Color.White);
+        label.TakesHits = false;
+        plate.SceneObject.AddComponent<TitlePlate>().title = label;
         var top = Ui.Canvas("TopBar", 11);
         var coinBar = Ui.Image("CoinBar", top, Ui.TopRight, new Vector2(300, 110), new Vector2(-30, -190), art.Panel);
         var coin = Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin);
