@@ -47,8 +47,8 @@ public static class StageScene
     /// <returns>The first scene candy, or null.</returns>
     public static SceneObject? Pieces(StageLayout layout, GameArt art, GameSounds sounds)
     {
-        foreach (var b in layout.Walls) Blocks.Build(b.Bank ? GameNames.BankWall : "Wall", b, art.WallTile);
-        foreach (var b in layout.Platforms) Blocks.Build(b.Bank ? GameNames.BankWall : "Platform", b, art.WallTile);
+        foreach (var b in layout.Walls) Blocks.Build(b.Bank ? GameNames.BankWall : "Wall", b, art.WallTile, thin: art.GuideBar);
+        foreach (var b in layout.Platforms) Blocks.Build(b.Bank ? GameNames.BankWall : "Platform", b, art.WallTile, thin: art.GuideBar);
 
         foreach (var b in layout.Boxes) WoodBoxBuilder.Box(b, null, art);
         foreach (var t in layout.Traps) TrapCanonBuilder.Build(t, art);

@@ -8,8 +8,8 @@ namespace FizzBurst.Game.Stage;
 
 public static class CandyBuilder
 {
-    /// <summary>Scene candies are golden.</summary>
-    static readonly Color Golden = new(1f, 0.9f, 0.55f);
+    /// <summary>Scene candies are golden, and so is their trail; the fired candy's trail is a pale pink.</summary>
+    static readonly Color Golden = new(1f, 0.9f, 0.55f), GoldenTrail = new(1f, 0.8f, 0.3f, 0.8f), Trail = new(1f, 0.9f, 0.93f, 0.75f);
 
     public static Template Candy(GameArt art) => new("Mentos", root =>
     {
@@ -23,17 +23,17 @@ public static class CandyBuilder
     {
         var o = new SceneObject(GameNames.SceneCandy);
         o.Transform.Position = new Vector3(at, 0);
-        Body(o, art).Color = Golden;
+        Body(o, art, GoldenTrail).Color = Golden;
         o.AddComponent<NeckApproach>();
         return o;
     }
 
-    /// <summary>A candy body with its picture; the candy's script is the caller's.</summary>
-    public static SpriteRenderer Body(SceneObject o, GameArt art)
+    /// <summary>A candy body with its picture, stretched in flight and trailing this colour; the candy's script is the caller's.</summary>
+    public static SpriteRenderer Body(SceneObject o, GameArt art, Color? trail = null)
     {
         CandyBody.Make(o);
         var look = Looks.Add(o, art.Candy, CandyBody.Radius * 2.5f, 20);
-        CandyLook.AddTo(o, look.Transform, new Color(1f, 0.9f, 0.93f, 0.75f));
+        CandyLook.AddTo(o, look.Transform, trail ?? Trail);
         return look;
     }
 }

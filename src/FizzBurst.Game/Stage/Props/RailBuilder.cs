@@ -12,7 +12,7 @@ public static class RailBuilder
     /// <summary>A platform on a rail; its boxes are its children, so they ride along (fixed ones as part of its body).</summary>
     public static RailMoveObject Platform(StageLayout.RailPlatform p, GameArt art)
     {
-        var o = Blocks.Build("RailPlatform", p.Block, art.WallTile, moves: true);
+        var o = Blocks.Build("RailPlatform", p.Block, art.WallTile, moves: true, thin: art.GuideBar);
         foreach (var c in p.Boxes) WoodBoxBuilder.Box(c, o.Transform, art);
         Track(p.Block.Position, p.Rail, Vector2.Zero, art);
         return Mover(o, p.Block.Position, p.Rail);
