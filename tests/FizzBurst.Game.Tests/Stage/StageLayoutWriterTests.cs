@@ -18,6 +18,8 @@ public class StageLayoutWriterTests
           "sceneCandies": [ { "x": 0, "y": 1.09 } ],
           "boxes": [ { "x": 0, "y": 1, "width": 0.5, "height": 2, "angle": 45, "fixed": true } ],
           "spinners": [ { "x": 0, "y": 4, "size": 0.9 } ],
+          "bumpers": [ { "x": 1, "y": 3, "size": 1.1, "kick": 6 } ],
+          "fans": [ { "x": -2, "y": -5, "width": 1.5, "height": 4, "angle": -20, "strength": 22 } ],
           "railPlatforms": [ { "x": 0.5, "y": 0, "width": 2, "height": 0.3, "angle": 5, "bounciness": 0.1, "guide": true,
                                "rail": { "points": [ { "x": 3, "y": 0 }, { "x": -1, "y": 2 } ], "speedSeed": 0.2 },
                                "boxes": [ { "x": 0, "y": 0.65, "width": 0.4, "height": 0.3, "angle": 10, "fixed": true } ] } ],

@@ -63,6 +63,34 @@ public static class StageLayoutWriter
                 }
                 w.WriteEndArray();
             }
+            if (layout.Bumpers.Count > 0)
+            {
+                w.WriteStartArray("bumpers");
+                foreach (var b in layout.Bumpers)
+                {
+                    w.WriteStartObject();
+                    XY(w, b.Position);
+                    Optional(w, "size", b.Size, 0.8f);
+                    Optional(w, "kick", b.Kick, 4f);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            if (layout.Fans.Count > 0)
+            {
+                w.WriteStartArray("fans");
+                foreach (var f in layout.Fans)
+                {
+                    w.WriteStartObject();
+                    XY(w, f.Position);
+                    Optional(w, "width", f.Size.X, 1f);
+                    Optional(w, "height", f.Size.Y, 3f);
+                    Optional(w, "angle", f.Angle, 0f);
+                    Optional(w, "strength", f.Strength, 15f);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
             if (layout.RailPlatforms.Count > 0)
             {
                 w.WriteStartArray("railPlatforms");
