@@ -1,6 +1,6 @@
 // Physics steps per CPU-second of the solver on stage 1, against raw Aether.Physics2D stepping the same
-// world. Ours is what a solver worker does per plan: boot the stage, play one shot to the plan's end
-// (the game's scripts, UI and reports included), tear down. Raw is the same plan's world at the moment
+// world. Ours is what a solver worker does per plan: put the booted stage back, play one shot to the
+// plan's end (the game's scripts, UI and reports included). Raw is the same plan's world at the moment
 // its candy leaves the launcher (booted and played up to there through the game, not timed), stepped
 // by the physics library alone for as many steps as the plan took. Both sides run on this thread in
 // turns, plan by plan, and are timed in CPU time of the whole process (the JIT's and the collector's
@@ -32,7 +32,7 @@ public sealed class SolverStepsBench : IBench
         string dir = ScratchDirectory.New("fizzburst-solver-steps-");
         try
         {
-            var runner = new ShotRunner(dir, SolutionScript.ProvedSeed);
+            using var runner = new ShotRunner(dir, SolutionScript.ProvedSeed);
             // Aims round the circle, so that some plans win, some fall off and some land on the shelf.
             float Aim(int i) => -180f + 360f * ((i * 37) % plans) / plans;
             for (int i = 0; i < warm; i++) Once(runner, dir, Aim(i % plans), out _, out _);
@@ -47,7 +47,7 @@ public sealed class SolverStepsBench : IBench
             }
             double ourRate = steps / ours.TotalSeconds, rawRate = steps / raw.TotalSeconds;
             Console.WriteLine($"stage {Stage}, {plans} plans of one candy, {steps / (double)plans:0} physics steps a plan:");
-            Console.WriteLine($"  solver (boot, play, tear down) {ourRate,9:0} steps per CPU-second");
+            Console.WriteLine($"  solver (restore, play)         {ourRate,9:0} steps per CPU-second");
             Console.WriteLine($"  raw Aether, the same worlds    {rawRate,9:0} steps per CPU-second");
             Console.WriteLine($"  solver / raw                   {ourRate / rawRate,9:0.0%}");
         }

@@ -1,9 +1,12 @@
-// Plays one plan of shots in the real game: a fresh engine booted into the stage exactly as the program
+// Plays one plan of shots in the real game: an engine booted into the stage exactly as the program
 // boots it, the shots fed as the finger's presses and releases an input script would report, fixed
 // 1/60 s frames, until the stage's own game-clear or game-over event fires, or until every candy is
-// gone, every body rests and no eruption is under way. A fresh engine per plan makes each plan start
-// from the very state a replay of its input script starts from.
+// gone, every body rests and no eruption is under way. Every plan starts from the very state a replay
+// of its input script starts from: the first plan of a stage boots it, and the runner keeps that booted
+// state (StateSnapshot) and puts it back before each plan after it, which is the same state to the bit
+// as booting again and a quarter of a plan's work cheaper.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using FizzBurst.Engine;
 using FizzBurst.Game;
 using FizzBurst.Game.Boot;
@@ -11,7 +14,7 @@ using Kestrel.Util;
 
 namespace FizzBurst.Tools.Solver;
 
-public sealed class ShotRunner
+public sealed class ShotRunner : IDisposable
 {
     /// <summary>Frames a plan may run after its last release before it counts as lost.</summary>
     public const int FramesAfterLastShot = 12 * 60;
@@ -24,15 +27,28 @@ public sealed class ShotRunner
 
     readonly string _dataDir;
     readonly int _seed;
+    readonly bool _restores;
     readonly List<PhysicsBody> _bodies = new();
     byte[]? _cleanSave;
 
-    /// <summary>A runner on its own scratch data directory (never the player's).</summary>
-    public ShotRunner(string dataDir, int seed)
+    // The stage booted last, and its state just after the boot when the runner restores it.
+    EngineHost? _host;
+    int _stage;
+    StateSnapshot? _booted;
+
+    /// <summary>A runner on its own scratch data directory (never the player's). With
+    /// <paramref name="restoresBoot"/> false every plan boots its stage afresh (the yardstick the
+    /// restored state is tested against).</summary>
+    public ShotRunner(string dataDir, int seed, bool restoresBoot = true)
     {
         _dataDir = dataDir;
         _seed = seed;
+        // Restoring compiles a copier per type, which a build compiled ahead of time cannot.
+        _restores = restoresBoot && RuntimeFeature.IsDynamicCodeCompiled;
     }
+
+    /// <summary>Objects the booted state holds (0 before the first plan, or when every plan boots afresh).</summary>
+    public int BootedObjects => _booted?.Objects ?? 0;
 
     /// <summary>Plays the shots (in fire-frame order) in stage n, after the stage's prelude (script lines such
     /// as a tap that closes an overlay, played before the first shot; may be null). The presses and releases
@@ -40,29 +56,64 @@ public sealed class ShotRunner
     /// candy's way (fired and placed ones) into <paramref name="paths"/>, for drawing it.</summary>
     public ShotOutcome Run(int stage, ReadOnlySpan<Shot> shots, string? prelude = null, List<ScriptedEvent>? events = null, List<List<Vector2>>? paths = null)
     {
-        var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
-        host.Logger.WriteToConsole = false;
-        host.Ads.Settings = SlowAds;
-        // Nobody sees a plan: its particles would cost a tenth of its time and change nothing else.
-        host.Rendering.SimulatesParticles = false;
         var outcome = new ShotOutcome(ShotEnd.Timeout, 0, 0, 0);
+        bool kept = false;
         try
         {
-            GameBoot.Start(host, stage);
-            if (_cleanSave == null) KeepCleanSave();
-            // Plans are played by a player who has seen the tutorials (in memory only; the save stays a new
-            // player's): no tutorial covers the stage, and a prelude's tap on its close button is skipped.
-            FizzBurstPlayerInfo.instance.isClearMan = true;
+            var host = Ready(stage);
             outcome = Play(host, shots, prelude == null ? null : ScriptedInput.Parse(prelude, $"stage{stage} prelude"), events, paths);
+            kept = _booted != null;
             return outcome;
         }
         finally
         {
-            host.Dispose();
+            // A plan that threw leaves its engine as it was; the next plan boots anew.
+            if (!kept) Close();
             // Only a win writes the save (the stage reached goes up): put back the one every plan starts from.
             if (outcome.Won) File.WriteAllBytes(SavePath, _cleanSave!);
         }
     }
+
+    /// <summary>The engine in stage n as booted: the kept state put back, or a fresh boot.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Only taken where dynamic code is compiled (checked in the constructor).")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only taken in a JIT build, which trims nothing.")]
+    EngineHost Ready(int stage)
+    {
+        if (_host != null && _booted != null && _stage == stage)
+        {
+            _booted.Restore();
+            return _host;
+        }
+        Close();
+        var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
+        _host = host;
+        _stage = stage;
+        host.Logger.WriteToConsole = false;
+        host.Ads.Settings = SlowAds;
+        // Nobody sees a plan: its particles would cost a tenth of its time and change nothing else.
+        host.Rendering.SimulatesParticles = false;
+        GameBoot.Start(host, stage);
+        if (_cleanSave == null) KeepCleanSave();
+        // Plans are played by a player who has seen the tutorials (in memory only; the save stays a new
+        // player's): no tutorial covers the stage, and a prelude's tap on its close button is skipped.
+        FizzBurstPlayerInfo.instance.isClearMan = true;
+        if (_restores) _booted = StateSnapshot.Take(host, GameAssemblies);
+        return host;
+    }
+
+    /// <summary>Where every object and static of a booted stage lives: the engine, the game and the physics library.</summary>
+    static readonly System.Reflection.Assembly[] GameAssemblies =
+        { typeof(EngineHost).Assembly, typeof(GameBoot).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly };
+
+    /// <summary>Ends the engine kept for the next plan (its ad and device threads with it).</summary>
+    void Close()
+    {
+        _host?.Dispose();
+        _host = null;
+        _booted = null;
+    }
+
+    public void Dispose() => Close();
 
     string SavePath => PlayerInfoManager.SavePathIn(_dataDir);
 

@@ -49,7 +49,11 @@ public static class SolutionScript
     public static string Write(int stage, StageSolution solution, int seed = ProvedSeed, List<List<System.Numerics.Vector2>>? paths = null)
     {
         var events = new List<ScriptedEvent>();
-        var outcome = WithScratch(dir => new ShotRunner(dir, seed).Run(stage, solution.Best, solution.Prelude, events, paths));
+        var outcome = WithScratch(dir =>
+        {
+            using var runner = new ShotRunner(dir, seed, restoresBoot: false);
+            return runner.Run(stage, solution.Best, solution.Prelude, events, paths);
+        });
         if (!outcome.Won) throw new InvalidOperationException($"stage {stage}: the chosen plan did not win when played again ({outcome.End})");
         var text = new System.Text.StringBuilder();
         string aims = string.Join(", then ", solution.Best.Select(s => $"{s.Angle:0.##}° at frame {s.FireFrame}"));

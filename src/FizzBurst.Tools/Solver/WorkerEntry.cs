@@ -6,10 +6,13 @@ namespace FizzBurst.Tools.Solver;
 
 public static class WorkerEntry
 {
-    static ShotRunner _runner = null!; // made by Configure before any plan
+    static ShotRunner? _runner; // made by Configure before any plan
 
     /// <summary>Sets the worker's scratch data directory and random seed.</summary>
     public static void Configure(string dataDir, int seed) => _runner = new ShotRunner(dataDir, seed);
+
+    /// <summary>Ends the engine the worker keeps between plans, so that its threads let the context go.</summary>
+    public static void Close() => _runner?.Dispose();
 
     /// <summary>Plays plans [first, first + count) of stage n after its prelude (or null): plan p is shots
     /// p*perPlan.. of angles and fireFrames; its outcome goes into results at p * <see cref="ShotOutcome.Packed"/>.</summary>
@@ -19,7 +22,7 @@ public static class WorkerEntry
         for (int p = first; p < first + count; p++)
         {
             for (int k = 0; k < perPlan; k++) shots[k] = new Shot(angles[p * perPlan + k], fireFrames[p * perPlan + k]);
-            _runner.Run(stage, shots, prelude).Pack(results, p * ShotOutcome.Packed);
+            _runner!.Run(stage, shots, prelude).Pack(results, p * ShotOutcome.Packed);
         }
     }
 }

@@ -30,6 +30,7 @@ public sealed class WorkerPool : IDisposable
     {
         public WorkerContext? Context;
         public Action<int, string?, float[], int[], int, int, int, int[]>? Run;
+        public Action? Close;
     }
 
     /// <summary>Workers allowed at most: each holds a whole copy of the game, so far more than the cores
@@ -52,7 +53,7 @@ public sealed class WorkerPool : IDisposable
         if (string.IsNullOrEmpty(directory))
         {
             WorkerEntry.Configure(DataDir(0), seed);
-            _workers = new[] { new Worker { Run = WorkerEntry.Run } };
+            _workers = new[] { new Worker { Run = WorkerEntry.Run, Close = WorkerEntry.Close } };
             _started = 1;
             return;
         }
@@ -85,6 +86,7 @@ public sealed class WorkerPool : IDisposable
         {
             Context = context,
             Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string?, float[], int[], int, int, int, int[]>>(),
+            Close = entry.GetMethod(nameof(WorkerEntry.Close))!.CreateDelegate<Action>(),
         };
     }
 
@@ -167,7 +169,9 @@ public sealed class WorkerPool : IDisposable
         foreach (var w in _workers)
         {
             if (w == null) continue;
+            w.Close?.Invoke();
             w.Run = null;
+            w.Close = null;
             w.Context?.Unload();
         }
         try { Directory.Delete(_scratch, recursive: true); }
