@@ -58,10 +58,20 @@ sealed class FrameDrawer : IDisposable
             _world.DrawLoose(host);
             DrawStep.DrawAll(steps[run..], _font, offset);
         }
+        // The eruption's white flash over the stage (its canvas too), then the GUI, then the black veil of a
+        // scene change over the whole game. Each is one blended rectangle, drawn only while it shows.
+        Veil(view, 255, host.Rendering.Flash.Alpha);
         _ui.DrawGui(host, view);
+        Veil(view, 0, host.Rendering.Fade.Alpha);
         // Ads cover the game and its GUI; a toast shows above everything, as on a phone.
         _ads.Draw(host, view);
         _overlays.Draw(host, view);
         Raylib.EndScissorMode();
+    }
+
+    static void Veil(Letterbox view, byte shade, float alpha)
+    {
+        if (alpha <= 0f) return;
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, new Raylib_cs.Color(shade, shade, shade, (byte)(Math.Min(alpha, 1f) * 255)));
     }
 }

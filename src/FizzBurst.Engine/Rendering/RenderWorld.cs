@@ -29,6 +29,9 @@ public sealed class RenderWorld
     /// <summary>The white flash over the world.</summary>
     public readonly ScreenFlash Flash = new();
 
+    /// <summary>The black veil over scene changes.</summary>
+    public readonly ScreenFade Fade = new();
+
     bool _reducedMotion;
 
     /// <summary>Calm motion: no shake, no flash (the clock's hit-stop has its own switch).</summary>
@@ -64,13 +67,14 @@ public sealed class RenderWorld
     public bool SimulatesParticles { get; set; } = true;
 
     /// <summary>Advances every emitter by the frame's scaled time in seconds (particles freeze at time scale 0),
-    /// and the shakes and the flash by its unscaled time.</summary>
+    /// and the shakes, the flash and the fade by its unscaled time.</summary>
     public void Tick(float deltaTime, float unscaledDelta)
     {
         if (SimulatesParticles)
             for (int i = 0; i < _emitters.Count; i++) _emitters[i].Simulate(deltaTime);
         for (int i = 0; i < _cameras.Count; i++) _cameras[i].Shake.Advance(unscaledDelta);
         Flash.Advance(unscaledDelta);
+        Fade.Advance(unscaledDelta);
     }
 
     /// <summary>

@@ -86,6 +86,7 @@ public sealed class SceneLoader
             _host.DestroyAllButSurvivors();
             Active = new Scene(def.Name, index);
             if (!_host.BuildInto(Active, def.Build)) BuildFailed?.Invoke(Active);
+            _host.Rendering.Fade.SceneLoaded();
         }
     }
 

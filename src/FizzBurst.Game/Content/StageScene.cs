@@ -44,7 +44,7 @@ public static class StageScene
         foreach (var p in layout.RailPlatforms) RailBuilder.Platform(p, art);
 
         var splash = SodaEffects.Splash(art);
-        var soda = BottleBuilder.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall });
+        var soda = BottleBuilder.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall }, sounds.BuildUp);
         if (layout.BottleRail != null) RailBuilder.BottleCart(layout.Bottle, layout.BottleRail, soda, art);
         SceneObject? firstCandy = null;
         foreach (var c in layout.SceneCandies) firstCandy ??= CandyBuilder.SceneCandy(c, art);

@@ -71,7 +71,9 @@ public partial class LobbyManager : Script
     {
         var clip = AudioManager.instance.lobbySounds[0];
         AudioManager.instance.PlaySound(clip);
-        yield return new WaitSeconds(clip != null ? clip.Length : 0f);
+        float wait = clip != null ? clip.Length : 0f;
+        ScreenFade.Main.CoverBy(wait); // dark as the stage loads
+        yield return new WaitSeconds(wait);
         // A save from a longer build (or a damaged one) may name a stage this build lacks: go to the last one there is.
         int stage = FizzBurstPlayerInfo.instance.StageNum;
         int last = Scenes.SceneCountInBuild - 1;

@@ -11,21 +11,21 @@ public static class BottleBuilder
     /// <summary>The burst's kick of 20 then lifts it a couple of units.</summary>
     const float Mass = 3f;
 
-    /// <summary>The bottle of a stage, its foot's middle standing at foot.</summary>
-    public static SceneObject Bottle(Vector2 foot, GameArt art, Template splash, SoundClip[] splashSounds)
+    /// <summary>The bottle of a stage, its foot's middle standing at foot; its eruption plays buildUp.</summary>
+    public static SceneObject Bottle(Vector2 foot, GameArt art, Template splash, SoundClip[] splashSounds, SoundClip? buildUp = null)
     {
         var soda = new SceneObject(GameNames.Soda);
         soda.Transform.Position = new Vector3(foot.X, foot.Y + BottleProfile.OriginAboveFoot, 0);
-        Fill(soda, art, splash, splashSounds, 30);
+        Fill(soda, art, splash, splashSounds, 30, buildUp);
         return soda;
     }
 
     /// <summary>The same bottle as a template, created at its origin (<see cref="BottleProfile.OriginAboveFoot"/>
     /// above the foot), with a few splash copies of its own.</summary>
     public static Template Template(GameArt art, Template splash, SoundClip[] splashSounds, int splashCopies) =>
-        new(GameNames.Soda, root => Fill(root, art, splash, splashSounds, splashCopies));
+        new(GameNames.Soda, root => Fill(root, art, splash, splashSounds, splashCopies, null));
 
-    static void Fill(SceneObject soda, GameArt art, Template splash, SoundClip[] splashSounds, int splashCopies)
+    static void Fill(SceneObject soda, GameArt art, Template splash, SoundClip[] splashSounds, int splashCopies, SoundClip? buildUp)
     {
         var body = soda.AddComponent<PhysicsBody>();
         body.BodyType = BodyType.Kinematic;
@@ -48,7 +48,7 @@ public static class BottleBuilder
         Looks.Add(soda, art.BottleLabel, 4f * scale, 3, new Vector3(0, centre, 0));
 
         Water(soda, art, splash, splashSounds, splashCopies);
-        SodaGeyser.AddTo(soda, art, BottleProfile.LocalY(BottleProfile.Top), Content.Scenery.GroundTop);
+        SodaGeyser.AddTo(soda, art, BottleProfile.LocalY(BottleProfile.Top), Content.Scenery.GroundTop, buildUp);
     }
 
     /// <summary>The water: a trigger column from the cola's surface to the inside bottom, floating what falls in.</summary>

@@ -172,7 +172,10 @@ public partial class StageManager : SimpleGameManager
     public IEnumerator GoToAnotherRoutine(SoundClip clip, int idx)
     {
         AudioManager.instance.PlaySound(clip);
-        yield return new WaitSeconds(clip != null ? clip.Length : 0f);
+        float wait = clip != null ? clip.Length : 0f;
+        // The view goes dark as the clip ends, when the next scene loads (past the last stage nothing loads).
+        if (idx <= Scenes.SceneCountInBuild - 1) ScreenFade.Main.CoverBy(wait);
+        yield return new WaitSeconds(wait);
         // A candy that reached the soda while the clip played: the eruption wins the stage, so stay.
         if (RefuseWhileErupting("scene change")) yield break;
 

@@ -84,4 +84,49 @@ public sealed class FeelTests : EngineFixture
         later.Shake.Add(1f);
         Assert.Equal(0f, later.Shake.Trauma);
     }
+
+    /// <summary>The veil's opacity over the frames it takes to settle, read after each frame.</summary>
+    List<float> Veil(int frames)
+    {
+        var seen = new List<float>();
+        for (int i = 0; i < frames; i++) { Frames(1); seen.Add(Host.Rendering.Fade.Alpha); }
+        return seen;
+    }
+
+    [Fact]
+    public void A_scene_change_fades_in_from_black_within_0_3_s_and_a_load_seen_coming_falls_in_the_dark()
+    {
+        int next = AddScene("Next", () => { });
+        var fade = Host.Rendering.Fade;
+
+        // A cut: the new scene comes out of black, evenly, in 0.3 s.
+        Host.Scenes.LoadNow(next);
+        Assert.Equal(1f, fade.Alpha);
+        var lift = Veil(20);
+        Assert.Equal(0.5f, lift[8], 1);      // 9 frames = 0.15 s
+        Assert.Equal(0f, lift[17]);           // 18 frames = 0.3 s
+        for (int i = 1; i < lift.Count; i++) Assert.True(lift[i] <= lift[i - 1]);
+
+        // Seen coming 0.55 s ahead (a sound waited out): clear at first, dark by the load, then lifting.
+        fade.CoverBy(0.55f);
+        var dusk = Veil(33);                  // the load comes at the end of the frame after 0.55 s
+        Assert.Equal(0f, dusk[10]);
+        Assert.InRange(dusk[26], 0.3f, 0.8f);
+        Assert.Equal(1f, dusk[32]);
+        Host.Scenes.Load(next);
+        Frames(1);
+        Assert.True(fade.Alpha > 0.9f);
+        Assert.Equal(0f, Veil(18)[^1]);
+    }
+
+    [Fact]
+    public void A_veil_whose_load_never_comes_lifts_again_at_once_instead_of_leaving_the_screen_black()
+    {
+        var fade = Host.Rendering.Fade;
+        Veil(20); // the fixture's own scene has come out of black
+        fade.CoverBy(0.2f);
+        var seen = Veil(12 + (int)((ScreenFade.Patience + ScreenFade.InSeconds) * 60) + 2);
+        Assert.Equal(1f, seen[11]);
+        Assert.Equal(0f, seen[^1]);
+    }
 }

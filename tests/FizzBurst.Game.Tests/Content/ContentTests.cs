@@ -29,6 +29,43 @@ public class ContentTests
         Assert.Same(sounds.Fanfare, sounds.StarCountingSounds[3]);
     }
 
+    /// <summary>How often the clip crosses zero per second, over a span of it: a rough pitch.</summary>
+    static float Crossings(SoundClip clip, float from, float to)
+    {
+        var s = clip.Samples;
+        int a = (int)(from * clip.SampleRate), b = Math.Min(s.Length, (int)(to * clip.SampleRate)), n = 0;
+        for (int i = a + 1; i < b; i++) if (s[i - 1] < 0 != s[i] < 0) n++;
+        return n / (to - from);
+    }
+
+    static float Rms(SoundClip clip, float from, float to)
+    {
+        var s = clip.Samples;
+        int a = (int)(from * clip.SampleRate), b = Math.Min(s.Length, (int)(to * clip.SampleRate));
+        double sum = 0;
+        for (int i = a; i < b; i++) sum += s[i] * s[i];
+        return (float)Math.Sqrt(sum / (b - a));
+    }
+
+    [Fact]
+    public void RewardSounds_Climb_TheStarChimesInPitch_AndTheBuildUpInLoudnessAndPitch_UpToTheFirstStar()
+    {
+        var sounds = GameSounds.Shared;
+        float[] chimes = sounds.StarCountingSounds.Take(3).Select(c => Crossings(c, 0, 0.3f)).ToArray();
+        Assert.True(chimes[0] < chimes[1] && chimes[1] < chimes[2], string.Join(", ", chimes));
+
+        var up = sounds.BuildUp;
+        Assert.Equal(GameSounds.BuildUpSeconds, up.Length, 2);
+        Assert.Equal(0f, up.Samples[0], 3);
+        Assert.Equal(0f, up.Samples[^1], 3);
+        Assert.InRange(up.Samples.Max(MathF.Abs), 0.3f, 1f);
+        // It never drops out: every quarter second holds sound, and it ends at its loudest and highest.
+        for (float t = 0; t + 0.25f < up.Length - 0.2f; t += 0.25f)
+            Assert.True(Rms(up, t, t + 0.25f) > 0.02f, $"quiet at {t:0.00} s");
+        Assert.True(Rms(up, 3.1f, 3.5f) > 2 * Rms(up, 1.5f, 1.9f));
+        Assert.True(Crossings(up, 3.1f, 3.5f) > 1.5f * Crossings(up, 1.5f, 1.9f));
+    }
+
     [Fact]
     public void Art_PaintsEveryPicture_AtItsDescribedSize_WithSolidPixelsAndSeeThroughCorners()
     {

@@ -107,6 +107,33 @@ public class EruptionFeelTests : StageFixture
         Assert.Equal(0f, Host.Rendering.Flash.Alpha);
     }
 
+    [Fact]
+    public void FromTheEntryToTheFirstStar_SomethingAlwaysSounds_AndTheBuildUpPlaysOncePerStage()
+    {
+        var m = LoadStage(Layout());
+        DropACandyIn(m);
+        int entry = Host.Clock.FrameCount;
+        Frames(30);
+        // A second candy in the erupting soda adds its own burst, not a second build-up.
+        m.FizzBurst(Shooter.mentos.Instantiate(new Vector3(-4, 5, 0), Quaternion.Identity).GetComponent<Collider>());
+        var firstStar = AudioManager.instance.starCountingSounds[0];
+        RunUntil(() => CountPlayed(firstStar) > 0, 400);
+        Assert.Equal(1, CountPlayed(firstStar));
+        Assert.Equal(1, CountPlayed(Content.Sound.GameSounds.Shared.BuildUp));
+
+        // Walk the plays in order: each keeps the sound going for its clip's length (frames are 1/60 s of
+        // real time here, the hit-stop included), and no gap between them reaches half a second.
+        float heardUntil = entry / 60f, longestGap = 0;
+        foreach (var (clip, _, frame, pitch) in Played.Where(p => p.Frame >= entry).OrderBy(p => p.Frame))
+        {
+            float at = frame / 60f;
+            longestGap = MathF.Max(longestGap, at - heardUntil);
+            heardUntil = MathF.Max(heardUntil, at + clip.Length / pitch);
+            if (clip == firstStar) break;
+        }
+        Assert.True(longestGap < 0.5f, $"{longestGap:0.00} s with nothing playing");
+    }
+
     [Theory]
     [InlineData(8, 0.5f, true)]   // a candy too slow to count
     [InlineData(0, 0.5f, false)]  // a slow prop is no lesson

@@ -57,7 +57,7 @@ public sealed class GameSounds
     public const float RewardDuck = 0.5f;
 
     /// <summary>Every clip of the game, for making their samples ahead of their first play.</summary>
-    public IEnumerable<SoundClip> All => Effects.Append(LobbyMusic).Append(StageMusic).Append(VideoTune);
+    public IEnumerable<SoundClip> All => Effects.Append(BuildUp).Append(LobbyMusic).Append(StageMusic).Append(VideoTune);
 
     /// <summary>The sound effects: every clip but the music and the video's tune.</summary>
     public IEnumerable<SoundClip> Effects => LobbySounds.Concat(InGameSounds).Concat(StarCountingSounds).Append(SplashSmall).Distinct();
@@ -85,6 +85,22 @@ public sealed class GameSounds
         .Noise(0, 1.4f, 700, 450, 0.5f, Hold(0.05f, 0.5f), 2f, FilterMode.LowPass)
         .Grains(0, 1.35f, 90, 700, 2600, 0.55f, t => 1f - 0.6f * t)
         .Bubbles(0.02f, 1.25f, 46, 0.3f));
+
+    /// <summary>Seconds from the burst to the clear panel's first star: the fizz's 3 s of spin, a frame, then
+    /// the panel's half-second fade.</summary>
+    public const float BuildUpSeconds = 3.75f;
+
+    // What carries the stage from the burst to the first star: the fizz's tail of bubbles thinning out
+    // under a riser that climbs in pitch and loudness, a noise sweep and two gliding tones a fifth apart,
+    // peaking just before the first star chime and letting go in time for it.
+    public SoundClip BuildUp => Clip("BuildUp", BuildUpSeconds, 18, 0.6f, s => s
+        .Noise(0, 2.2f, 650, 380, 0.6f, Decay(1.5f), 2f, FilterMode.LowPass)
+        .Grains(0, 2.2f, 80, 600, 2400, 0.5f, t => 1f - 0.8f * t)
+        .Bubbles(0, 2.6f, 36, 0.25f)
+        .Noise(0.3f, BuildUpSeconds - 0.3f, 300, 2600, 0.9f, Rise(0.94f), 2.5f)
+        .Tone(0.5f, BuildUpSeconds - 0.5f, 147, 587, 0.3f, Rise(0.95f), Wave.Triangle)
+        .Tone(0.5f, BuildUpSeconds - 0.5f, 220, 880, 0.18f, Rise(0.95f), Wave.Triangle)
+        .Tone(1.6f, BuildUpSeconds - 1.6f, 440, 1760, 0.06f, Rise(0.93f), Wave.Square));
 
     public SoundClip Pop => Clip("Pop", 0.14f, 5, 0.75f, s => s
         .Tone(0, 0.1f, 950, 280, 1f, Decay(4f))

@@ -139,6 +139,9 @@ public sealed class Synth
     /// <summary>Rises over the first part, then falls to zero.</summary>
     public static Func<float, float> Swell(float peakAt) => t => t < peakAt ? t / peakAt : MathF.Pow(1f - (t - peakAt) / (1f - peakAt), 1.6f);
 
+    /// <summary>Grows slowly and then ever faster up to a peak (at peakAt of 0..1), then drops quickly to zero: a riser.</summary>
+    public static Func<float, float> Rise(float peakAt) => t => t < peakAt ? MathF.Pow(t / peakAt, 1.6f) : (1f - t) / (1f - peakAt);
+
     /// <summary>A quick attack, a level held, then a release over the last part.</summary>
     public static Func<float, float> Hold(float attack, float release) => t =>
         t < attack ? t / attack : t > 1f - release ? (1f - t) / release : 1f;
