@@ -2,7 +2,9 @@
 // The tools (the stage solver, the playthrough recorder, the window benchmarks) live in
 // FizzBurst.Tools, which the program hands such a run to.
 using FizzBurst.Game.Boot;
+using FizzBurst.Game.Stage.Hints;
 using FizzBurst.Tools;
+using FizzBurst.Tools.Solver;
 
 namespace FizzBurst.Desktop;
 
@@ -34,7 +36,13 @@ public static class Program
         try
         {
             if (ToolCommand.Wants(options)) return ToolCommand.Run(args, options, output, errors);
-            return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
+            // Headless runs replay by the frame, and a hint that arrives by the clock would change them: only
+            // the window gets the live solver (it starts nothing until a layout without a hint asks).
+            if (options.Headless) return HeadlessLoop.Run(options);
+            using var live = LiveSolver.Available ? new LiveSolver() : null;
+            HintSolvers.Live = live;
+            try { return WindowLoop.Run(options); }
+            finally { HintSolvers.Live = null; }
         }
         catch (FormatException e)
         {

@@ -92,7 +92,7 @@ public sealed class ShotRunner : IDisposable
         host.Ads.Settings = SlowAds;
         // Nobody sees a plan: its particles would cost a tenth of its time and change nothing else.
         host.Rendering.SimulatesParticles = false;
-        GameBoot.Start(host, stage);
+        SolveTarget.Boot(host, stage);
         if (_cleanSave == null) KeepCleanSave();
         // Plans are played by a player who has seen the tutorials (in memory only; the save stays a new
         // player's): no tutorial covers the stage, and a prelude's tap on its close button is skipped.

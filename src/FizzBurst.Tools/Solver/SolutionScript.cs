@@ -49,11 +49,7 @@ public static class SolutionScript
     public static string Write(int stage, StageSolution solution, int seed = ProvedSeed, List<List<System.Numerics.Vector2>>? paths = null)
     {
         var events = new List<ScriptedEvent>();
-        var outcome = WithScratch(dir =>
-        {
-            using var runner = new ShotRunner(dir, seed, restoresBoot: false);
-            return runner.Run(stage, solution.Best, solution.Prelude, events, paths);
-        });
+        var outcome = Play(stage, solution, seed, paths, events);
         if (!outcome.Won) throw new InvalidOperationException($"stage {stage}: the chosen plan did not win when played again ({outcome.End})");
         var text = new System.Text.StringBuilder();
         string aims = string.Join(", then ", solution.Best.Select(s => $"{s.Angle:0.##}° at frame {s.FireFrame}"));
@@ -64,6 +60,15 @@ public static class SolutionScript
         return text.ToString();
     }
 
+    /// <summary>Plays the solution's best plan once on a scratch directory; the candies' ways go into
+    /// <paramref name="paths"/> and the presses and releases into <paramref name="events"/> when given.</summary>
+    public static ShotOutcome Play(int stage, StageSolution solution, int seed = ProvedSeed, List<List<System.Numerics.Vector2>>? paths = null, List<ScriptedEvent>? events = null) =>
+        WithScratch(dir =>
+        {
+            using var runner = new ShotRunner(dir, seed, restoresBoot: false);
+            return runner.Run(stage, solution.Best, solution.Prelude, events, paths);
+        });
+
     /// <summary>Replays a script from a fresh start of stage n, as the headless program does.</summary>
     public static ShotOutcome Replay(int stage, string script, int seed = ProvedSeed) => WithScratch(dir =>
     {
@@ -72,7 +77,7 @@ public static class SolutionScript
         host.Logger.WriteToConsole = false;
         try
         {
-            GameBoot.Start(host, stage);
+            SolveTarget.Boot(host, stage);
             var manager = StageManager.manager;
             bool cleared = false;
             manager.gameClearEvent += () => cleared = true;

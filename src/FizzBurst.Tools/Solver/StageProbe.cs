@@ -28,7 +28,7 @@ public sealed class StageProbe
         host.Logger.WriteToConsole = false;
         try
         {
-            GameBoot.Start(host, stage);
+            SolveTarget.Boot(host, stage);
             host.Step(GameSession.HeadlessFrame);
             var manager = StageManager.manager ?? throw new InvalidOperationException($"scene {stage} has no stage manager");
             if (SceneObject.FindFirst<ShootMentos>() == null) throw new InvalidOperationException($"scene {stage} has no launcher");

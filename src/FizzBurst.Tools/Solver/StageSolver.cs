@@ -17,10 +17,14 @@ public sealed class StageSolver
         _s = settings ?? new SolveSettings();
     }
 
-    public StageSolution Solve(int stage)
+    /// <summary>Solves stage n after the prelude of its shipped script.</summary>
+    public StageSolution Solve(int stage) => Solve(stage, SolutionScript.Prelude(SolutionScript.Shipped(stage)));
+
+    /// <summary>Solves stage n (or the layout the pool plays in its place), every plan after this prelude (or none).</summary>
+    public StageSolution Solve(int stage, string? prelude)
     {
         _stage = stage;
-        _prelude = SolutionScript.Prelude(SolutionScript.Shipped(stage));
+        _prelude = prelude;
         // The first release comes after the prelude is done with the pointer.
         _f0 = Math.Max(_s.FirstFireFrame, SolutionScript.PreludeEnd(_prelude) + 1 + Shot.PressLead);
         long plansBefore = _pool.PlansPlayed;

@@ -11,6 +11,14 @@ public static class WorkerEntry
     /// <summary>Sets the worker's scratch data directory and random seed.</summary>
     public static void Configure(string dataDir, int seed) => _runner = new ShotRunner(dataDir, seed);
 
+    /// <summary>Plays this layout (its file's JSON) in place of the shipped stages, or them again with null.</summary>
+    public static void UseLayout(string? layoutJson)
+    {
+        SolveTarget.Use(layoutJson);
+        // The stage the runner keeps booted was the old layout's.
+        _runner?.Dispose();
+    }
+
     /// <summary>Ends the engine the worker keeps between plans, so that its threads let the context go.</summary>
     public static void Close() => _runner?.Dispose();
 

@@ -30,6 +30,7 @@ public sealed class WorkerPool : IDisposable
     {
         public WorkerContext? Context;
         public Action<int, string?, float[], int[], int, int, int, int[]>? Run;
+        public Action<string?>? UseLayout;
         public Action? Close;
     }
 
@@ -53,7 +54,7 @@ public sealed class WorkerPool : IDisposable
         if (string.IsNullOrEmpty(directory))
         {
             WorkerEntry.Configure(DataDir(0), seed);
-            _workers = new[] { new Worker { Run = WorkerEntry.Run, Close = WorkerEntry.Close } };
+            _workers = new[] { new Worker { Run = WorkerEntry.Run, UseLayout = WorkerEntry.UseLayout, Close = WorkerEntry.Close } };
             _started = 1;
             return;
         }
@@ -74,8 +75,35 @@ public sealed class WorkerPool : IDisposable
     void Start(int n)
     {
         for (; _started < Math.Min(n, _workers.Length); _started++)
+        {
             _workers[_started] = InContext(new WorkerContext($"solver worker {_started}", _directory), DataDir(_started), _seed);
+            if (_layout != null) _workers[_started].UseLayout!(_layout);
+        }
     }
+
+    string? _layout;
+
+    /// <summary>The layout (its file's JSON) every worker plays in place of the shipped stages, or null for
+    /// them. A layout that fails the layout check throws <see cref="FormatException"/> and changes nothing.</summary>
+    public string? Layout
+    {
+        get => _layout;
+        set
+        {
+            // The caller's own context reads it first, so a bad layout fails before any worker takes it.
+            if (value != null) Game.Content.Stages.StageLayout.Parse("layout", value);
+            _layout = value;
+            for (int i = 0; i < _started; i++) _workers[i].UseLayout!(value);
+        }
+    }
+
+    /// <summary>Ends a Play early: the chunks under way finish, then it throws <see cref="OperationCanceledException"/>.</summary>
+    public CancellationToken Cancel { get; set; }
+
+    long _finished;
+
+    /// <summary>Plans played so far, counted as each chunk ends (Play's callers may read it from another thread).</summary>
+    public long PlansFinished => Interlocked.Read(ref _finished);
 
     [RequiresUnreferencedCode("Finds the worker's entry in its own copy of the tools' assembly file.")]
     static Worker InContext(WorkerContext context, string dataDir, int seed)
@@ -86,6 +114,7 @@ public sealed class WorkerPool : IDisposable
         {
             Context = context,
             Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string?, float[], int[], int, int, int, int[]>>(),
+            UseLayout = entry.GetMethod(nameof(WorkerEntry.UseLayout))!.CreateDelegate<Action<string?>>(),
             Close = entry.GetMethod(nameof(WorkerEntry.Close))!.CreateDelegate<Action>(),
         };
     }
@@ -141,6 +170,8 @@ public sealed class WorkerPool : IDisposable
         int use = (int)Math.Min((_asked + PlansPerWorker - 1) / PlansPerWorker, (n + Chunk - 1) / Chunk);
         use = Math.Clamp(use, 1, _workers.Length);
         Start(use);
+        var cancel = Cancel;
+        cancel.ThrowIfCancellationRequested();
         _busy.Start();
         try
         {
@@ -148,10 +179,12 @@ public sealed class WorkerPool : IDisposable
             {
                 var worker = _workers[w];
                 int c;
-                while ((c = Interlocked.Increment(ref nextChunk)) * Chunk < n)
+                while (!cancel.IsCancellationRequested && (c = Interlocked.Increment(ref nextChunk)) * Chunk < n)
                 {
                     int first = c * Chunk;
-                    worker.Run!(stage, prelude, angles, frames, perPlan, first, Math.Min(Chunk, n - first), results);
+                    int count = Math.Min(Chunk, n - first);
+                    worker.Run!(stage, prelude, angles, frames, perPlan, first, count, results);
+                    Interlocked.Add(ref _finished, count);
                 }
             });
         }
@@ -159,6 +192,7 @@ public sealed class WorkerPool : IDisposable
         {
             _busy.Stop();
         }
+        cancel.ThrowIfCancellationRequested();
         for (int p = 0; p < n; p++) outcomes[p] = ShotOutcome.Unpack(results, p * ShotOutcome.Packed);
         _plansPlayed += n;
         return outcomes;

@@ -1,0 +1,90 @@
+// The door into the live solver's lead context: the whole solve of one layout runs in here, as the
+// command line runs it (the probe, the sweeps over the pool's own worker contexts, the replay that
+// traces the candies' ways), so none of it touches the game's statics in the program's own context.
+// Only class-library types cross: the layout and the hint as JSON text, a progress callback and a
+// cancellation token.
+using FizzBurst.Game.Stage.Hints;
+
+namespace FizzBurst.Tools.Solver;
+
+public static class LiveEntry
+{
+    static WorkerPool? _pool;
+    static int _seed;
+    static SolveSettings _settings = SolveSettings.Coarse;
+
+    /// <summary>Sets the workers (0: the pool's default) and seed; the pool starts its workers as plans ask.</summary>
+    public static void Configure(int workers, int seed, bool fine)
+    {
+        _pool?.Dispose();
+        _pool = new WorkerPool(workers, seed);
+        _seed = seed;
+        _settings = fine ? new SolveSettings() : SolveSettings.Coarse;
+    }
+
+    /// <summary>Solves the layout and returns its hint's JSON (<see cref="HintFile"/>). A layout that fails its
+    /// check throws <see cref="FormatException"/>; a cancelled solve, <see cref="OperationCanceledException"/>.</summary>
+    public static string Solve(string layoutJson, Action<float> progress, CancellationToken cancel)
+    {
+        var pool = _pool ?? throw new InvalidOperationException("the live solver's lead context was not configured");
+        SolveTarget.Use(layoutJson);
+        pool.Layout = layoutJson;
+        pool.Cancel = cancel;
+        long before = pool.PlansFinished;
+        // How many plans a solve takes is only known at its end: the bar runs towards 1 and never reaches it
+        // before the hint is there (a one-candy stage of the coarse sweep plays some 500, a timed one 1,600).
+        using var ticker = new Timer(_ => progress(0.95f * (1f - MathF.Exp(-(pool.PlansFinished - before) / 800f))), null, 100, 100);
+        try
+        {
+            var solution = new StageSolver(pool, _settings).Solve(SolveTarget.LayoutStage, prelude: null);
+            cancel.ThrowIfCancellationRequested();
+            var paths = new List<List<System.Numerics.Vector2>>();
+            int stars = 0;
+            if (solution.Winnable && Proven(solution, paths) is { } proven)
+            {
+                solution = proven.Solution;
+                stars = proven.Stars;
+            }
+            else if (solution.Winnable)
+            {
+                // No plan of the search won again from a fresh start (the stage plays by chance there): no hint
+                // to show, though the windows say where the chances lie.
+                solution = solution with { FewestCandies = 0, Best = Array.Empty<Shot>() };
+            }
+            return HintFile.Write(HintMaker.Make(solution, paths, stars));
+        }
+        finally
+        {
+            pool.Cancel = default;
+        }
+    }
+
+    /// <summary>The best plan if it wins when played again from a fresh start, else the plan through the middle of
+    /// the next widest window that does (a stage where the candy's way is chaotic wins some aims by chance, and
+    /// a window of them may hold holes the sweep stepped over). Null when none does.</summary>
+    static (StageSolution Solution, int Stars)? Proven(StageSolution solution, List<List<System.Numerics.Vector2>> paths)
+    {
+        var tries = new List<Shot[]> { solution.Best };
+        foreach (var w in solution.Windows.OrderByDescending(w => w.Width))
+        {
+            var plan = (Shot[])solution.Best.Clone();
+            plan[^1] = plan[^1] with { Angle = w.Middle };
+            if (plan[^1] != solution.Best[^1]) tries.Add(plan);
+        }
+        foreach (var plan in tries)
+        {
+            paths.Clear();
+            var tried = solution with { Best = plan };
+            var outcome = SolutionScript.Play(SolveTarget.LayoutStage, tried, _seed, paths);
+            if (outcome.Won) return (tried, outcome.Stars);
+        }
+        paths.Clear();
+        return null;
+    }
+
+    public static void Shut()
+    {
+        _pool?.Dispose();
+        _pool = null;
+    }
+}
