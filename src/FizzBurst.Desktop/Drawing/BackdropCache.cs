@@ -16,10 +16,10 @@ sealed class BackdropCache : IDisposable
 {
     /// <summary>Frames the leading steps must hold still before they are cached: a picture that
     /// moves now and then would otherwise be drawn into the cache over and over.</summary>
-    const int CalmFrames = 10;
+    const int CalmFrames = 3;
 
     /// <summary>Frames that more steps than the cache holds must hold still before it takes them too.</summary>
-    const int LongerFrames = 30;
+    const int LongerFrames = 5;
 
     RenderTexture2D _target;
     DrawStep[] _cached = new DrawStep[32], _last = new DrawStep[32];

@@ -58,6 +58,11 @@ struct DrawStep : IEquatable<DrawStep>
         return -1;
     }
 
+    /// <summary>The overlay this step lays over the box between min and max when it is a quad of one
+    /// colour over all of it (a dimmer, a haze), or null.</summary>
+    public readonly FlatOverlay? OverlayOn(Vector2 min, Vector2 max) =>
+        Text == null && Quad.Flat && Quad.Spans(min, max) ? FlatOverlay.Of(Quad.Texel, Quad.Tint) : null;
+
     /// <summary>Whether what the step draws may reach into the box between min and max (view pixels).</summary>
     public readonly bool Overlaps(Vector2 min, Vector2 max)
     {

@@ -16,9 +16,15 @@ struct SpriteQuad : IEquatable<SpriteQuad>
     public Color Tint;
     /// <summary>The texture has no transparent pixel and the tint none either: it hides what lies below.</summary>
     public bool Opaque;
+    /// <summary>Every texel of the texture is this one colour (Flat): the quad draws its tint times it everywhere.</summary>
+    public bool Flat;
+    public Color Texel;
 
     /// <summary>Whether the quad covers the whole view of this size (it is then upright: it has no turn).</summary>
-    public readonly bool Covers(float width, float height)
+    public readonly bool Covers(float width, float height) => Spans(Vector2.Zero, new Vector2(width, height));
+
+    /// <summary>Whether the quad covers every pixel of the box between min and max (it is then upright).</summary>
+    public readonly bool Spans(Vector2 min, Vector2 max)
     {
         const float Slack = 0.01f;
         bool upright = MathF.Abs(TopLeft.X - BottomLeft.X) < Slack && MathF.Abs(TopLeft.Y - TopRight.Y) < Slack
@@ -26,7 +32,7 @@ struct SpriteQuad : IEquatable<SpriteQuad>
         if (!upright) return false;
         float x0 = MathF.Min(TopLeft.X, TopRight.X), x1 = MathF.Max(TopLeft.X, TopRight.X);
         float y0 = MathF.Min(TopLeft.Y, BottomLeft.Y), y1 = MathF.Max(TopLeft.Y, BottomLeft.Y);
-        return x0 <= Slack && y0 <= Slack && x1 >= width - Slack && y1 >= height - Slack;
+        return x0 <= min.X + Slack && y0 <= min.Y + Slack && x1 >= max.X - Slack && y1 >= max.Y - Slack;
     }
 
     /// <summary>Sends the quad to raylib's batch, moved by an offset (the view's place in the window).</summary>
@@ -68,7 +74,8 @@ struct SpriteQuad : IEquatable<SpriteQuad>
         && BottomRight == other.BottomRight && TopRight == other.TopRight
         && U0 == other.U0 && U1 == other.U1 && V0 == other.V0 && V1 == other.V1
         && Tint.R == other.Tint.R && Tint.G == other.Tint.G && Tint.B == other.Tint.B && Tint.A == other.Tint.A
-        && Opaque == other.Opaque;
+        && Opaque == other.Opaque && Flat == other.Flat
+        && Texel.R == other.Texel.R && Texel.G == other.Texel.G && Texel.B == other.Texel.B && Texel.A == other.Texel.A;
 
     public override readonly bool Equals(object? obj) => obj is SpriteQuad q && Equals(q);
 

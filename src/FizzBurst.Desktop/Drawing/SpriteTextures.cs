@@ -25,14 +25,17 @@ static class SpriteTextures
         public float Scale;
         public bool Mipmapped;
         public bool Opaque;
+        public uint? Flat;
+        public TexelOutline Outline;
         public Task<TexturePixels>? Repaint;
         public float RepaintScale;
         public bool RepaintMipmapped;
     }
 
     /// <summary>A texture's bytes: the picture, and its smaller copies after it when Levels is over one;
-    /// opaque when no pixel of it lets anything through.</summary>
-    readonly record struct TexturePixels(int Width, int Height, byte[] Data, int Levels, bool Opaque);
+    /// opaque when no pixel of it lets anything through, flat (its one RGBA word) when every pixel is alike;
+    /// the outline of its pixels that show.</summary>
+    readonly record struct TexturePixels(int Width, int Height, byte[] Data, int Levels, bool Opaque, uint? Flat, TexelOutline Outline);
 
     static readonly List<Entry> Loaded = new();
     static List<(Sprite sprite, float scale)>? _survey;
@@ -64,6 +67,30 @@ static class SpriteTextures
     /// <summary>Whether the sprite's texture, as last drawn, has no pixel that lets anything through
     /// (it can then be drawn without blending); false for a sprite not drawn yet.</summary>
     public static bool IsOpaque(Sprite sprite) => sprite.DeviceHandle is Entry e && e.Opaque;
+
+    /// <summary>The one colour of a sprite whose texture, as last drawn, has every pixel alike (a plain
+    /// square, a haze), or null: such a picture stretched over the view is a flat overlay.</summary>
+    public static Raylib_cs.Color? FlatColor(Sprite sprite)
+    {
+        if (sprite.DeviceHandle is not Entry { Flat: uint word }) return null;
+        // Straight RGBA bytes in memory order.
+        Span<byte> rgba = stackalloc byte[4];
+        System.Runtime.InteropServices.MemoryMarshal.Write(rgba, word);
+        return new Raylib_cs.Color(rgba[0], rgba[1], rgba[2], rgba[3]);
+    }
+
+    /// <summary>The outline of the texels that show in the sprite's texture as last drawn, and whether
+    /// that texture has smaller copies (whose filtering reaches further); empty for a sprite not drawn yet.</summary>
+    public static TexelOutline Outline(Sprite sprite, out bool mipmapped)
+    {
+        if (sprite.DeviceHandle is not Entry e)
+        {
+            mipmapped = false;
+            return default;
+        }
+        mipmapped = e.Texture.Mipmaps > 1;
+        return e.Outline;
+    }
 
     /// <summary>Whether a copy of another size is still being made for some sprite.</summary>
     public static bool Repainting
@@ -125,10 +152,13 @@ static class SpriteTextures
 
     static TexturePixels Prepare(SpritePixels pixels, bool mipmapped)
     {
-        bool opaque = AllOpaque(pixels.Rgba.AsSpan(0, pixels.Width * pixels.Height * 4));
-        if (!mipmapped) return new TexturePixels(pixels.Width, pixels.Height, pixels.Rgba, 1, opaque);
+        var rgba = pixels.Rgba.AsSpan(0, pixels.Width * pixels.Height * 4);
+        bool opaque = AllOpaque(rgba);
+        uint? flat = OneColour(rgba);
+        var outline = TexelOutline.Of(rgba, pixels.Width, pixels.Height);
+        if (!mipmapped) return new TexturePixels(pixels.Width, pixels.Height, pixels.Rgba, 1, opaque, flat, outline);
         var data = MipChain.Build(pixels, out int levels);
-        return new TexturePixels(pixels.Width, pixels.Height, data, levels, opaque);
+        return new TexturePixels(pixels.Width, pixels.Height, data, levels, opaque, flat, outline);
     }
 
     /// <summary>Whether every pixel of straight RGBA bytes has full alpha.</summary>
@@ -143,6 +173,17 @@ static class SpriteTextures
         return true;
     }
 
+    /// <summary>The RGBA word every pixel of straight RGBA bytes shares, or null when two differ.</summary>
+    internal static uint? OneColour(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length < 4 || rgba.Length % 4 != 0) return null;
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        uint first = pixels[0];
+        for (int i = 1; i < pixels.Length; i++)
+            if (pixels[i] != first) return null;
+        return first;
+    }
+
     static void SwapRepainted(Entry e)
     {
         if (e.Repaint is not { IsCompleted: true }) return;
@@ -153,6 +194,8 @@ static class SpriteTextures
             Raylib.UnloadTexture(e.Texture);
             e.Texture = Load(task.Result);
             e.Opaque = task.Result.Opaque;
+            e.Flat = task.Result.Flat;
+            e.Outline = task.Result.Outline;
         }
         // A failed repaint keeps the picture it has, and does not try again.
         e.Scale = MathF.Max(e.Scale, e.RepaintScale);
@@ -161,7 +204,7 @@ static class SpriteTextures
 
     static Entry Upload(Sprite sprite, TexturePixels pixels, float scale)
     {
-        var e = new Entry { Sprite = sprite, Texture = Load(pixels), Scale = scale, Opaque = pixels.Opaque };
+        var e = new Entry { Sprite = sprite, Texture = Load(pixels), Scale = scale, Opaque = pixels.Opaque, Flat = pixels.Flat, Outline = pixels.Outline };
         sprite.DeviceHandle = e;
         Loaded.Add(e);
         return e;

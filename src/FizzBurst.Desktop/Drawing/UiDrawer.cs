@@ -46,7 +46,8 @@ sealed class UiDrawer
         var sprite = image.Sprite;
         if (sprite == null)
         {
-            steps.Add(DrawStep.Of(Quad(Rlgl.GetTextureIdDefault(), false, tint, tint.A == 255)));
+            // raylib's default texture is one white texel.
+            steps.Add(DrawStep.Of(Quad(Rlgl.GetTextureIdDefault(), false, tint, tint.A == 255, new Raylib_cs.Color(255, 255, 255, 255))));
             return;
         }
         if (sprite.Border != Vector4.Zero && IsUpright())
@@ -60,7 +61,7 @@ sealed class UiDrawer
         }
         float shown = MathF.Max(Vector2.Distance(_corners[1], _corners[2]) / sprite.Width, Vector2.Distance(_corners[0], _corners[1]) / sprite.Height);
         var texture = SpriteTextures.Get(sprite, shown);
-        steps.Add(DrawStep.Of(Quad(texture.Id, true, tint, tint.A == 255 && SpriteTextures.IsOpaque(sprite))));
+        steps.Add(DrawStep.Of(Quad(texture.Id, true, tint, tint.A == 255 && SpriteTextures.IsOpaque(sprite), SpriteTextures.FlatColor(sprite))));
     }
 
     /// <summary>Corners in their own order with no turn and no flip: bottom-left below top-left, top-right right of it.</summary>
@@ -69,8 +70,10 @@ sealed class UiDrawer
         _corners[0].Y > _corners[1].Y && _corners[2].X > _corners[1].X;
 
     /// <summary>A textured (or plain) quad through the four corners: bottom-left, top-left, top-right, bottom-right.</summary>
-    SpriteQuad Quad(uint texture, bool textured, Raylib_cs.Color tint, bool opaque) => new()
+    SpriteQuad Quad(uint texture, bool textured, Raylib_cs.Color tint, bool opaque, Raylib_cs.Color? flat) => new()
     {
+        Flat = flat.HasValue,
+        Texel = flat.GetValueOrDefault(),
         TopLeft = _corners[1],
         BottomLeft = _corners[0],
         BottomRight = _corners[3],

@@ -144,6 +144,11 @@ sealed class WorldDrawer
         quad.Texture = tex.Id;
         quad.Tint = tint;
         quad.Opaque = tint.A == 255 && SpriteTextures.IsOpaque(sprite);
+        if (SpriteTextures.FlatColor(sprite) is Raylib_cs.Color texel)
+        {
+            quad.Flat = true;
+            quad.Texel = texel;
+        }
         var q = t.Rotation;
         if (MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
         {
@@ -246,7 +251,8 @@ sealed class WorldDrawer
         float largest = 0;
         for (int i = 0; i < particles.Length; i++) largest = MathF.Max(largest, particles[i].Size);
         var tex = SpriteTextures.Get(sprite, largest * _zoom / sprite.Width);
-        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        var outline = SpriteTextures.Outline(sprite, out bool mipmapped);
+        Span<Vector2> corners = stackalloc Vector2[8];
         float aspect = sprite.Height / (float)sprite.Width;
         for (int i = 0; i < particles.Length; i++)
         {
@@ -255,7 +261,36 @@ sealed class WorldDrawer
             float w = p.Size, h = p.Size * aspect, y = p.Position.Y;
             // A landed drop lies flat on the ground as a puddle of foam.
             if (p.Landed) { w *= 2.8f; h *= 0.55f; y += h * 0.5f; }
-            Raylib.DrawTexturePro(tex, src, new Rectangle(p.Position.X, -y, w, h), new Vector2(w * 0.5f, h * 0.5f), 0, p.Color.ToRaylib());
+            var color = p.Color.ToRaylib();
+            var topLeft = new Vector2(p.Position.X - w * 0.5f, -y - h * 0.5f);
+            if (outline.IsEmpty)
+            {
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(topLeft.X, topLeft.Y, w, h), Vector2.Zero, 0, color);
+                continue;
+            }
+            // Bilinear filtering reaches half a texel past the last that shows; smaller copies reach
+            // as far as a few texels of the one sampled, about one a screen pixel.
+            float texelsPerPixel = tex.Width / MathF.Max(w * _zoom, 1e-3f);
+            outline.Corners(mipmapped ? 1f + 4f * MathF.Max(1f, texelsPerPixel) : 1f, corners);
+            Octagon(tex.Id, topLeft, new Vector2(w, h), corners, color);
         }
+    }
+
+    /// <summary>A picture drawn as the octagon of its texture coordinates (three quads) in the box at
+    /// top-left, of this size, as raylib places a quad's corners.</summary>
+    static void Octagon(uint texture, Vector2 topLeft, Vector2 size, ReadOnlySpan<Vector2> uv, Raylib_cs.Color color)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(7); // quads
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        ReadOnlySpan<byte> order = [0, 1, 2, 3, 0, 3, 4, 7, 4, 5, 6, 7];
+        for (int i = 0; i < order.Length; i++)
+        {
+            var t = uv[order[i]];
+            Rlgl.TexCoord2f(t.X, t.Y);
+            Rlgl.Vertex2f(topLeft.X + t.X * size.X, topLeft.Y + t.Y * size.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 }
