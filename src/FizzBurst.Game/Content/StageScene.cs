@@ -62,7 +62,7 @@ public static class StageScene
         manager.clearPanel = ClearPanelBuilder.Build(canvas, manager, coinIcon, art);
         manager.stagePanel = StagePanelBuilder.Build(canvas, art);
         if (TutorialKinds.IsFirstOfKind(stageNumber, layout.Tutorial)) TutorialBuilder.Build(canvas, layout.Tutorial, art);
-        StageUiBuilder.WaitUpdatePanel(canvas, manager, art);
+        EndCelebrationBuilder.Build(canvas, manager, art);
         PauseMenuBuilder.Build(art).settings = SettingsScreenBuilder.Build(art);
     }
 

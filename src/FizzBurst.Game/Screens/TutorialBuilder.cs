@@ -1,5 +1,5 @@
 // The tutorial overlay of the first stage of each kind: a haze over the stage, a card with the
-// tutorial picture and its kind's caption, and the "Got it!" button that the tutorial's script
+// tutorial picture and the caption of its kind, and the "Got it!" button that the tutorial's script
 // enables once the overlay can be closed.
 using System.Numerics;
 using FizzBurst.Engine;
@@ -20,7 +20,7 @@ public static class TutorialBuilder
         overlay.Sprite = art.Haze;
         overlay.Color = new Color(0.1f, 0.1f, 0.2f, 1f);
         var card = Ui.Image("TutorialCard", overlay, Ui.Center, new Vector2(940, 1100), new Vector2(0, 60), art.Panel);
-        Ui.Image("TutorialPicture", card, Ui.Top, new Vector2(840, 600), new Vector2(0, -50), art.TutorialAim).TakesHits = false;
+        Ui.Image("TutorialPicture", card, Ui.Top, new Vector2(840, 600), new Vector2(0, -50), art.Tutorial(kind)).TakesHits = false;
         Ui.Label("TutorialText", card, Ui.Center, new Vector2(860, 200), new Vector2(0, -170), TutorialKinds.Captions[kind], 52, GameArt.Ink).TakesHits = false;
         var close = Ui.Button("TutorialCloseButton", card, Ui.Bottom, new Vector2(440, 170), new Vector2(0, 50), art.WideButton, null, "Got it!", 64, GameArt.Ink);
         close.Interactable = false;

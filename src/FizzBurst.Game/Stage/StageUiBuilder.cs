@@ -1,6 +1,6 @@
 // The stage manager's own UI, on a canvas whose root object carries the stage manager: the title,
-// the row of candy icons, the lobby and replay buttons, the game-over panel, and the child
-// "WaitUpdatePanel" shown after the last stage. The coin counter sits on a canvas of its own above
+// the row of candy icons, the lobby and replay buttons and the game-over panel (its child
+// "WaitUpdatePanel", shown after the last stage, is built by the end's celebration). The coin counter sits on a canvas of its own above
 // them, so the clear panel's coins can be seen counting into it. The screens that open over the
 // stage (the clear panel, the stage map, the tutorial) are built by their own builders in Screens/,
 // between the game-over panel and the wait-for-update panel.
@@ -77,15 +77,5 @@ public static class StageUiBuilder
         offer.button = Ui.Button("SkipButton", canvas, Ui.Bottom, new Vector2(560, 120), new Vector2(0, 30), art.WideButtonGold, offer.OnClickSkip, "Skip  (video)", 60, GameArt.Ink);
         offer.button.SceneObject.SetActive(false);
         return offer;
-    }
-
-    /// <summary>The wait-for-update panel, built after every other panel of the stage's canvas.</summary>
-    public static void WaitUpdatePanel(UiCanvas canvas, StageManager manager, GameArt art)
-    {
-        // A direct child of the stage manager's object; it rises from below the screen to anchored y 20.
-        var panel = Ui.Image(GameNames.WaitUpdatePanel, canvas, Ui.Center, new Vector2(900, 800), new Vector2(0, -1100), art.Panel);
-        Ui.Label("Message", panel, Ui.Top, new Vector2(800, 300), new Vector2(0, -60), "You cleared every stage!\nNew stages are coming soon.", 56, GameArt.Ink).TakesHits = false;
-        Ui.Button("OkButton", panel, Ui.Bottom, new Vector2(420, 170), new Vector2(0, 80), art.WideButton, manager.OnClickOkButton, "OK", 64, GameArt.Ink);
-        panel.SceneObject.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using FizzBurst.Engine;
+using FizzBurst.Game.Content.Art;
 using FizzBurst.Game.Content.Stages;
 
 namespace FizzBurst.Game.Tests;
@@ -72,5 +73,25 @@ public class TutorialTests : StageFixture
 
         Assert.True(TutorialKinds.IsFirstOfKind(2, "aim", LayoutOf));     // stage 1 would have shown it, but cannot be read
         Assert.False(TutorialKinds.IsFirstOfKind(3, second, LayoutOf));   // stage 2 still shows its own kind
+    }
+
+    [Fact]
+    public void EachKind_ShowsAPictureOfItsOwn_OnTheTutorialOfItsStage()
+    {
+        var art = new GameArt();
+        var kinds = TutorialKinds.Captions.Keys.ToList();
+        var pixels = kinds.Select(k => art.Tutorial(k).Paint(0.5f).Rgba).ToList();
+        for (int i = 0; i < kinds.Count; i++)
+            for (int j = i + 1; j < kinds.Count; j++)
+            {
+                int differ = 0;
+                for (int b = 0; b < pixels[i].Length; b++) if (Math.Abs(pixels[i][b] - pixels[j][b]) > 40) differ++;
+                Assert.True(differ > pixels[i].Length / 20, $"the pictures of {kinds[i]} and {kinds[j]} are nearly the same");
+            }
+
+        SaveFiles.Write(DataDir, 1, 0, false, false);
+        LoadStage(Layout(tutorial: "boxes")); // the first stage: the first of every kind
+        var shown = SceneObject.FindFirst<TutorialManager>().tutorial.Transform.Find("TutorialCard").Find("TutorialPicture");
+        Assert.Equal(art.Tutorial("boxes").Name, shown.SceneObject.GetComponent<UiImage>().Sprite.Name);
     }
 }

@@ -27,7 +27,8 @@ public sealed partial class GameArt
     IEnumerable<Sprite> ScreenPictures()
     {
         yield return NoAdsButton; yield return ShopButton; yield return StageTile; yield return StageTileCleared;
-        yield return GameOverRibbon; yield return DarkPlate; yield return TutorialAim; yield return Haze;
+        yield return GameOverRibbon; yield return DarkPlate; yield return Haze;
+        foreach (var s in TutorialPictures()) yield return s;
     }
 
     static void PaintLobbyButton(Canvas c, Color light, Color deep, Func<float, float, Shape> glyph)
