@@ -1,5 +1,7 @@
-// A block of a stage's layout: a box collider of the layout's size and bounce, shown as a stretched
-// tile. Walls and platforms stand still; a rail platform is a block that rides its rail.
+// A block of a stage's layout: a box collider of the layout's size and bounce, shown as a picture of
+// its world's material painted to its size (a guide as a guide, wherever the layout lists it; a thin
+// block drawn a little thicker than its collider, so it reads). Walls and platforms stand still; a
+// rail platform is a block that rides its rail.
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
@@ -10,7 +12,8 @@ namespace FizzBurst.Game.Stage;
 public static class Blocks
 {
     /// <param name="moves">A kinematic body carries the block (a mover drives it); otherwise it stands still.</param>
-    public static SceneObject Build(string name, StageLayout.Block b, Sprite tile, bool moves = false)
+    /// <param name="listed">What the layout lists the block as (a wall or a platform).</param>
+    public static SceneObject Build(string name, StageLayout.Block b, BlockKind listed, int world, GameArt art, bool moves = false)
     {
         var o = new SceneObject(name) { Layer = b.Layer };
         o.Transform.Position = new Vector3(b.Position, 0);
@@ -19,7 +22,8 @@ public static class Blocks
         var box = o.AddComponent<BoxCollider>();
         box.Size = b.Size;
         box.Bounciness = b.Bounciness;
-        var look = Looks.Add(o, tile, b.Size.Y, -5, null, b.Size.X);
+        var drawn = GameArt.DrawnSize(b.Size);
+        var look = Looks.Add(o, art.BlockPicture(world, GameArt.BlockKindOf(b, listed), b.Size), drawn.Y, -5, null, drawn.X);
         Jelly.AddTo(o, look.Transform);
         return o;
     }

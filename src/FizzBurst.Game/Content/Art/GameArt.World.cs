@@ -7,7 +7,7 @@ namespace FizzBurst.Game.Content.Art;
 
 public sealed partial class GameArt
 {
-    /// <summary>The sky behind a stage: 10.8 × 19.2 units, the whole default view.</summary>
+    /// <summary>The meadow's sky (the lobby's and the first world's): 10.8 × 19.2 units, the whole default view.</summary>
     public Sprite Sky => Picture("Sky", 540, 960, PaintSky, 50f);
     /// <summary>The cola bottle with its liquid and label, 1.6 × 4 units, pivot at the centre.</summary>
     public Sprite Bottle => Picture("Bottle", BottleProfile.Width, BottleProfile.Height, PaintBottle);
@@ -37,22 +37,7 @@ public sealed partial class GameArt
     /// <summary>A brick wall tile, 1 × 1 unit.</summary>
     public Sprite WallTile => Picture("WallTile", 100, 100, PaintWall);
 
-    void PaintSky(Canvas c)
-    {
-        const int w = 540, h = 960;
-        c.Fill(Shape.RoundRect(0, 0, w, h, 0), Canvas.Vertical(0, h,
-            new Color(0.28f, 0.6f, 0.98f), new Color(0.5f, 0.8f, 1f), new Color(0.82f, 0.95f, 1f)));
-        // A warm glow low in the sky.
-        c.Fill(Shape.Circle(w * 0.75f, h * 0.2f, 260), Canvas.Radial(w * 0.75f, h * 0.2f, 260, new Color(1f, 0.98f, 0.8f, 0.55f), new Color(1f, 1f, 1f, 0f)), 2);
-        c.Fill(Shape.Circle(w * 0.75f, h * 0.2f, 44), new Color(1f, 0.97f, 0.72f), 3);
-        // Puffy clouds.
-        Cloud(c, 110, 170, 1.0f);
-        Cloud(c, 420, 330, 0.75f);
-        Cloud(c, 200, 470, 0.6f);
-        // Far hills, then near ones.
-        Hills(c, h * 0.78f, 60, new Color(0.56f, 0.82f, 0.62f), 1);
-        Hills(c, h * 0.84f, 45, new Color(0.42f, 0.76f, 0.45f), 2);
-    }
+    void PaintSky(Canvas c) => PaintMeadowSky(c, WorldPalettes.Meadow);
 
     static void Cloud(Canvas c, float x, float y, float s)
     {

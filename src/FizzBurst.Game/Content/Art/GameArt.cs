@@ -118,6 +118,7 @@ public sealed partial class GameArt
         yield return WideButton; yield return WideButtonGold; yield return CandyIcon; yield return FocusRing;
         foreach (var s in ClearMessages) yield return s;
         foreach (var s in PropPictures()) yield return s;
+        foreach (var s in WorldPictures()) yield return s;
         foreach (var s in ScreenPictures()) yield return s;
     }
 
