@@ -18,6 +18,8 @@ public static class GameNames
     public const string Geyser = "Geyser";
     /// <summary>A candy placed in the scene; in environment stages only such candies erupt a soda.</summary>
     public const string SceneCandy = "E_Mentos";
+    /// <summary>A wall or platform the layout marks as the one a bank shot bounces off.</summary>
+    public const string BankWall = "BankWall";
     /// <summary>The wait-for-update panel, a direct child of the stage manager's object.</summary>
     public const string WaitUpdatePanel = "WaitUpdatePanel";
     public const string PauseMenu = "PauseMenu";

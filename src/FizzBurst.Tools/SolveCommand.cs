@@ -81,6 +81,13 @@ public static class SolveCommand
             string script = SolutionScript.Write(stage, solution, seed, paths);
             var replay = SolutionScript.Replay(stage, script, seed);
             output.WriteLine($"       replay of the best plan from a fresh start: {(replay.Won ? $"won, {replay.Stars} stars" : "NOT won")}");
+            // The script written now (or, without --write-scripts, the one shipped) played by a human's hand.
+            string? held = scripts != null && replay.Won ? script : SolutionScript.Shipped(stage);
+            if (held != null)
+            {
+                var (tried, lost) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(held, solution.Probe), solution.Prelude);
+                output.WriteLine(SolveTable.Hand(tried, lost));
+            }
             if (scripts != null && replay.Won)
             {
                 string file = Path.Combine(scripts, $"stage{stage}.input");
@@ -103,6 +110,8 @@ public static class SolveCommand
                 }
             }
         }
+        if (options.Solve == "all")
+            foreach (var line in SolveTable.VarietyLines(solutions, StageLayouts.Files.Select(StageLayouts.Load).ToList())) output.WriteLine(line);
         long plans = solutions.Sum(s => s.Plans);
         double seconds = solutions.Sum(s => s.Seconds);
         output.WriteLine($"{plans} plans in {seconds:0.0} s of play on {pool.Started} workers: {plans / Math.Max(seconds, 1e-9):0} plans per second");

@@ -23,6 +23,24 @@ public static class SolveTable
         if (s.FirstAimWindow is { } f)
             row += string.Format(CultureInfo.InvariantCulture, "\n       first-aim window: {0:0.00}..{1:0.00}", f.From, f.To);
         if (p.HasMovingParts) row += "\n       moving parts: release frames were swept too";
+        if (s.Idea != null) row += "\n       " + s.Idea.Summary(p.Stage);
         return row;
+    }
+
+    /// <summary>The script held as a human would play it: how many of its turned and shifted plays won.</summary>
+    public static string Hand(int tried, IReadOnlyList<string> lost) => lost.Count == 0
+        ? $"       script at aim ±1°, release ±3 frames, seeds {string.Join(", ", HandCheck.Seeds)}: all {tried} win"
+        : $"       script at aim ±1°, release ±3 frames, seeds {string.Join(", ", HandCheck.Seeds)}: {lost.Count} of {tried} LOSE ({string.Join("; ", lost.Take(4))}{(lost.Count > 4 ? "; …" : "")})";
+
+    /// <summary>The two variety figures over every stage solved.</summary>
+    public static IEnumerable<string> VarietyLines(IReadOnlyList<StageSolution> solutions, IReadOnlyList<FizzBurst.Game.Content.Stages.StageLayout> layouts)
+    {
+        var windows = solutions.ToDictionary(s => s.Probe.Stage, s => s.FirstReleaseWindows);
+        var (aim, stages) = Variety.MostSharedAim(windows);
+        string verdict = stages.Length <= Variety.MostStagesOneAim ? "ok" : $"OVER {Variety.MostStagesOneAim}";
+        yield return string.Format(CultureInfo.InvariantCulture, "variety: one aim wins at most {0} stages at their first release ({1:0.0}° ±{2:0.0}°: stages {3}): {4}",
+            stages.Length, aim, Variety.SameAim / 2, string.Join(", ", stages), verdict);
+        var (a, b, apart) = Variety.NearestLayouts(layouts);
+        yield return $"variety: the nearest layouts, stages {a} and {b}, differ in {apart} props: {(apart >= Variety.LeastPropsApart ? "ok" : "TOO ALIKE")}";
     }
 }

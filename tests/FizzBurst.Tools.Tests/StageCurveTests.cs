@@ -6,7 +6,8 @@ using FizzBurst.Tools.Solver;
 
 namespace FizzBurst.Tools.Tests;
 
-public class StageCurveTests
+[Collection(SolvedStagesCollection.Name)]
+public class StageCurveTests(SolvedStages solved)
 {
     /// <summary>Each stage's narrowest allowed widest window, degrees: the difficulty curve, kept by the stage designer.</summary>
     static readonly Dictionary<int, float> Curve = new()
@@ -40,23 +41,22 @@ public class StageCurveTests
     [Fact]
     public void EveryShippedStage_IsWinnableWithThreeStars_OnItsPlaceOfTheCurve_AndItsBestPlanReplays()
     {
-        using var pool = new WorkerPool();
-        var solver = new StageSolver(pool, SolveSettings.Coarse);
         var faults = new List<string>();
-        for (int stage = 1; stage <= StageLayouts.Files.Length; stage++)
+        foreach (var s in solved.Solutions)
         {
+            int stage = s.Probe.Stage;
             if (!Curve.TryGetValue(stage, out float least))
             {
                 faults.Add($"stage {stage} has no place on the curve");
                 continue;
             }
-            var s = solver.Solve(stage);
             if (!s.Winnable) { faults.Add($"stage {stage} cannot be won"); continue; }
             if (!s.ThreeStars) faults.Add($"stage {stage} cannot be won with three stars (fewest candies {s.FewestCandies}, three stars within {s.Probe.HiscoreMentosCount})");
             if (s.WidestWindow < least) faults.Add($"stage {stage}: widest window {s.WidestWindow:0.00}° is below its {least:0.00}°");
             var replay = SolutionScript.Replay(stage, SolutionScript.Write(stage, s));
             if (!replay.Won || replay.Stars != 3) faults.Add($"stage {stage}: the best plan's script replays as {replay.End} with {replay.Stars} stars");
         }
+        Assert.Equal(StageLayouts.Files.Length, solved.Solutions.Count);
         Assert.Empty(faults);
     }
 }

@@ -33,8 +33,8 @@ public static class StageScene
         var sky = Scenery.Sky(art, layout.World);
         Scenery.Ground(art, solid: true, layout.Left, layout.Right, layout.World);
         Sides(layout);
-        foreach (var b in layout.Walls) Blocks.Build("Wall", b, BlockKind.Wall, layout.World, art);
-        foreach (var b in layout.Platforms) Blocks.Build("Platform", b, BlockKind.Platform, layout.World, art);
+        foreach (var b in layout.Walls) Blocks.Build(b.Bank ? GameNames.BankWall : "Wall", b, BlockKind.Wall, layout.World, art);
+        foreach (var b in layout.Platforms) Blocks.Build(b.Bank ? GameNames.BankWall : "Platform", b, BlockKind.Platform, layout.World, art);
 
         foreach (var b in layout.Boxes) WoodBoxBuilder.Box(b, null, art);
         foreach (var t in layout.Traps) TrapCanonBuilder.Build(t, art);

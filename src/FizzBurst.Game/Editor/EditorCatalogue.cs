@@ -71,7 +71,8 @@ public static class EditorCatalogue
         }.With("width", b => b.Size.X, (b, v) => b.Size.X = v).With("height", b => b.Size.Y, (b, v) => b.Size.Y = v)
          .With("angle", b => b.Angle, (b, v) => b.Angle = v).With("bounciness", b => b.Bounciness, (b, v) => b.Bounciness = v)
          .WithFlag("guide", b => b.Layer == GameLayers.Guide, (b, v) => b.Layer = v ? GameLayers.Guide : b.Layer == GameLayers.Guide ? 0 : b.Layer)
-         .WithFlag("silent", b => b.Layer == GameLayers.Silent, (b, v) => b.Layer = v ? GameLayers.Silent : b.Layer == GameLayers.Silent ? 0 : b.Layer);
+         .WithFlag("silent", b => b.Layer == GameLayers.Silent, (b, v) => b.Layer = v ? GameLayers.Silent : b.Layer == GameLayers.Silent ? 0 : b.Layer)
+         .WithFlag("bank", b => b.Bank, (b, v) => b.Bank = v);
 
     static StageLayout.RailPlatform NewRailPlatform(Vector2 at)
     {
@@ -94,6 +95,7 @@ public static class EditorCatalogue
         EditorField.Number("shootPower", (l, _) => l.ShootPower, (l, _, v) => l.ShootPower = v),
         EditorField.Flag("isEnviromentMentos", (l, _) => l.isEnviromentMentos, (l, _, v) => l.isEnviromentMentos = v),
         EditorField.Text("tutorial", l => l.Tutorial, (l, v) => l.Tutorial = v, mayBeEmpty: true),
+        EditorField.Text("idea", l => l.Idea, (l, v) => l.Idea = v, mayBeEmpty: true),
         EditorField.Number("extent.left", (l, _) => l.Left, (l, _, v) => l.Left = v),
         EditorField.Number("extent.right", (l, _) => l.Right, (l, _, v) => l.Right = v),
         EditorField.Flag("camera", (l, _) => l.Camera != null, (l, _, v) => l.Camera = v ? l.Camera ?? new StageLayout.FollowCamera { RangeX = 3f, MoveSpeed = 3f } : null),

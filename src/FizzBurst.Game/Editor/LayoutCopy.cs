@@ -20,6 +20,7 @@ public static class LayoutCopy
             Launcher = s.Launcher,
             Bottle = s.Bottle,
             Tutorial = s.Tutorial,
+            Idea = s.Idea,
             BottleRail = s.BottleRail == null ? null : Of(s.BottleRail),
             Camera = s.Camera == null ? null : new StageLayout.FollowCamera { RangeX = s.Camera.RangeX, RangeY = s.Camera.RangeY, MoveSpeed = s.Camera.MoveSpeed },
             Left = s.Left,
@@ -38,7 +39,7 @@ public static class LayoutCopy
     }
 
     public static StageLayout.Block Of(StageLayout.Block b) =>
-        new() { Position = b.Position, Size = b.Size, Angle = b.Angle, Bounciness = b.Bounciness, Layer = b.Layer };
+        new() { Position = b.Position, Size = b.Size, Angle = b.Angle, Bounciness = b.Bounciness, Layer = b.Layer, Bank = b.Bank };
 
     public static StageLayout.Crate Of(StageLayout.Crate b) =>
         new() { Position = b.Position, Size = b.Size, Angle = b.Angle, Fixed = b.Fixed };

@@ -75,8 +75,10 @@ public class StagePanel : Script
             star.Enabled = record.Won;
             star.Sprite = s < record.BestStars ? starLit : starUnlit;
         }
-        var skipped = marks?.Find("Skipped")?.SceneObject.GetComponent<UiLabel>();
-        if (skipped != null) skipped.Enabled = record.Skipped && !record.Won;
+        var skipped = marks?.Find("Skipped")?.SceneObject;
+        bool showSkipped = record.Skipped && !record.Won;
+        if (skipped?.GetComponent<UiLabel>() is { } word) word.Enabled = showSkipped;
+        if (skipped?.GetComponent<UiImage>() is { } plate) plate.Enabled = showSkipped;
         var button = tile.SceneObject.GetComponent<UiButton>();
         if (button == null) return;
         button.Interactable = stage <= reached && stage < Scenes.SceneCountInBuild;

@@ -12,8 +12,9 @@ public static class StagePanelBuilder
 
     public static SceneObject Build(UiCanvas canvas, GameArt art)
     {
-        // Its own opaque backdrop covers the stage and the clear panel, which stays up under it.
-        var backdrop = Dimmer.Add("StagePanel", canvas, new Color(0.42f, 0.7f, 0.96f, 1f), art);
+        // Its own opaque backdrop covers the stage and the clear panel, which stays up under it; a blue
+        // deep enough for the white title to read on it.
+        var backdrop = Dimmer.Add("StagePanel", canvas, new Color(0.16f, 0.4f, 0.78f, 1f), art);
 
         int count = Math.Max(0, Scenes.SceneCountInBuild - 1); // one entry per stage in the build
         int rows = Math.Min(StageBoardPages.Rows, (Math.Min(count, StageBoardPages.PerPage) + StageBoardPages.Columns - 1) / StageBoardPages.Columns);
@@ -49,9 +50,14 @@ public static class StagePanelBuilder
                 star.TakesHits = false;
                 star.Enabled = false;
             }
-            var skipped = Ui.Label("Skipped", record, Ui.Center, new Vector2(TileSize, 44), Vector2.Zero, "skipped", 32, Color.White);
+            // On a dark plate of its own: it lies across the tile's dark rim and the pale board.
+            var skipped = Ui.Label("Skipped", record, Ui.Center, new Vector2(150, 48), Vector2.Zero, "skipped", 32, Color.White);
             skipped.TakesHits = false;
             skipped.Enabled = false;
+            var plate = skipped.SceneObject.AddComponent<UiImage>();
+            plate.Sprite = art.DarkPlate;
+            plate.TakesHits = false;
+            plate.Enabled = false;
         }
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;

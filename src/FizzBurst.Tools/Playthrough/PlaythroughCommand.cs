@@ -1,6 +1,7 @@
-// `--write-playthrough`: records the whole game anew (every stage won by its own script, from a fresh
-// player to the lobby after the last stage) and writes it as the shipped playthrough.input, which a
-// test replays. Run it after a stage or its script changes; the next build embeds the new file.
+// `--write-playthrough`: records the shipped playthroughs anew and writes them beside the stages: the
+// keyboard's and the pad's (the first stages from a fresh player, every screen on the way) and the whole
+// game's by touch (every stage won by its own script, from a fresh player to the lobby after the last
+// stage). Tests replay each. Run it after a stage or its script changes; the next build embeds the files.
 namespace FizzBurst.Tools.Playthrough;
 
 public static class PlaythroughCommand
@@ -16,15 +17,32 @@ public static class PlaythroughCommand
             errors.WriteLine($"FizzBurst: --write-playthrough: run from the source tree ({Path.Combine(SourceTree.Content)} not found)");
             return 2;
         }
+        // The keyboard's and the pad's first: they are short, and a stage they cannot reach shows soonest.
+        var recordings = new (string File, Func<string, string> Record)[]
+        {
+            (DevicePlaythroughRecorder.FileName(PlayDevice.Keys), dir => DevicePlaythroughRecorder.Record(PlayDevice.Keys, dir)),
+            (DevicePlaythroughRecorder.FileName(PlayDevice.Pad), dir => DevicePlaythroughRecorder.Record(PlayDevice.Pad, dir)),
+            (FileName, PlaythroughRecorder.Record),
+        };
+        foreach (var (name, record) in recordings)
+        {
+            int code = RecordOne(Path.Combine(folder, name), record, output, errors);
+            if (code != 0) return code;
+        }
+        return 0;
+    }
+
+    static int RecordOne(string file, Func<string, string> record, TextWriter output, TextWriter errors)
+    {
         string dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-playthrough-" + Guid.NewGuid().ToString("N"));
         string script;
         try
         {
-            script = PlaythroughRecorder.Record(dataDir);
+            script = record(dataDir);
         }
         catch (InvalidOperationException e)
         {
-            errors.WriteLine("FizzBurst: --write-playthrough: " + e.Message);
+            errors.WriteLine($"FizzBurst: --write-playthrough: {Path.GetFileName(file)}: {e.Message}");
             return 1;
         }
         finally
@@ -33,7 +51,6 @@ public static class PlaythroughCommand
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
-        string file = Path.Combine(folder, FileName);
         try
         {
             File.WriteAllText(file, script);

@@ -26,14 +26,15 @@ public sealed class ShotRunner : IDisposable
     static readonly AdSettings SlowAds = new AdSettings().With(null, AdSettings.MaxDelaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
 
     readonly string _dataDir;
-    readonly int _seed;
     readonly bool _restores;
     readonly List<PhysicsBody> _bodies = new();
+    readonly List<Collider> _colliders = new();
+    readonly List<BankTouch> _banks = new();
     byte[]? _cleanSave;
 
     // The stage booted last, and its state just after the boot when the runner restores it.
     EngineHost? _host;
-    int _stage;
+    int _stage, _bootSeed;
     StateSnapshot? _booted;
 
     /// <summary>A runner on its own scratch data directory (never the player's). With
@@ -42,10 +43,13 @@ public sealed class ShotRunner : IDisposable
     public ShotRunner(string dataDir, int seed, bool restoresBoot = true)
     {
         _dataDir = dataDir;
-        _seed = seed;
+        Seed = seed;
         // Restoring compiles a copier per type, which a build compiled ahead of time cannot.
         _restores = restoresBoot && RuntimeFeature.IsDynamicCodeCompiled;
     }
+
+    /// <summary>The seed of the game's random numbers for the plans played from now on (a change boots the stage anew).</summary>
+    public int Seed { get; set; }
 
     /// <summary>Objects the booted state holds (0 before the first plan, or when every plan boots afresh).</summary>
     public int BootedObjects => _booted?.Objects ?? 0;
@@ -79,15 +83,16 @@ public sealed class ShotRunner : IDisposable
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only taken in a JIT build, which trims nothing.")]
     EngineHost Ready(int stage)
     {
-        if (_host != null && _booted != null && _stage == stage)
+        if (_host != null && _booted != null && _stage == stage && _bootSeed == Seed)
         {
             _booted.Restore();
             return _host;
         }
         Close();
-        var host = new EngineHost(_seed, _dataDir) { Platform = RuntimePlatform.Android };
+        var host = new EngineHost(Seed, _dataDir) { Platform = RuntimePlatform.Android };
         _host = host;
         _stage = stage;
+        _bootSeed = Seed;
         host.Logger.WriteToConsole = false;
         host.Ads.Settings = SlowAds;
         // Nobody sees a plan: its particles would cost a tenth of its time and change nothing else.
@@ -97,6 +102,8 @@ public sealed class ShotRunner : IDisposable
         // Plans are played by a player who has seen the tutorials (in memory only; the save stays a new
         // player's): no tutorial covers the stage, and a prelude's tap on its close button is skipped.
         FizzBurstPlayerInfo.instance.isClearMan = true;
+        // The watches are part of the booted state: every plan has them.
+        WatchBanks();
         if (_restores) _booted = StateSnapshot.Take(host, GameAssemblies);
         return host;
     }
@@ -128,6 +135,10 @@ public sealed class ShotRunner : IDisposable
         var manager = StageManager.manager;
         var shooter = SceneObject.FindFirst<ShootMentos>();
         if (manager == null || shooter == null) return new ShotOutcome(ShotEnd.Timeout, 0, 0, host.Clock.FrameCount);
+        foreach (var b in _banks) b.Reset();
+        int boxes = SceneObject.Count<WoodBox>();
+        IdeaUse Used() => (_banks.Exists(b => b.Touched) ? IdeaUse.Bank : IdeaUse.None)
+            | (SceneObject.Count<WoodBox>() < boxes ? IdeaUse.Box : IdeaUse.None);
         bool cleared = false, over = false;
         manager.gameClearEvent += () => cleared = true;
         manager.gameOverEvent += () => over = true;
@@ -168,13 +179,23 @@ public sealed class ShotRunner : IDisposable
             host.Step(GameSession.HeadlessFrame);
             if (ways != null) Trace(ways, paths);
 
-            if (cleared) return new ShotOutcome(ShotEnd.Clear, manager.StarCount, manager.TotalMentos - manager.mentosCount, frame);
-            if (over) return new ShotOutcome(ShotEnd.Over, 0, manager.TotalMentos - manager.mentosCount, frame);
+            if (cleared) return new ShotOutcome(ShotEnd.Clear, manager.StarCount, manager.TotalMentos - manager.mentosCount, frame, Used());
+            if (over) return new ShotOutcome(ShotEnd.Over, 0, manager.TotalMentos - manager.mentosCount, frame, Used());
             if (frame <= lastFire) continue;
-            if (frame > lastFire + FramesAfterLastShot) return new ShotOutcome(ShotEnd.Timeout, 0, manager.TotalMentos - manager.mentosCount, frame);
+            if (frame > lastFire + FramesAfterLastShot) return new ShotOutcome(ShotEnd.Timeout, 0, manager.TotalMentos - manager.mentosCount, frame, Used());
             // A disabled launcher means an eruption is under way: its end is the stage's to tell.
-            if (shooter.Enabled && AtRest(host)) return new ShotOutcome(ShotEnd.Rest, 0, manager.TotalMentos - manager.mentosCount, frame);
+            if (shooter.Enabled && AtRest(host)) return new ShotOutcome(ShotEnd.Rest, 0, manager.TotalMentos - manager.mentosCount, frame, Used());
         }
+    }
+
+    /// <summary>Puts a watch on every wall the layout marks as the bank.</summary>
+    void WatchBanks()
+    {
+        _banks.Clear();
+        _colliders.Clear();
+        SceneObject.FindAll(_colliders);
+        foreach (var c in _colliders)
+            if (c.SceneObject.Name == GameNames.BankWall) _banks.Add(c.SceneObject.AddComponent<BankTouch>());
     }
 
     void Trace(Dictionary<SceneObject, List<Vector2>> ways, List<List<Vector2>>? paths)

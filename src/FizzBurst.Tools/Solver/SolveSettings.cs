@@ -31,8 +31,14 @@ public sealed record SolveSettings
     public int TimingSteps { get; init; } = 24;
     public int TimingStride { get; init; } = 10;
 
+    /// <summary>Frames between the release frames tried at a timing stage's best aim.</summary>
+    public int ReleaseStride { get; init; } = 1;
+
+    /// <summary>Degrees between the aims a two-candy stage is tried with, fired twice.</summary>
+    public float SameAimStep { get; init; } = 0.5f;
+
     /// <summary>Frames between the moment the first candy's shot came to rest and the second release.</summary>
     public int FollowUpDelay { get; init; } = 3;
 
-    public static readonly SolveSettings Coarse = new() { Step = 1f, FineStep = 0.2f, Precision = 0.05f, PairStep = 4f, TimingSteps = 12, TimingStride = 20 };
+    public static readonly SolveSettings Coarse = new() { Step = 1f, FineStep = 0.2f, Precision = 0.05f, PairStep = 4f, TimingSteps = 12, TimingStride = 20, ReleaseStride = 2, SameAimStep = 1f };
 }

@@ -18,6 +18,9 @@ public static class SolveTarget
     /// again with null. A layout that fails the layout check throws <see cref="FormatException"/>.</summary>
     public static void Use(string? layoutJson) => _layout = layoutJson == null ? null : StageLayout.Parse("layout", layoutJson);
 
+    /// <summary>The layout stage n plays in this context: the one in use, or the shipped stage's.</summary>
+    public static StageLayout LayoutOf(int stage) => _layout ?? StageLayouts.Load(StageLayouts.Files[stage - 1]);
+
     /// <summary>Boots the game in this engine into stage n, or into the layout in use.</summary>
     public static void Boot(EngineHost host, int stage)
     {

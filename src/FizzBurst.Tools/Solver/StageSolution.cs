@@ -20,6 +20,10 @@ public sealed record StageSolution
     /// <summary>For two candies: the first aim's window with the second held at its best.</summary>
     public AimWindow? FirstAimWindow { get; init; }
     public SolutionMap Map { get; init; } = null!;
+    /// <summary>The one-candy windows at the first release frame (what a player firing at once can win with).</summary>
+    public IReadOnlyList<AimWindow> FirstReleaseWindows { get; init; } = Array.Empty<AimWindow>();
+    /// <summary>How the wins use the stage's idea; null when the stage was not won.</summary>
+    public IdeaReport? Idea { get; init; }
     /// <summary>Script lines every plan played first (see <see cref="SolutionScript.Prelude"/>), or null.</summary>
     public string? Prelude { get; init; }
     public long Plans { get; init; }

@@ -1,6 +1,8 @@
 // Finds out whether a stage can be won and how hard it is, by playing it: every aim all the way round
 // with one candy; for stages with moving parts, every aim at a range of release frames too; and when
 // one candy never wins, pairs of aims, the second released once the first candy's shot has come to rest.
+using FizzBurst.Game.Content.Stages;
+
 namespace FizzBurst.Tools.Solver;
 
 public sealed class StageSolver
@@ -10,6 +12,7 @@ public sealed class StageSolver
     int _stage;
     string? _prelude;
     int _f0;
+    string? _idea;
 
     public StageSolver(WorkerPool pool, SolveSettings? settings = null)
     {
@@ -27,6 +30,7 @@ public sealed class StageSolver
         _prelude = prelude;
         // The first release comes after the prelude is done with the pointer.
         _f0 = Math.Max(_s.FirstFireFrame, SolutionScript.PreludeEnd(_prelude) + 1 + Shot.PressLead);
+        _idea = SolveTarget.LayoutOf(stage).Idea;
         long plansBefore = _pool.PlansPlayed;
         var busyBefore = _pool.Busy;
         var probe = StageProbe.Of(stage);
@@ -34,14 +38,17 @@ public sealed class StageSolver
 
         if (_s.MinCandies >= 2) return Finish(probe, plansBefore, busyBefore, Pairs(probe));
         var single = Sweep(aims => aims.Select(a => new[] { new Shot(a, f0) }).ToList(), -180f, 180f, _s.Step);
+        var firstRelease = single.Windows;
         var map = MapOf(single);
         var best = single.Widest;
         int bestFrame = f0;
+        float randomShare = UpwardShare(single.Windows);
 
         if (_s.SweepTiming ?? probe.HasMovingParts)
         {
             var (timed, timedMap, frame) = Timing();
             map = timedMap;
+            randomShare = UpwardShare(timedMap);
             if (timed.Widest is { } w && (best == null || (w.Stars, w.Width).CompareTo((best.Value.Stars, best.Value.Width)) > 0))
             {
                 single = timed;
@@ -52,19 +59,86 @@ public sealed class StageSolver
 
         if (best is { } one)
         {
+            var plan = new[] { new Shot(one.Middle, bestFrame) };
             return Finish(probe, plansBefore, busyBefore, new StageSolution
             {
                 Probe = probe,
                 FewestCandies = single.Samples.Values.Where(o => o.Won).Min(o => o.CandiesUsed),
                 ThreeStars = single.Samples.Values.Any(o => o.Won && o.Stars == 3),
                 Windows = single.Windows,
+                FirstReleaseWindows = firstRelease,
                 WidestWindow = one.Width,
-                Best = new[] { new Shot(one.Middle, bestFrame) },
+                Best = plan,
                 Map = map,
+                Idea = IdeaOf(single.Samples.Values, randomShare, plan),
             });
         }
-        if (_s.MaxCandies >= 2 && probe.TotalMentos >= 2) return Finish(probe, plansBefore, busyBefore, Pairs(probe));
-        return Finish(probe, plansBefore, busyBefore, new StageSolution { Probe = probe, Map = map });
+        if (_s.MaxCandies >= 2 && probe.TotalMentos >= 2) return Finish(probe, plansBefore, busyBefore, Pairs(probe) with { FirstReleaseWindows = firstRelease });
+        return Finish(probe, plansBefore, busyBefore, new StageSolution { Probe = probe, Map = map, FirstReleaseWindows = firstRelease });
+    }
+
+    // A player's random aims point up into the stage: the share is of the aims from 0° to 180°.
+    static float UpwardShare(IReadOnlyList<AimWindow> windows) =>
+        windows.Sum(w => Math.Max(0f, Math.Min(w.To, 180f) - Math.Max(w.From, 0f))) / 180f;
+
+    /// <summary>The share of a map's cells that win, of those whose (first) aim points up.</summary>
+    static float UpwardShare(SolutionMap map)
+    {
+        int cells = 0, wins = 0;
+        int rows = Math.Max(1, map.Y.Length);
+        for (int x = 0; x < map.X.Length; x++)
+        {
+            if (map.X[x] < 0f || map.X[x] >= 180f) continue;
+            for (int y = 0; y < rows; y++)
+            {
+                cells++;
+                if (map[x, y] != SolutionMap.Lost) wins++;
+            }
+        }
+        return cells == 0 ? 0f : (float)wins / cells;
+    }
+
+    /// <summary>How the deciding sweep's wins use the stage's idea, with the checks that need plays of their own:
+    /// the release frames of a timing stage at the plan's aim, one aim fired twice for a two-candy plan.</summary>
+    IdeaReport IdeaOf(IEnumerable<ShotOutcome> deciding, float randomShare, Shot[] plan)
+    {
+        var wins = deciding.Where(o => o.Won).ToList();
+        var needed = _idea switch { StageIdeas.Bank => IdeaUse.Bank, StageIdeas.Boxes => IdeaUse.Box, _ => IdeaUse.None };
+        var report = new IdeaReport
+        {
+            Idea = _idea,
+            Wins = wins.Count,
+            WinsUsingIdea = wins.Count(o => (o.Used & needed) == needed),
+            RandomShare = randomShare,
+        };
+        if (_idea == StageIdeas.Timing && plan.Length == 1) report = ReleaseFrames(report, plan[0].Angle);
+        if (plan.Length >= 2) report = SameAimTwice(report);
+        return report;
+    }
+
+    /// <summary>Every release frame (at the timing stride) over the frames the timing sweep covers, at one aim.</summary>
+    IdeaReport ReleaseFrames(IdeaReport report, float aim)
+    {
+        int span = _s.TimingSteps * _s.TimingStride;
+        var frames = new List<int>();
+        for (int f = _f0; f < _f0 + span; f += _s.ReleaseStride) frames.Add(f);
+        var outcomes = Play(frames.Select(f => new[] { new Shot(aim, f) }).ToList());
+        int won = 0, run = 0, longest = 0;
+        foreach (var o in outcomes)
+        {
+            if (o.Won) { won++; run = 0; }
+            else longest = Math.Max(longest, run += _s.ReleaseStride);
+        }
+        return report with { TimingShare = (float)won / outcomes.Length, LongestWait = longest };
+    }
+
+    /// <summary>One aim for both candies, every aim round the circle.</summary>
+    IdeaReport SameAimTwice(IdeaReport report)
+    {
+        var aims = Grid(_s.SameAimStep);
+        var follow = FollowUps(aims);
+        var outcomes = Play(aims.Select((a, i) => new[] { new Shot(a, _f0), new Shot(a, follow[i]) }).ToList());
+        return report with { SameAimWins = outcomes.Count(o => o.Won), SameAimTried = aims.Length };
     }
 
     StageSolution Finish(StageProbe probe, long plansBefore, TimeSpan busyBefore, StageSolution found) =>
@@ -157,6 +231,7 @@ public sealed class StageSolver
         if (again.Widest is { } w2b && again.Widest.Value.Width > 0) { second = again; w2 = w2b; first = w1.Middle; }
         int follow1 = FollowUps(new[] { first })[0];
         var wins = second.Samples.Values.Where(o => o.Won).ToList();
+        var plan = new[] { new Shot(first, f0), new Shot(w2.Middle, follow1) };
         return new StageSolution
         {
             Probe = probe,
@@ -165,8 +240,9 @@ public sealed class StageSolver
             Windows = second.Windows,
             WidestWindow = Math.Min(w1.Width, w2.Width),
             FirstAimWindow = w1,
-            Best = new[] { new Shot(first, f0), new Shot(w2.Middle, follow1) },
+            Best = plan,
             Map = map,
+            Idea = IdeaOf(second.Samples.Values, UpwardShare(map), plan),
         };
     }
 

@@ -22,10 +22,12 @@ public static class WorkerEntry
     /// <summary>Ends the engine the worker keeps between plans, so that its threads let the context go.</summary>
     public static void Close() => _runner?.Dispose();
 
-    /// <summary>Plays plans [first, first + count) of stage n after its prelude (or null): plan p is shots
-    /// p*perPlan.. of angles and fireFrames; its outcome goes into results at p * <see cref="ShotOutcome.Packed"/>.</summary>
-    public static void Run(int stage, string? prelude, float[] angles, int[] fireFrames, int perPlan, int first, int count, int[] results)
+    /// <summary>Plays plans [first, first + count) of stage n after its prelude (or null), under the given
+    /// seed: plan p is shots p*perPlan.. of angles and fireFrames; its outcome goes into results at
+    /// p * <see cref="ShotOutcome.Packed"/>.</summary>
+    public static void Run(int stage, string? prelude, int seed, float[] angles, int[] fireFrames, int perPlan, int first, int count, int[] results)
     {
+        _runner!.Seed = seed;
         Span<Shot> shots = stackalloc Shot[perPlan];
         for (int p = first; p < first + count; p++)
         {

@@ -29,7 +29,7 @@ public sealed class WorkerPool : IDisposable
     sealed class Worker
     {
         public WorkerContext? Context;
-        public Action<int, string?, float[], int[], int, int, int, int[]>? Run;
+        public Action<int, string?, int, float[], int[], int, int, int, int[]>? Run;
         public Action<string?>? UseLayout;
         public Action? Close;
     }
@@ -48,6 +48,7 @@ public sealed class WorkerPool : IDisposable
         if (count < 0 || count > MaxWorkers) throw new ArgumentOutOfRangeException(nameof(count), count, $"0 to {MaxWorkers} workers");
         if (count == 0) count = Environment.ProcessorCount;
         _scratch = ScratchDirectory.New("fizzburst-solver-");
+        _seed = seed;
         string? directory = Path.GetDirectoryName(typeof(WorkerEntry).Assembly.Location);
         // A native build has no assembly files to load (its assemblies have no location). The dynamic-code
         // switch is no test of that: the project's native publish setting turns it off in the JIT build too.
@@ -59,7 +60,6 @@ public sealed class WorkerPool : IDisposable
             return;
         }
         _directory = directory;
-        _seed = seed;
         _workers = new Worker[count];
     }
 
@@ -113,7 +113,7 @@ public sealed class WorkerPool : IDisposable
         return new Worker
         {
             Context = context,
-            Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string?, float[], int[], int, int, int, int[]>>(),
+            Run = entry.GetMethod(nameof(WorkerEntry.Run))!.CreateDelegate<Action<int, string?, int, float[], int[], int, int, int, int[]>>(),
             UseLayout = entry.GetMethod(nameof(WorkerEntry.UseLayout))!.CreateDelegate<Action<string?>>(),
             Close = entry.GetMethod(nameof(WorkerEntry.Close))!.CreateDelegate<Action>(),
         };
@@ -146,9 +146,10 @@ public sealed class WorkerPool : IDisposable
     }
 
     /// <summary>Plays every plan (all of the same length) from the start of stage n, each after the stage's
-    /// prelude (script lines played before the first shot, or null).</summary>
-    public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans, string? prelude = null)
+    /// prelude (script lines played before the first shot, or null), under the pool's seed or the one given.</summary>
+    public ShotOutcome[] Play(int stage, IReadOnlyList<Shot[]> plans, string? prelude = null, int? seed = null)
     {
+        int playSeed = seed ?? _seed;
         int n = plans.Count;
         var outcomes = new ShotOutcome[n];
         if (n == 0) return outcomes;
@@ -183,7 +184,7 @@ public sealed class WorkerPool : IDisposable
                 {
                     int first = c * Chunk;
                     int count = Math.Min(Chunk, n - first);
-                    worker.Run!(stage, prelude, angles, frames, perPlan, first, count, results);
+                    worker.Run!(stage, prelude, playSeed, angles, frames, perPlan, first, count, results);
                     Interlocked.Add(ref _finished, count);
                 }
             });

@@ -26,4 +26,19 @@ public class ScreensArtTests
         }
         Assert.NotEqual(plain.Rgba, cleared.Rgba);
     }
+
+    [Fact]
+    public void AnUnearnedStar_DiffersFromAnEarnedOneByItsShape_NotOnlyItsTint()
+    {
+        // Seen without colour, an earned star is solid and an unearned one an empty slot: its middle
+        // lets the board show through, and far fewer of its pixels are opaque.
+        var lit = GameArt.Shared.StarLit.Paint(1f);
+        var unlit = GameArt.Shared.StarUnlit.Paint(1f);
+        static byte AlphaAt(SpritePixels p, int x, int y) => p.Rgba[(y * p.Width + x) * 4 + 3];
+        static int Opaque(SpritePixels p) => Enumerable.Range(0, p.Width * p.Height).Count(i => p.Rgba[i * 4 + 3] > 200);
+        int cx = lit.Width / 2, cy = lit.Height / 2;
+        Assert.Equal(255, AlphaAt(lit, cx, cy));
+        Assert.True(AlphaAt(unlit, cx, cy) < 128, $"the unearned star's middle is {AlphaAt(unlit, cx, cy)} opaque");
+        Assert.True(Opaque(unlit) < Opaque(lit) * 0.75, $"{Opaque(unlit)} opaque pixels unearned against {Opaque(lit)} earned");
+    }
 }

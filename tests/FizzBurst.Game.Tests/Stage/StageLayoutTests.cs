@@ -74,6 +74,9 @@ public class StageLayoutTests
     [InlineData("{ \"x\": 2, \"y\": -6, \"angle\": 30 }", "{ \"x\": 2, \"angle\": 30 }", "field \"fans[0].y\" is missing")]
     [InlineData("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"camera\": { \"rangeX\": 3 },", "field \"camera\" follows the scene candy, but \"sceneCandies\" is empty")]
     [InlineData("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"extent\": { \"left\": -8, \"right\": 3 },", "field \"extent.right\" must be between")]
+    [InlineData("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"idea\": \"luck\",", "field \"idea\" must be one of aim, bank")]
+    [InlineData("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"idea\": \"bank\",", "field \"idea\" is \"bank\", but the stage has no wall or platform marked \"bank\"")]
+    [InlineData("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"idea\": \"golden\",", "but the stage has no \"isEnviromentMentos\": true")]
     public void ABadProp_NamesTheFileAndTheField(string from, string to, string message)
     {
         Assert.Contains(from, WithProps);
@@ -92,8 +95,18 @@ public class StageLayoutTests
         Assert.Equal(30f, l.Walls[0].Angle);
         Assert.Equal(0.5f, l.Walls[0].Bounciness);
         Assert.Equal(FizzBurst.Game.GameLayers.Guide, l.Walls[0].Layer); // the bottle passes through guides
+        Assert.Null(l.Idea);
         Assert.Equal(1, l.World); // a layout that names no world is in the first
         Assert.Equal(3, StageLayout.Parse("s.json", Good.Replace("\"totalMentos\": 4,", "\"world\": 3, \"totalMentos\": 4,")).World);
+    }
+
+    [Fact]
+    public void AnIdea_IsReadWithWhatItNeeds()
+    {
+        var bank = StageLayout.Parse("b.json", Good.Replace("\"guide\": true", "\"bank\": true").Replace("\"totalMentos\": 4,", "\"totalMentos\": 4, \"idea\": \"bank\","));
+        Assert.Equal(("bank", true), (bank.Idea, bank.Walls[0].Bank));
+        var boxes = StageLayout.Parse("x.json", WithProps.Replace("\"tutorial\": \"rail\",", "\"tutorial\": \"rail\", \"idea\": \"boxes\","));
+        Assert.Equal("boxes", boxes.Idea);
     }
 
     [Theory]
@@ -117,6 +130,9 @@ public class StageLayoutTests
     [InlineData("\"x\": -3, \"y\": -7", "\"x\": -6, \"y\": -7", "field \"launcher.x\" must be on the stage")]
     [InlineData("\"x\": -3, \"y\": -7", "\"x\": -3, \"y\": 9.7", "field \"launcher.y\" must be on the stage")]
     [InlineData("\"x\": 2, \"y\": -7.4 }", "\"x\": 12, \"y\": -7.4 }, \"extent\": { \"left\": -5.9, \"right\": 11 }", "field \"bottle.x\" must be on the stage, from -5.9 to 11")]
+    [InlineData("\"totalMentos\": 4,", "\"totalMentos\": 4, \"idea\": \"timing\",", "field \"idea\" is \"timing\", but the stage has no rail platform and no bottle rail")]
+    [InlineData("\"totalMentos\": 4,", "\"totalMentos\": 4, \"idea\": \"boxes\",", "field \"idea\" is \"boxes\", but the stage has no box")]
+    [InlineData("\"guide\": true", "\"guide\": true, \"bank\": 1", "field \"walls[0].bank\" must be true or false")]
     public void ABadLayout_NamesTheFileAndTheField(string from, string to, string message)
     {
         Assert.Contains(from, Good);

@@ -9,18 +9,18 @@ public class StageLayoutWriterTests
 {
     /// <summary>Every field a layout can hold, each away from the value the reader gives it when missing.</summary>
     public const string Full = """
-        { "title": "All \"of\" it", "world": 2, "tutorial": "camera", "totalMentos": 5, "hiscoreMentosCount": 2, "isEnviromentMentos": true,
+        { "title": "All \"of\" it", "world": 2, "tutorial": "camera", "idea": "camera", "totalMentos": 5, "hiscoreMentosCount": 2, "isEnviromentMentos": true,
           "shootPower": 11.25, "launcher": { "x": -3, "y": -7 }, "bottle": { "x": 2, "y": -7.4 },
           "extent": { "left": -7.5, "right": 9 },
           "camera": { "rangeX": 3, "rangeY": 0.5, "moveSpeed": 2 },
-          "walls": [ { "x": 0.1, "y": -2.35, "width": 2.062, "height": 0.16, "angle": -39.09, "bounciness": 0.4, "guide": true } ],
-          "platforms": [ { "x": 1, "y": 0.5, "width": 1, "height": 3, "angle": -2, "bounciness": 1, "silent": true } ],
+          "walls": [ { "x": 0.1, "y": -2.35, "width": 2.062, "height": 0.16, "angle": -39.09, "bounciness": 0.4, "guide": true, "bank": true } ],
+          "platforms": [ { "x": 1, "y": 0.5, "width": 1, "height": 3, "angle": -2, "bounciness": 1, "silent": true, "bank": true } ],
           "sceneCandies": [ { "x": 0, "y": 1.09 } ],
           "boxes": [ { "x": 0, "y": 1, "width": 0.5, "height": 2, "angle": 45, "fixed": true } ],
           "spinners": [ { "x": 0, "y": 4, "size": 0.9 } ],
           "bumpers": [ { "x": 1, "y": 4, "size": 1.2, "kick": 6 } ],
           "fans": [ { "x": -2, "y": 3, "width": 1.5, "height": 4, "angle": 30, "strength": 9 } ],
-          "railPlatforms": [ { "x": 0.5, "y": 0, "width": 2, "height": 0.3, "angle": 5, "bounciness": 0.1, "guide": true,
+          "railPlatforms": [ { "x": 0.5, "y": 0, "width": 2, "height": 0.3, "angle": 5, "bounciness": 0.1, "guide": true, "bank": true,
                                "rail": { "points": [ { "x": 3, "y": 0 }, { "x": -1, "y": 2 } ], "speedSeed": 0.2 },
                                "boxes": [ { "x": 0, "y": 0.65, "width": 0.4, "height": 0.3, "angle": 10, "fixed": true } ] } ],
           "traps": [ { "x": -1, "y": -8.2, "angle": 90, "firstWait": 1, "sprayTime": 2, "cycleTime": 3 } ],

@@ -37,18 +37,23 @@ public sealed partial class GameArt
         const int s = 128;
         float m = s / 2f;
         var star = Shape.Star(m, m + 4, 52, 24).Grow(4);
-        c.Shadow(star.Grow(5), 0, 5, 7, 0.3f);
-        c.Fill(star.Grow(5), Ink);
         if (lit)
         {
+            c.Shadow(star.Grow(5), 0, 5, 7, 0.3f);
+            c.Fill(star.Grow(5), Ink);
             c.Fill(star, Canvas.Radial(m - 10, m - 14, 62, new Color(1f, 0.96f, 0.55f), GoldDeep));
             c.Fill(Shape.Star(m, m + 4, 34, 15).Grow(2), new Color(1f, 0.93f, 0.4f, 0.8f), 3);
             Shine(c, m - 14, m - 14, 12, 7, 0.8f);
         }
         else
         {
-            c.Fill(star, Canvas.Vertical(10, s, new Color(0.62f, 0.66f, 0.78f), new Color(0.42f, 0.45f, 0.58f)));
-            c.Fill(Shape.Star(m, m + 4, 34, 15).Grow(2), new Color(0.35f, 0.38f, 0.5f, 0.5f), 3);
+            // A star not earned is an empty slot, not a grey star: a dark rim around a pale see-through
+            // middle, so it differs from an earned one by its shape too, for eyes that do not tell the tints.
+            var rim = star.Grow(5).Minus(star.Grow(-6));
+            c.Shadow(rim, 0, 5, 7, 0.3f);
+            c.Fill(star, new Color(0.62f, 0.66f, 0.78f, 0.3f));
+            c.Fill(rim, Ink);
+            c.Fill(star.Minus(star.Grow(-6)), Canvas.Vertical(10, s, new Color(0.62f, 0.66f, 0.78f), new Color(0.42f, 0.45f, 0.58f)));
         }
     }
 

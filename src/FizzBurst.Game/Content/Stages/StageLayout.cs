@@ -15,6 +15,8 @@ public sealed class StageLayout
         public float Angle;       // degrees, counter-clockwise
         public float Bounciness;
         public int Layer;         // 0; 9 for objects that make no knock sound; 12 for guides the bottle passes through
+        /// <summary>The wall a bank stage's wins bounce off (the solver checks that they touch it).</summary>
+        public bool Bank;
     }
 
     /// <summary>A wooden box a fired candy smashes; a fixed one does not fall (on a rail platform it rides along).</summary>
@@ -95,6 +97,8 @@ public sealed class StageLayout
     public readonly List<Vector2> SceneCandies = new();
     /// <summary>The kind of puzzle (a key of <see cref="TutorialKinds.Captions"/>), for the first-of-its-kind tutorial; null for none.</summary>
     public string? Tutorial;
+    /// <summary>The idea the stage is built around (one of <see cref="StageIdeas.All"/>), or null for none named.</summary>
+    public string? Idea;
     public readonly List<Crate> Boxes = new();
     public readonly List<Trap> Traps = new();
     public readonly List<Spinner> Spinners = new();
@@ -157,6 +161,11 @@ public sealed class StageLayout
             if (layout.Tutorial != null && !TutorialKinds.Captions.ContainsKey(layout.Tutorial))
                 throw new FormatException($"{file}: field \"tutorial\" must be one of {string.Join(", ", TutorialKinds.Captions.Keys)}, not \"{layout.Tutorial}\"");
             r.Props(root, layout);
+            layout.Idea = r.OptionalString(root, "idea", null);
+            if (layout.Idea != null && !StageIdeas.All.Contains(layout.Idea))
+                throw new FormatException($"{file}: field \"idea\" must be one of {string.Join(", ", StageIdeas.All)}, not \"{layout.Idea}\"");
+            if (StageIdeas.Missing(layout) is string missing)
+                throw new FormatException($"{file}: field \"idea\" is \"{layout.Idea}\", but the stage has no {missing}");
             if (layout.Camera != null && layout.SceneCandies.Count == 0)
                 throw new FormatException($"{file}: field \"camera\" follows the scene candy, but \"sceneCandies\" is empty");
             r.InWorld(layout.Launcher, "launcher", layout);
@@ -341,6 +350,7 @@ public sealed class StageLayout
             Angle = Float(b, "angle", -360f, 360f, path + ".angle", 0f),
             Bounciness = Float(b, "bounciness", 0f, 1f, path + ".bounciness", 0f),
             Layer = OptionalBool(b, "guide", path + ".guide") ? GameLayers.Guide : OptionalBool(b, "silent", path + ".silent") ? GameLayers.Silent : 0,
+            Bank = OptionalBool(b, "bank", path + ".bank"),
         };
 
         public void Blocks(JsonElement obj, string name, List<Block> into) => Each(obj, name, (b, path) => into.Add(BlockOf(b, path)));

@@ -21,6 +21,7 @@ public static class StageLayoutWriter
             if (layout.Title != null) w.WriteString("title", layout.Title);
             if (layout.World != 1) w.WriteNumber("world", layout.World);
             if (layout.Tutorial != null) w.WriteString("tutorial", layout.Tutorial);
+            if (layout.Idea != null) w.WriteString("idea", layout.Idea);
             w.WriteNumber("totalMentos", layout.totalMentos);
             w.WriteNumber("hiscoreMentosCount", layout.hiscoreMentosCount);
             w.WriteBoolean("isEnviromentMentos", layout.isEnviromentMentos);
@@ -147,6 +148,7 @@ public static class StageLayoutWriter
         Optional(w, "bounciness", b.Bounciness, 0f);
         if (b.Layer == GameLayers.Guide) w.WriteBoolean("guide", true);
         else if (b.Layer == GameLayers.Silent) w.WriteBoolean("silent", true);
+        if (b.Bank) w.WriteBoolean("bank", true);
     }
 
     static void Crates(Utf8JsonWriter w, string name, List<StageLayout.Crate> crates)
