@@ -1,6 +1,9 @@
-// The drawing benchmark: a scene of 200 sprites, about 50 particles and one line drawn by the engine's
-// backend, against a bare Raylib-cs loop drawing the same primitives, in one window of one run.
-//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project src/FizzBurst.Desktop -- --bench-draw [FRAMES]
+// The drawing benchmark: a scene of 200 turning sprites, about 50 particles and one line drawn by the
+// engine's backend, against a bare Raylib-cs loop drawing the same primitives, in one window of one run.
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project src/FizzBurst.Desktop -- --bench-draw [FRAMES] [--check]
+// The sprites turn a little every frame on both sides, so the backend's backdrop cache cannot hold
+// them and each frame draws them all, as the bare loop does. --check (a short run, for CI) judges no
+// figure: it fails unless the sprites turned, the particles flowed and the engine's frames allocated nothing.
 // Reports, per frame: the time of simulating and issuing the draws (up to the flush of the batch,
 // before the buffer swap), the whole frame with the swap, the CPU of all threads (Mesa's software
 // GL draws on threads of its own), the ratios, and the bytes our loop allocates in a steady state.
@@ -19,11 +22,12 @@ namespace FizzBurst.Tools.Bench;
 public static class DrawBench
 {
     const int SpriteCount = 200, LinePoints = 20;
-    const float Dt = 1f / 60f;
+    const float Dt = 1f / 60f, TurnPerFrame = 1.5f;
 
     public static int Run(IGameWindow window, string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 600;
+        bool check = args.Contains("--check");
         if (!window.Open("FizzBurst draw benchmark", 0)) return 1;
         try
         {
@@ -34,11 +38,11 @@ public static class DrawBench
             var view = window.FitView(host);
             // The engine's side first, until its textures have settled (a sprite drawn small gets a
             // copy with smaller levels, swapped in a few frames later), so both sides draw the same ones.
-            for (int i = 0; i < 120 || (window.Repainting && i < 1200); i++) OurFrame(host, window, out _);
+            for (int i = 0; i < 120 || (window.Repainting && i < 1200); i++) OurFrame(host, scene, window, out _);
             var bare = new BareLoop(scene, window);
 
             // Warm up both (textures uploaded, JIT done, the emitter at its steady count).
-            for (int i = 0; i < 120; i++) { OurFrame(host, window, out _); bare.Frame(out _); }
+            for (int i = 0; i < 120; i++) { OurFrame(host, scene, window, out _); bare.Frame(out _); }
 
             const int Rounds = 6;
             int perRound = Math.Max(1, frames / 2);
@@ -57,7 +61,7 @@ public static class DrawBench
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     for (int i = 0; i < perRound; i++)
                     {
-                        if (engine) ours.Add((OurFrame(host, window, out double all), all));
+                        if (engine) ours.Add((OurFrame(host, scene, window, out double all), all));
                         else theirs.Add((bare.Frame(out double all), all));
                     }
                     if (engine) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -83,7 +87,7 @@ public static class DrawBench
             for (int i = 0; i < frames; i++) { Raylib.BeginDrawing(); window.Draw(host); Raylib.EndDrawing(); }
             long s2 = GC.GetAllocatedBytesForCurrentThread();
             Console.WriteLine($"             {(s1 - s0) / (double)frames:0.##} B in the engine's step, {(s2 - s1) / (double)frames:0.##} B in drawing");
-            return 0;
+            return check ? Check(scene, particles, bytes, ourFrames) : 0;
         }
         finally
         {
@@ -91,9 +95,25 @@ public static class DrawBench
         }
     }
 
-    static double OurFrame(EngineHost host, IGameWindow window, out double whole)
+    /// <summary>Whether the run measured what it is named after: turning sprites, flowing particles, no allocation.</summary>
+    static int Check(Scene scene, int particles, long bytes, int frames)
+    {
+        var problems = new List<string>();
+        if (frames <= 0) problems.Add("no engine frame measured");
+        if (scene.Frame == 0 || scene.Sprites[0].Transform.LocalEulerAngles.Z == scene.BaseAngles[0]) problems.Add("the sprites did not turn");
+        if (particles <= 0) problems.Add("no particle in the air");
+        if (bytes != 0) problems.Add($"the engine's frames allocated {bytes} B");
+        foreach (var p in problems) Console.Error.WriteLine($"draw benchmark check: {p}");
+        Console.WriteLine(problems.Count == 0 ? "draw benchmark check: sprites turning, particles flowing, 0 B" : $"draw benchmark check: FAILED ({problems.Count})");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    static double OurFrame(EngineHost host, Scene scene, IGameWindow window, out double whole)
     {
         long t0 = Stopwatch.GetTimestamp();
+        scene.Frame++;
+        for (int i = 0; i < scene.Sprites.Length; i++)
+            scene.Sprites[i].Transform.LocalEulerAngles = new Vector3(0, 0, scene.BaseAngles[i] + scene.Frame * TurnPerFrame);
         host.Step(Dt);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -118,6 +138,9 @@ public static class DrawBench
     sealed class Scene
     {
         public SpriteRenderer[] Sprites = null!;
+        /// <summary>Each sprite's turn at frame 0, in degrees; frames drawn by the engine's side.</summary>
+        public float[] BaseAngles = null!;
+        public int Frame;
         public ParticleEmitter Emitter = null!;
         public LineRenderer Line = null!;
         public Camera Camera = null!;
@@ -127,7 +150,7 @@ public static class DrawBench
     {
         var art = GameArt.Shared;
         var pictures = new[] { art.Candy, art.Box, art.SodaCoin, art.StarLit, art.Bubble };
-        var s = new Scene { Sprites = new SpriteRenderer[SpriteCount] };
+        var s = new Scene { Sprites = new SpriteRenderer[SpriteCount], BaseAngles = new float[SpriteCount] };
         var cam = new SceneObject("Main Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         s.Camera = cam;
@@ -135,7 +158,8 @@ public static class DrawBench
         {
             var o = new SceneObject("Sprite " + i);
             o.Transform.Position = new Vector3(-4.8f + (i % 10) * 1.05f, -9f + (i / 10) * 0.95f, 0);
-            o.Transform.LocalEulerAngles = new Vector3(0, 0, i * 17 % 360);
+            s.BaseAngles[i] = i * 17 % 360;
+            o.Transform.LocalEulerAngles = new Vector3(0, 0, s.BaseAngles[i]);
             var r = o.AddComponent<SpriteRenderer>();
             r.Sprite = pictures[i % pictures.Length];
             r.Order = i % 3;
@@ -162,7 +186,7 @@ public static class DrawBench
         readonly Texture2D[] _tex;
         readonly Rectangle[] _src;
         readonly Vector2[] _pos, _origin, _size;
-        readonly float[] _rot;
+        readonly float[] _rot, _rot0;
         readonly Texture2D _puff;
         readonly Vector2[] _pPos = new Vector2[50], _pVel = new Vector2[50];
         readonly float[] _pAge = new float[50];
@@ -174,7 +198,7 @@ public static class DrawBench
         public BareLoop(Scene s, IGameWindow window)
         {
             int n = s.Sprites.Length;
-            _tex = new Texture2D[n]; _src = new Rectangle[n]; _pos = new Vector2[n]; _origin = new Vector2[n]; _size = new Vector2[n]; _rot = new float[n];
+            _tex = new Texture2D[n]; _src = new Rectangle[n]; _pos = new Vector2[n]; _origin = new Vector2[n]; _size = new Vector2[n]; _rot = new float[n]; _rot0 = new float[n];
             var order = s.Sprites.OrderBy(r => r.Order).ToArray();
             for (int i = 0; i < n; i++)
             {
@@ -185,7 +209,7 @@ public static class DrawBench
                 _pos[i] = new Vector2(p.X, -p.Y);
                 _size[i] = r.Sprite!.WorldSize;
                 _origin[i] = new Vector2(r.Sprite.Pivot.X * _size[i].X, (1 - r.Sprite.Pivot.Y) * _size[i].Y);
-                _rot[i] = -r.Transform.LocalEulerAngles.Z;
+                _rot0[i] = -s.BaseAngles[Array.IndexOf(s.Sprites, r)];
             }
             _puff = window.TextureOf(s.Emitter.Sprite!);
             for (int i = 0; i < _pAge.Length; i++) _pAge[i] = i / 50f;
@@ -208,6 +232,7 @@ public static class DrawBench
                 _pPos[i] += _pVel[i] * Dt;
             }
             _next++;
+            for (int i = 0; i < _rot.Length; i++) _rot[i] = _rot0[i] - _next * TurnPerFrame;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             Raylib.DrawRectangle(0, 0, 540, 960, new Raylib_cs.Color(135, 206, 250, 255));

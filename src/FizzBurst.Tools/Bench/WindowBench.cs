@@ -8,6 +8,9 @@
 // its start, or with --lobby the lobby left idle. --fullscreen runs it full screen, as F11 does.
 // The sides take turns in blocks of 50 frames, the side that starts a round changing each round,
 // so that drifts of the machine hit all alike. Fragments are counted by the driver (FragmentCounter).
+// Each block of the game's is listed too (CPU, wall time and fragments a frame), so a costly stretch
+// (the tutorial, the eruption, the clear panel) shows where it lies. With --check (a short run, for
+// CI) no figure is judged: it fails unless the game's side played the state named and drew it.
 using System.Diagnostics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
@@ -30,7 +33,7 @@ public static class WindowBench
     public static int Run(IGameWindow window, string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 600;
-        bool lobby = args.Contains("--lobby"), fullscreen = args.Contains("--fullscreen");
+        bool lobby = args.Contains("--lobby"), fullscreen = args.Contains("--fullscreen"), check = args.Contains("--check");
         string dataDir = Path.Combine(Path.GetTempPath(), "fizzburst-window-bench-" + Environment.ProcessId);
         if (!window.Open("FizzBurst window benchmark", 60)) return 1;
         // Borderless full screen at the desktop's size, as the game's F11.
@@ -52,6 +55,7 @@ public static class WindowBench
             if (lobby) for (int i = 0; i < 120 || (window.Repainting && i < 600); i++) GameFrame(session, script, window, null);
 
             var sides = new[] { new Side(), new Side(), new Side() };
+            var blocks = new List<string>();
             int played = 1;
             var process = Process.GetCurrentProcess();
             for (int round = 0; played < frames; round++)
@@ -77,7 +81,12 @@ public static class WindowBench
                     side.Frames += count;
                     counter?.Flush();
                     side.Fragments += counter?.Fragments ?? 0;
-                    if (which == Game) played += count;
+                    if (which == Game)
+                    {
+                        double views = (counter?.Fragments ?? 0) / (double)count / ViewPixels(window, host);
+                        blocks.Add($"    frames {played,4}-{played + count - 1,-4} {(process.TotalProcessorTime - cpu0).TotalMilliseconds / count,6:0.00} ms CPU, {wall / count,5:0.00} ms wall, {views:0.00} views");
+                        played += count;
+                    }
                 }
             }
             var (viewWidth, viewHeight) = window.FitView(host);
@@ -90,7 +99,9 @@ public static class WindowBench
             Console.WriteLine($"  bare, clear only:            {Line(sides[BareClear], screen, counter)}");
             double game = sides[Game].Cpu / sides[Game].Frames;
             Console.WriteLine($"  ratio: {game / (sides[BareFill].Cpu / sides[BareFill].Frames):0.00}x the bare window's CPU per frame (clear and fill), {game / (sides[BareClear].Cpu / sides[BareClear].Frames):0.00}x clear only");
-            return 0;
+            Console.WriteLine("  the game's blocks:");
+            foreach (var line in blocks) Console.WriteLine(line);
+            return check ? Check(host, lobby, sides[Game], frames, counter) : 0;
         }
         finally
         {
@@ -99,6 +110,27 @@ public static class WindowBench
             try { Directory.Delete(dataDir, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    static double ViewPixels(IGameWindow window, EngineHost host)
+    {
+        var (w, h) = window.FitView(host);
+        return Math.Max(1.0, (double)w * h);
+    }
+
+    /// <summary>Whether the game's side measured what it is named after: the scene, the frames played,
+    /// something drawn, and for stage 1 its script still playing it.</summary>
+    static int Check(EngineHost host, bool lobby, Side game, int frames, FragmentCounter? counter)
+    {
+        var problems = new List<string>();
+        int scene = host.Scenes.Active.BuildIndex;
+        if (scene != (lobby ? 0 : 1)) problems.Add($"the scene is #{scene}, not {(lobby ? "the lobby (#0)" : "stage 1 (#1)")}");
+        if (game.Frames != frames - 1) problems.Add($"the game played {game.Frames} measured frames, not {frames - 1}");
+        if (counter != null && game.Fragments <= 0) problems.Add("the game's frames drew no fragment");
+        if (!lobby && !StageManager.manager.Exists()) problems.Add("stage 1 has no stage manager");
+        foreach (var p in problems) Console.Error.WriteLine($"window benchmark check: {p}");
+        Console.WriteLine(problems.Count == 0 ? "window benchmark check: the state named, drawn" : $"window benchmark check: FAILED ({problems.Count})");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     static string Line(Side side, double screen, FragmentCounter? counter)
