@@ -25,12 +25,14 @@ public static class ToolCommand
     }
 
     /// <summary>Whether the parsed command line asks for a tool rather than the game.</summary>
-    public static bool Wants(LaunchOptions options) => options.Solve != null || options.WritePlaythrough;
+    public static bool Wants(LaunchOptions options) => options.Solve != null || options.WritePlaythrough || options.Share != null || options.Unshare != null;
 
     /// <summary>Runs the tool the options ask for and returns the program's exit code.</summary>
     public static int Run(string[] args, LaunchOptions options, TextWriter output, TextWriter errors)
     {
         if (options.WritePlaythrough) return PlaythroughCommand.Run(output, errors);
+        if (options.Share != null) return ShareCommand.Share(options, output, errors);
+        if (options.Unshare != null) return ShareCommand.Unshare(options, output, errors);
         // A request that cannot be carried out fails here, before the relaunch and the solve.
         if (SolveCommand.Check(options) is string problem)
         {

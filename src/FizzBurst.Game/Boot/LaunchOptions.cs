@@ -28,6 +28,9 @@ public sealed class LaunchOptions
     public int? Workers;
     // --write-playthrough: record the whole game's script anew (after stages change).
     public bool WritePlaythrough;
+    // Share codes: --share FILE.json prints a layout's code; --unshare CODE OUT.json writes the layout a code holds.
+    public string? Share;
+    public string? Unshare, UnshareOut;
 
     public const string Usage =
         "usage: FizzBurst [options]\n" +
@@ -53,6 +56,10 @@ public sealed class LaunchOptions
         "  --map FILE.png           with --solve: paint the solution map (with all: one file per stage, -stageN added)\n" +
         "  --workers N              with --solve: worker threads (default: one per core)\n" +
         "  --write-playthrough      record the whole game's scripted playthrough anew into the source tree\n" +
+        "  --share FILE.json        print the layout's share code, with the solver's winning shots as its proof\n" +
+        "                           (exit 1 when no win is found: the code is printed unproven)\n" +
+        "  --unshare CODE OUT.json  check a share code, replay its proof and write its layout\n" +
+        "                           (exit 0 proven, 1 unproven, 2 damaged or of another version)\n" +
         "  --verbose                every log line on the console too (else only the start, warnings, errors and the stop)\n" +
         "  --help                   this text";
 
@@ -86,6 +93,11 @@ public sealed class LaunchOptions
                 case "--map": o.Map = Value(args, ref i); break;
                 case "--workers": o.Workers = NonNegative(a, Value(args, ref i)); break;
                 case "--write-playthrough": o.WritePlaythrough = true; break;
+                case "--share": o.Share = Value(args, ref i); break;
+                case "--unshare":
+                    o.Unshare = Value(args, ref i);
+                    o.UnshareOut = i + 1 < args.Count ? args[++i] : throw new FormatException("--unshare needs a code and a file to write");
+                    break;
                 case "--platform":
                     string p = Value(args, ref i);
                     o.Platform = p switch
@@ -101,9 +113,11 @@ public sealed class LaunchOptions
         }
         if (o.DataDir != null && o.DataDir.Length == 0) throw new FormatException("--data-dir needs a directory");
         if (o.ConfigDir != null && o.ConfigDir.Length == 0) throw new FormatException("--config-dir needs a directory");
-        if (o.Solve == null && (o.WriteScripts || o.Map != null || o.Workers != null))
+        if (o.Solve == null && (o.WriteScripts || o.Map != null || (o.Workers != null && o.Share == null)))
             throw new FormatException("--write-scripts, --map and --workers go with --solve STAGE|all");
         if (o.WritePlaythrough && o.Solve != null) throw new FormatException("--write-playthrough and --solve are runs of their own: give one of them");
+        if ((o.Share != null ? 1 : 0) + (o.Unshare != null ? 1 : 0) + (o.Solve != null || o.WritePlaythrough ? 1 : 0) > 1)
+            throw new FormatException("--share, --unshare, --solve and --write-playthrough are runs of their own: give one of them");
         if (o.Solve != null && o.Solve != "all" && !(int.TryParse(o.Solve, NumberStyles.None, CultureInfo.InvariantCulture, out int stage) && stage >= 1))
             throw new FormatException($"--solve takes a stage number (1 or more) or all, not \"{o.Solve}\"");
         return o;

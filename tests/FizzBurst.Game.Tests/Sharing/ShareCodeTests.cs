@@ -30,6 +30,18 @@ public sealed class ShareCodeTests
     }
 
     [Fact]
+    public void AnImportedStage_WritesTheSameLayoutFileByteForByte()
+    {
+        foreach (var file in StageLayouts.Files)
+        {
+            var sent = StageLayoutWriter.Write(StageLayouts.Load(file));
+            var code = ShareCode.Encode(new SharedStage(sent, TwoShots));
+            var received = StageLayoutWriter.Write(StageLayout.Parse(file, ShareCode.Decode(code).Stage!.LayoutJson));
+            Assert.Equal(sent, received);
+        }
+    }
+
+    [Fact]
     public void AStageWithoutProof_TravelsUnproven_AndSpacesAroundTheCodeAreForgiven()
     {
         var code = ShareCode.Encode(new SharedStage(StageLayouts.Json("stage1.json"), Array.Empty<ProofShot>()));

@@ -1,0 +1,142 @@
+// `--share FILE.json` prints a layout's share code with the solver's winning shots inside as its proof;
+// `--unshare CODE OUT.json` reads a code, plays its proof in the real game and writes the layout out.
+// Exit codes: 0 a proven stage, 1 a stage that travels or arrived without a proof that wins, 2 a request
+// that cannot be carried out (a file that is not a layout, a damaged code, a code of another version).
+using System.Text;
+using FizzBurst.Engine;
+using FizzBurst.Game.Boot;
+using FizzBurst.Game.Content.Stages;
+using FizzBurst.Game.Sharing;
+using FizzBurst.Tools.Solver;
+
+namespace FizzBurst.Tools;
+
+public static class ShareCommand
+{
+    /// <summary>Solves the layout file and prints its code; the code is printed unproven when no win was found.</summary>
+    public static int Share(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        string path = options.Share!;
+        if (ReadLayout(path, errors) is not { } layout) return 2;
+        string json = StageLayoutWriter.Write(layout);
+        if (!LiveSolver.Available)
+        {
+            errors.WriteLine("FizzBurst: --share: this build cannot run the solver (run it from a JIT build: dotnet run)");
+            return 2;
+        }
+        using var solver = new LiveSolver(options.Workers ?? 0, options.Seed ?? SolutionScript.ProvedSeed);
+        var hint = solver.Solve(json).GetAwaiter().GetResult();
+        var proof = hint.Shots.Select(s => new ProofShot(s.Angle, s.FireFrame)).ToArray();
+        output.WriteLine(ShareCode.Encode(new SharedStage(json, proof)));
+        if (proof.Length > 0) return 0;
+        errors.WriteLine($"FizzBurst: --share: the solver found no win for {Printable.Escape(path)}: the code above is unproven");
+        return 1;
+    }
+
+    /// <summary>Reads the code, replays its proof from a fresh start and writes the layout file.</summary>
+    public static int Unshare(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        var read = ShareCode.Decode(options.Unshare);
+        if (!read.Ok)
+        {
+            errors.WriteLine("FizzBurst: " + read.Message);
+            return 2;
+        }
+        StageLayout layout;
+        try
+        {
+            layout = StageLayout.Parse("the shared stage", read.Stage!.LayoutJson);
+        }
+        catch (FormatException e)
+        {
+            errors.WriteLine("FizzBurst: This stage code holds no stage this FizzBurst can play: " + Printable.Escape(e.Message));
+            return 2;
+        }
+        string json = StageLayoutWriter.Write(layout);
+        var verdict = Replay(json, read.Stage.Proof, options.Seed ?? SolutionScript.ProvedSeed);
+        try
+        {
+            WriteFile(options.UnshareOut!, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"FizzBurst: --unshare: cannot write {Printable.Escape(options.UnshareOut!)}: {Printable.Escape(e.Message)}");
+            return 2;
+        }
+        output.WriteLine(verdict switch
+        {
+            Verdict.Proven => $"proven: the code's {read.Stage.Proof.Count} shot(s) win the stage; written to {options.UnshareOut}",
+            Verdict.NoProof => $"unproven: the code holds no winning shots; written to {options.UnshareOut}",
+            _ => $"unproven: the code's shots do not win the stage here; written to {options.UnshareOut}",
+        });
+        return verdict == Verdict.Proven ? 0 : 1;
+    }
+
+    enum Verdict { Proven, NoProof, Lost }
+
+    static Verdict Replay(string json, IReadOnlyList<ProofShot> proof, int seed)
+    {
+        if (proof.Count == 0) return Verdict.NoProof;
+        // A proof's shots must come in order and far enough apart to be pressed one after the other.
+        for (int i = 1; i < proof.Count; i++)
+            if (proof[i].FireFrame < proof[i - 1].FireFrame + Shot.PressLead + 1) return Verdict.Lost;
+        if (proof[0].FireFrame <= Shot.PressLead) return Verdict.Lost;
+        // This process plays nothing else: the layout stands in the first stage's place here, as in a worker.
+        SolveTarget.Use(json);
+        try
+        {
+            var plan = new StageSolution { Best = proof.Select(p => new Shot(p.Angle, p.FireFrame)).ToArray() };
+            return SolutionScript.Play(SolveTarget.LayoutStage, plan, seed).Won ? Verdict.Proven : Verdict.Lost;
+        }
+        finally
+        {
+            SolveTarget.Use(null);
+        }
+    }
+
+    static StageLayout? ReadLayout(string path, TextWriter errors)
+    {
+        string shown = Printable.Escape(path);
+        SafeRead read;
+        try
+        {
+            read = SafeFile.Read(path, 256 * 1024);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"FizzBurst: --share {shown}: {Printable.Escape(e.Message)}");
+            return null;
+        }
+        if (read.Status != SafeReadStatus.Read)
+        {
+            errors.WriteLine($"FizzBurst: --share {shown}: {read.Problem}");
+            return null;
+        }
+        try
+        {
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(read.Bytes!);
+            return StageLayout.Parse(Path.GetFileName(path), text);
+        }
+        catch (Exception e) when (e is FormatException or DecoderFallbackException)
+        {
+            errors.WriteLine($"FizzBurst: --share {shown}: {Printable.Escape(e.Message)}");
+            return null;
+        }
+    }
+
+    static void WriteFile(string path, string json)
+    {
+        // The new file appears whole or not at all.
+        string full = Path.GetFullPath(path);
+        string temp = full + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            File.WriteAllText(temp, json, new UTF8Encoding(false));
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+}

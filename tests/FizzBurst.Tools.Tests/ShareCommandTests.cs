@@ -1,0 +1,99 @@
+// The command line's share codes: a layout goes out as a code with its proof and comes back as the same
+// file, a proof is believed only when it wins here, and what cannot be read is refused with exit 2.
+using FizzBurst.Game.Boot;
+using FizzBurst.Game.Content.Stages;
+using FizzBurst.Game.Sharing;
+
+namespace FizzBurst.Tools.Tests;
+
+public sealed class ShareCommandTests : IDisposable
+{
+    // The launcher on a pillar, and two guides over the bottle that funnel a band of aims into it.
+    const string Funnel = """
+        { "totalMentos": 1, "hiscoreMentosCount": 1, "isEnviromentMentos": false, "shootPower": 9,
+          "launcher": { "x": -3.6, "y": -5.0 }, "bottle": { "x": 2.2, "y": -8.2 },
+          "walls": [ { "x": 1.1, "y": -2.35, "width": 2.06, "height": 0.16, "angle": -39, "guide": true },
+                     { "x": 3.3, "y": -2.35, "width": 2.06, "height": 0.16, "angle": 39, "guide": true } ],
+          "platforms": [ { "x": -3.6, "y": -6.65, "width": 1.8, "height": 3.1 } ] }
+        """;
+
+    // The bottle shut in under a roof and behind a wall: nothing wins.
+    const string Roofed = """
+        { "totalMentos": 1, "hiscoreMentosCount": 1, "isEnviromentMentos": false, "shootPower": 9,
+          "launcher": { "x": -3.6, "y": -5.0 }, "bottle": { "x": 2.2, "y": -8.2 },
+          "walls": [ { "x": 1.95, "y": -4.0, "width": 7.9, "height": 0.4 },
+                     { "x": -2.0, "y": -6.5, "width": 0.4, "height": 5.5 } ] }
+        """;
+
+    readonly string _dir = Directory.CreateTempSubdirectory("fizzburst-share-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var options = LaunchOptions.Parse(args);
+        int code = ToolCommand.Run(args, options, output, errors);
+        return (code, output.ToString().Trim(), errors.ToString().Trim());
+    }
+
+    string Layout(string name, string json)
+    {
+        string path = Path.Combine(_dir, name);
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    [Fact]
+    public void AWinnableLayout_GoesOutWithAProof_AndComesBackTheSameFile_WhileABrokenProofIsNotBelieved()
+    {
+        var (exit, code, _) = Run("--share", Layout("funnel.json", Funnel), "--workers", "4");
+        Assert.Equal(0, exit);
+        var sent = ShareCode.Decode(code).Stage!;
+        Assert.True(sent.HasProof);
+
+        string back = Path.Combine(_dir, "back.json");
+        var (unshared, said, _) = Run("--unshare", code, back);
+        Assert.Equal(0, unshared);
+        Assert.StartsWith("proven", said);
+        Assert.Equal(StageLayoutWriter.Write(StageLayout.Parse("funnel.json", Funnel)), File.ReadAllText(back));
+
+        // The same stage with its shots turned to fire away from the bottle, and with none at all.
+        var wrong = ShareCode.Encode(sent with { Proof = sent.Proof.Select(s => s with { Angle = s.Angle + 180f }).ToArray() });
+        var (lost, lostSaid, _) = Run("--unshare", wrong, back);
+        Assert.Equal(1, lost);
+        Assert.Contains("do not win", lostSaid);
+        var bare = ShareCode.Encode(sent with { Proof = Array.Empty<ProofShot>() });
+        Assert.Equal(1, Run("--unshare", bare, back).Code);
+        Assert.Equal(StageLayoutWriter.Write(StageLayout.Parse("funnel.json", Funnel)), File.ReadAllText(back));
+    }
+
+    [Fact]
+    public void ALayoutNothingWins_IsPrintedUnproven_WithExitOne()
+    {
+        var (exit, code, errors) = Run("--share", Layout("roofed.json", Roofed), "--workers", "4");
+        Assert.Equal(1, exit);
+        Assert.Contains("unproven", errors);
+        var read = ShareCode.Decode(code);
+        Assert.True(read.Ok);
+        Assert.False(read.Stage!.HasProof);
+    }
+
+    [Fact]
+    public void WhatIsNoStage_IsRefusedWithExitTwo_AndNoFileIsWritten()
+    {
+        string back = Path.Combine(_dir, "never.json");
+        var good = ShareCode.Encode(new SharedStage(Funnel, Array.Empty<ProofShot>()));
+        var notALayout = ShareCode.Encode(new SharedStage("""{ "totalMentos": 0 }""", Array.Empty<ProofShot>()));
+        foreach (var code in new[] { good[..^3], good[..^1] + (good[^1] == 'A' ? 'B' : 'A'), "FZBAg", notALayout })
+        {
+            var (exit, _, errors) = Run("--unshare", code, back);
+            Assert.Equal(2, exit);
+            Assert.Single(errors.Split('\n'));
+        }
+        Assert.False(File.Exists(back));
+        Assert.Equal(2, Run("--share", Layout("bad.json", "{ \"totalMentos\": 1 }")).Code);
+        Assert.Equal(2, Run("--share", _dir).Code);
+    }
+}
