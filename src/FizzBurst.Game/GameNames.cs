@@ -24,6 +24,8 @@ public static class GameNames
     public const string WaitUpdatePanel = "WaitUpdatePanel";
     public const string PauseMenu = "PauseMenu";
     public const string NextButton = "NextButton";
+    /// <summary>The hint button of a stage's HUD (scripts press it with tap-object).</summary>
+    public const string HintButton = "HintButton";
     /// <summary>The big coin of the stage-clear panel from which the flying coins start.</summary>
     public const string SodaCoinImage = "SodaCoinImage";
     /// <summary>The child of the sound service that carries its second channel.</summary>

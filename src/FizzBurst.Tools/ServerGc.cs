@@ -2,9 +2,12 @@
 // server collector), which costs the game's window a slower start. So the program runs on the
 // workstation collector, and a solve started on it runs again in a child process that has the server
 // collector: the same program, arguments and console, and the child's exit code is the solve's.
-// The child also runs without profile-guided tiering: each worker's load context compiles the game
-// for itself, and instrumenting every copy before compiling it again cost about a quarter more CPU
-// on a stage's solve.
+// The child also compiles every method once, fully optimised, when it is first called (no tiers): each
+// worker's load context compiles the game for itself, and cannot use the build's precompiled code (a
+// collectible context never does). In tiers, every copy ran unoptimised code, then instrumented code,
+// then waited for the one background compiler of the process, so a worker reached full speed only
+// after about 300 plans; compiled once, a worker pays about half a second of compiling on its own
+// thread and then plays a plan in two thirds of the time the tiered code reached.
 using System.Diagnostics;
 using System.Runtime;
 
@@ -13,7 +16,7 @@ namespace FizzBurst.Tools;
 public static class ServerGc
 {
     const string Variable = "DOTNET_gcServer";
-    const string ProfileGuided = "DOTNET_TieredPGO";
+    const string Tiered = "DOTNET_TieredCompilation";
 
     /// <summary>Whether this process should hand the solve to a child: it has no server collector,
     /// and nobody chose a collector through the environment (a child has it set, so it never asks again).</summary>
@@ -36,7 +39,7 @@ public static class ServerGc
         }
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment[Variable] = "1";
-        if (Environment.GetEnvironmentVariable(ProfileGuided) == null) start.Environment[ProfileGuided] = "0";
+        if (Environment.GetEnvironmentVariable(Tiered) == null) start.Environment[Tiered] = "0";
         try
         {
             using var child = Process.Start(start);

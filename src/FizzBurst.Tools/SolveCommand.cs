@@ -1,13 +1,15 @@
 // `--solve STAGE|all`: plays every aim of the stages headless on all cores and prints, per stage,
 // whether it can be won, the fewest candies, whether three stars are reachable, the winning windows
 // and the shots tried per second. `--write-scripts` writes each stage's most robust win as its input
-// script (after replaying it from a fresh start to make sure it wins); `--map FILE.png` paints the map.
+// script (after replaying it from a fresh start to make sure it wins) and, beside it, the hint the game
+// shows for the stage (stageN.hint.json: the same plan with its bands, ways and targets); `--map FILE.png` paints the map.
 // Everything a run will need is checked before the first plan plays: a solve takes minutes, and a
 // request it cannot carry out should fail before them, not after.
 using System.Globalization;
 using System.Numerics;
 using FizzBurst.Game.Boot;
 using FizzBurst.Game.Content.Stages;
+using FizzBurst.Game.Stage.Hints;
 using FizzBurst.Tools.Maps;
 using FizzBurst.Tools.Solver;
 
@@ -93,6 +95,10 @@ public static class SolveCommand
                 string file = Path.Combine(scripts, $"stage{stage}.input");
                 File.WriteAllText(file, script);
                 output.WriteLine($"       wrote {file}");
+                // The hint is the same plan, so the two are written together or not at all.
+                string hint = Path.Combine(scripts, ShippedHints.FileName(stage));
+                File.WriteAllText(hint, HintFile.Write(HintMaker.Make(solution, paths, replay.Stars)));
+                output.WriteLine($"       wrote {hint}");
             }
             if (options.Map != null)
             {

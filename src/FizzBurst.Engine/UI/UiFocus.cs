@@ -28,6 +28,11 @@ public sealed class UiFocus
     /// <summary>The button under the pointer, or null.</summary>
     public UiButton? Hovered { get; private set; }
 
+    /// <summary>Whether the pointer's hover is looked for each frame. The hover only tints a button and
+    /// picks the window's cursor, so an engine that nobody sees (the solver's) turns it off: the look is
+    /// a hit test of every canvas each frame, a quarter of such an engine's frame.</summary>
+    public bool TracksHover = true;
+
     /// <summary>A button was pressed by Enter or A this frame (a launcher must not fire on that same A).</summary>
     public bool PressedThisFrame { get; private set; }
 
@@ -51,7 +56,7 @@ public sealed class UiFocus
     {
         PressedThisFrame = false;
         var input = _host.Input;
-        Hovered = _ui.HasEventSystem ? Usable(_ui.ButtonAt(input.PointerPosition)) : null;
+        Hovered = TracksHover && _ui.HasEventSystem ? Usable(_ui.ButtonAt(input.PointerPosition)) : null;
         if (Focused != null && !IsFocusable(Focused)) Focus(null);
 
         bool shift = input.Keys.Held(Key.Shift);

@@ -8,6 +8,7 @@ using FizzBurst.Game.Content.Stages;
 using FizzBurst.Game.Framework;
 using FizzBurst.Game.Screens;
 using FizzBurst.Game.Stage;
+using FizzBurst.Game.Stage.Hints;
 using FizzBurst.Game.Stage.Props;
 
 namespace FizzBurst.Game.Content;
@@ -15,13 +16,13 @@ namespace FizzBurst.Game.Content;
 public static class StageScene
 {
     public static SceneDefinition Define(int stageNumber, string layoutFile) =>
-        new($"Stage{stageNumber}", () => Build(stageNumber, StageLayouts.Load(layoutFile)));
+        new($"Stage{stageNumber}", () => Build(stageNumber, StageLayouts.Load(layoutFile), shipped: true));
 
     /// <summary>A stage built from a layout that is not shipped (a tool's, a benchmark's or a test's own).</summary>
     public static SceneDefinition Define(string name, int stageNumber, StageLayout layout) =>
-        new(name, () => Build(stageNumber, layout));
+        new(name, () => Build(stageNumber, layout, shipped: false));
 
-    static void Build(int stageNumber, StageLayout layout)
+    static void Build(int stageNumber, StageLayout layout, bool shipped)
     {
         var art = GameArt.Shared;
         var sounds = GameSounds.Shared;
@@ -52,13 +53,15 @@ public static class StageScene
         LauncherBuilder.Build(layout.Launcher, layout.ShootPower, CandyBuilder.Candy(art), art, layout.Camera != null ? camera.Transform : null);
         if (layout.Camera != null && firstCandy != null) FollowCandy(camera, firstCandy, layout.Camera, sky);
 
-        StageUi(layout, stageNumber, art);
+        StageUi(layout, stageNumber, art, shipped);
     }
 
     /// <summary>The stage manager's canvas and the screens that open over the stage, in the order they stack.</summary>
-    static void StageUi(StageLayout layout, int stageNumber, GameArt art)
+    static void StageUi(StageLayout layout, int stageNumber, GameArt art, bool shipped)
     {
         var manager = StageUiBuilder.Build(layout, SodaEffects.PopEffect(art), art, out var canvas, out var coinIcon);
+        // A shipped stage carries its hint; any other layout has the live solver find one.
+        manager.hintOffer = HintOfferBuilder.Build(canvas, art, layout, shipped ? HintOfferBuilder.Shipped(stageNumber) : null);
         manager.clearPanel = ClearPanelBuilder.Build(canvas, manager, coinIcon, art);
         manager.stagePanel = StagePanelBuilder.Build(canvas, art);
         if (TutorialKinds.IsFirstOfKind(stageNumber, layout.Tutorial)) TutorialBuilder.Build(canvas, layout.Tutorial, art);

@@ -108,6 +108,14 @@ public sealed class LauncherKeys : Script
         return _angle;
     }
 
+    /// <summary>Turns the launcher to this aim (degrees from +x, counter-clockwise) as the keys would: a shot by
+    /// key or pad then leaves along it. The third tier of a hint turns it so.</summary>
+    public void AimAt(float degrees)
+    {
+        _hasAngle = true;
+        Aim(degrees);
+    }
+
     void Aim(float degrees)
     {
         degrees %= 360f;

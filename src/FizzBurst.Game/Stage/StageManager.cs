@@ -41,6 +41,8 @@ public partial class StageManager : SimpleGameManager
     public readonly FailedShots Shots = new();
     /// <summary>The skip offer after repeated misses; built with the HUD.</summary>
     public SkipOffer? skipOffer;
+    /// <summary>The hint button and its tiers; built with the HUD.</summary>
+    public FizzBurst.Game.Stage.Hints.HintOffer? hintOffer;
 
     public int TotalMentos => totalMentos;
     public int StarCount => starCount;
@@ -113,10 +115,12 @@ public partial class StageManager : SimpleGameManager
         mentosImages[currentCount].SetActive(false);
     }
 
-    /// <summary>Counts the misses held so far into the progress, and offers the skip when they call for it.</summary>
+    /// <summary>Counts the misses held so far into the progress, and offers the skip and the hint when they call for them.</summary>
     public void CountFailedShots()
     {
-        if (Shots.Count(Scenes.ActiveBuildIndex) && skipOffer.Exists()) skipOffer.Refresh();
+        if (!Shots.Count(Scenes.ActiveBuildIndex)) return;
+        if (skipOffer.Exists()) skipOffer.Refresh();
+        if (hintOffer.Exists()) hintOffer.Refresh();
     }
 
     /// <summary>Starts the loss watch, once per stage.</summary>

@@ -9,8 +9,8 @@ namespace FizzBurst.Tools.Solver;
 
 public static class HintMaker
 {
-    /// <summary>A fired candy's way starts this close to the launcher; a golden candy's starts where the layout placed it.</summary>
-    const float FromLauncher = 1.5f;
+    /// <summary>A fired candy's way starts at the muzzle, a step or two from the launcher; a golden candy's where the layout placed it.</summary>
+    const float FromLauncher = 2.5f;
 
     /// <summary>A turn of the way sharper than this within a few frames is a bounce (gravity bends it by a degree or two).</summary>
     const float BounceDegrees = 25f;

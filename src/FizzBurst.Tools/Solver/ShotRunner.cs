@@ -95,8 +95,10 @@ public sealed class ShotRunner : IDisposable
         _bootSeed = Seed;
         host.Logger.WriteToConsole = false;
         host.Ads.Settings = SlowAds;
-        // Nobody sees a plan: its particles would cost a tenth of its time and change nothing else.
+        // Nobody sees a plan: its particles would cost a tenth of its time, and looking for the pointer's
+        // hover a quarter, and neither changes anything else.
         host.Rendering.SimulatesParticles = false;
+        host.Ui.Focus.TracksHover = false;
         SolveTarget.Boot(host, stage);
         if (_cleanSave == null) KeepCleanSave();
         // Plans are played by a player who has seen the tutorials (in memory only; the save stays a new

@@ -14,6 +14,7 @@
 // Traps: a static readonly field cannot be set again (the JIT may have folded it), so only its object's
 // contents are restored; statics of a generic class exist once per closed type and are found through
 // the types the game declares and the objects the walk meets. Thread statics are left alone.
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -25,7 +26,11 @@ namespace FizzBurst.Tools.Solver;
 sealed class StateSnapshot
 {
     delegate void Copier(object into, object from);
-    delegate void StaticsSetter(object?[] values);
+    delegate void StaticSetter(object? value);
+
+    // Compiled once per type and field for the whole process: a worker takes a snapshot per stage.
+    static readonly ConcurrentDictionary<Type, Copier> Copiers = new();
+    static readonly ConcurrentDictionary<FieldInfo, StaticSetter> Setters = new();
 
     const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -42,13 +47,13 @@ sealed class StateSnapshot
     readonly object[] _live;
     readonly object[] _saved;
     readonly Copier?[] _copy;
-    readonly StaticsSetter _setStatics;
+    readonly StaticSetter[] _setStatics;
     readonly object?[] _staticValues;
 
     /// <summary>Objects and bytes of array data held, for the benchmarks.</summary>
     public int Objects => _live.Length;
 
-    StateSnapshot(object[] live, object[] saved, Copier?[] copy, StaticsSetter setStatics, object?[] staticValues)
+    StateSnapshot(object[] live, object[] saved, Copier?[] copy, StaticSetter[] setStatics, object?[] staticValues)
     {
         _live = live;
         _saved = saved;
@@ -71,7 +76,7 @@ sealed class StateSnapshot
                 if (t.ContainsGenericParameters || !walk.IsOwned(t) || !seenTypes.Add(t)) continue;
                 foreach (var f in t.GetFields(Statics))
                 {
-                    if (f.IsLiteral || f.IsDefined(typeof(ThreadStaticAttribute))) continue;
+                    if (f.IsLiteral || f.FieldType.IsPointer || f.IsDefined(typeof(ThreadStaticAttribute))) continue;
                     var v = f.GetValue(null);
                     walk.Visit(v);
                     if (f.IsInitOnly) continue;
@@ -96,7 +101,6 @@ sealed class StateSnapshot
         var live = walk.Objects.ToArray();
         var saved = new object[live.Length];
         var copy = new Copier?[live.Length];
-        var copiers = new Dictionary<Type, Copier>();
         for (int i = 0; i < live.Length; i++)
         {
             var o = live[i];
@@ -106,11 +110,10 @@ sealed class StateSnapshot
                 continue;
             }
             saved[i] = Clone(o);
-            var t = o.GetType();
-            if (!copiers.TryGetValue(t, out var c)) copiers[t] = c = CopierOf(t);
-            copy[i] = c;
+            copy[i] = Copiers.GetOrAdd(o.GetType(), CopierOf);
         }
-        return new StateSnapshot(live, saved, copy, SetterOf(statics), values.ToArray());
+        var setters = statics.Select(f => Setters.GetOrAdd(f, SetterOf)).ToArray();
+        return new StateSnapshot(live, saved, copy, setters, values.ToArray());
     }
 
     /// <summary>Puts every object and static back as it was when the snapshot was taken. Allocates nothing.</summary>
@@ -126,7 +129,7 @@ sealed class StateSnapshot
                 Array.Copy(a, (Array)_live[i], a.Length);
             }
         }
-        _setStatics(_staticValues);
+        for (int i = 0; i < _setStatics.Length; i++) _setStatics[i](_staticValues[i]);
     }
 
     static readonly Func<object, object> Clone = MakeClone();
@@ -166,21 +169,15 @@ sealed class StateSnapshot
         return m.CreateDelegate<Copier>();
     }
 
-    static StaticsSetter SetterOf(List<FieldInfo> fields)
+    static StaticSetter SetterOf(FieldInfo f)
     {
-        var m = new DynamicMethod("restore statics", null, new[] { typeof(object?[]) }, typeof(StateSnapshot).Module, skipVisibility: true);
+        var m = new DynamicMethod("restore " + f.Name, null, new[] { typeof(object) }, typeof(StateSnapshot).Module, skipVisibility: true);
         var il = m.GetILGenerator();
-        for (int i = 0; i < fields.Count; i++)
-        {
-            var f = fields[i];
-            il.Emit(OpCodes.Ldarg_0);
-            il.Emit(OpCodes.Ldc_I4, i);
-            il.Emit(OpCodes.Ldelem_Ref);
-            il.Emit(OpCodes.Unbox_Any, f.FieldType);
-            il.Emit(OpCodes.Stsfld, f);
-        }
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Unbox_Any, f.FieldType);
+        il.Emit(OpCodes.Stsfld, f);
         il.Emit(OpCodes.Ret);
-        return m.CreateDelegate<StaticsSetter>();
+        return m.CreateDelegate<StaticSetter>();
     }
 
     /// <summary>Finds every object to copy, breadth first, each once.</summary>
@@ -191,7 +188,8 @@ sealed class StateSnapshot
         readonly HashSet<Assembly> _owned;
         readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
         readonly Queue<object> _open = new();
-        readonly Dictionary<Type, FieldInfo[]> _fields = new();
+        static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+        static readonly ConcurrentDictionary<Type, bool> Holds = new();
         readonly HashSet<Type> _typesSeen = new();
         public readonly List<object> Objects = new();
         public readonly List<Type> TypesMet = new();
@@ -249,25 +247,15 @@ sealed class StateSnapshot
             foreach (var f in FieldsOf(t)) VisitValue(f.GetValue(v));
         }
 
-        readonly Dictionary<Type, bool> _holds = new();
-
-        bool HoldsReferences(Type t)
+        static bool HoldsReferences(Type t)
         {
             if (!t.IsValueType) return true;
             if (t.IsPrimitive || t.IsEnum || t.IsPointer) return false;
-            if (_holds.TryGetValue(t, out bool h)) return h;
-            _holds[t] = false; // a struct cannot hold itself
-            h = InstanceFields(t).Any(f => f.FieldType.IsPointer ? false : HoldsReferences(f.FieldType));
-            _holds[t] = h;
-            return h;
+            return Holds.GetOrAdd(t, static t => InstanceFields(t).Any(f => !f.FieldType.IsPointer && HoldsReferences(f.FieldType)));
         }
 
         /// <summary>The fields of a type that may lead to more objects.</summary>
-        FieldInfo[] FieldsOf(Type t)
-        {
-            if (!_fields.TryGetValue(t, out var f))
-                _fields[t] = f = InstanceFields(t).Where(x => !x.FieldType.IsPointer && HoldsReferences(x.FieldType)).ToArray();
-            return f;
-        }
+        static FieldInfo[] FieldsOf(Type t) =>
+            Fields.GetOrAdd(t, static t => InstanceFields(t).Where(x => !x.FieldType.IsPointer && HoldsReferences(x.FieldType)).ToArray());
     }
 }

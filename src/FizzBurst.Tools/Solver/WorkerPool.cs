@@ -1,11 +1,14 @@
 // Plays many plans at once: up to one worker per core, each with its own load context (its own copy of
-// the game's statics) and its own scratch data directory. Plans are handed out in small chunks from a
-// shared counter, so a worker that drew quick misses takes more. Each context compiles the game's code
-// for itself and reaches full speed only after a few hundred plans, so workers are started as the plans
-// asked for grow: a worker more for every PlansPerWorker of them. One stage starts a handful; a solve of
-// every stage soon has them all.
+// the game's statics), its own scratch data directory and its own thread, which keeps the context's
+// engine between plans. Plans are handed out in small chunks from a shared counter, so a worker that
+// drew quick misses takes more. Each context compiles the game's code for itself (about half a second
+// of one core), so workers are started as the plans asked for grow: a worker more for every
+// PlansPerWorker of them. One stage starts a handful; a solve of every stage soon has them all.
+// The workers are threads of their own rather than the thread pool's: a pool asked for more threads
+// than cores adds them one at a time, and a machine shared with other work gives CPU by the thread.
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.ExceptionServices;
 
 namespace FizzBurst.Tools.Solver;
 
@@ -32,7 +35,25 @@ public sealed class WorkerPool : IDisposable
         public Action<int, string?, int, float[], int[], int, int, int, int[]>? Run;
         public Action<string?>? UseLayout;
         public Action? Close;
+        public Thread? Thread;
+        public readonly SemaphoreSlim Go = new(0);
     }
+
+    /// <summary>One call's plans, as the workers take them: flat arrays of the class library's types.</summary>
+    sealed class Batch
+    {
+        public int Stage, Seed, PerPlan, Count;
+        public string? Prelude;
+        public float[] Angles = Array.Empty<float>();
+        public int[] Frames = Array.Empty<int>(), Results = Array.Empty<int>();
+        public int NextChunk = -1;
+        public CountdownEvent Done = null!;
+        public CancellationToken Cancel;
+        public volatile ExceptionDispatchInfo? Failure;
+    }
+
+    Batch? _batch;
+    volatile bool _stopping;
 
     /// <summary>Workers allowed at most: each holds a whole copy of the game, so far more than the cores
     /// only costs memory and start-up (each copy compiles the game's code for itself).</summary>
@@ -55,7 +76,7 @@ public sealed class WorkerPool : IDisposable
         if (string.IsNullOrEmpty(directory))
         {
             WorkerEntry.Configure(DataDir(0), seed);
-            _workers = new[] { new Worker { Run = WorkerEntry.Run, UseLayout = WorkerEntry.UseLayout, Close = WorkerEntry.Close } };
+            _workers = new[] { WithThread(new Worker { Run = WorkerEntry.Run, UseLayout = WorkerEntry.UseLayout, Close = WorkerEntry.Close }, 0) };
             _started = 1;
             return;
         }
@@ -76,7 +97,7 @@ public sealed class WorkerPool : IDisposable
     {
         for (; _started < Math.Min(n, _workers.Length); _started++)
         {
-            _workers[_started] = InContext(new WorkerContext($"solver worker {_started}", _directory), DataDir(_started), _seed);
+            _workers[_started] = WithThread(InContext(new WorkerContext($"solver worker {_started}", _directory), DataDir(_started), _seed), _started);
             if (_layout != null) _workers[_started].UseLayout!(_layout);
         }
     }
@@ -84,7 +105,8 @@ public sealed class WorkerPool : IDisposable
     string? _layout;
 
     /// <summary>The layout (its file's JSON) every worker plays in place of the shipped stages, or null for
-    /// them. A layout that fails the layout check throws <see cref="FormatException"/> and changes nothing.</summary>
+    /// them. A layout that fails the layout check throws <see cref="FormatException"/> and changes nothing.
+    /// Set it between plays (the workers are idle then; each ends the engine it kept).</summary>
     public string? Layout
     {
         get => _layout;
@@ -104,6 +126,48 @@ public sealed class WorkerPool : IDisposable
 
     /// <summary>Plans played so far, counted as each chunk ends (Play's callers may read it from another thread).</summary>
     public long PlansFinished => Interlocked.Read(ref _finished);
+
+    Worker WithThread(Worker w, int index)
+    {
+        w.Thread = new Thread(() => Serve(w)) { IsBackground = true, Name = $"solver worker {index}" };
+        w.Thread.Start();
+        return w;
+    }
+
+    /// <summary>A worker's thread: each batch it is woken for, it plays chunks until none is left.</summary>
+    void Serve(Worker w)
+    {
+        while (true)
+        {
+            w.Go.Wait();
+            if (_stopping)
+            {
+                w.Close?.Invoke();
+                return;
+            }
+            var b = _batch!;
+            try
+            {
+                int c;
+                // After a failure the others stop taking chunks: the batch has failed.
+                while (b.Failure == null && !b.Cancel.IsCancellationRequested && (c = Interlocked.Increment(ref b.NextChunk)) * Chunk < b.Count)
+                {
+                    int first = c * Chunk;
+                    int count = Math.Min(Chunk, b.Count - first);
+                    w.Run!(b.Stage, b.Prelude, b.Seed, b.Angles, b.Frames, b.PerPlan, first, count, b.Results);
+                    Interlocked.Add(ref _finished, count);
+                }
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref b.Failure, ExceptionDispatchInfo.Capture(e), null);
+            }
+            finally
+            {
+                b.Done.Signal();
+            }
+        }
+    }
 
     [RequiresUnreferencedCode("Finds the worker's entry in its own copy of the tools' assembly file.")]
     static Worker InContext(WorkerContext context, string dataDir, int seed)
@@ -166,33 +230,27 @@ public sealed class WorkerPool : IDisposable
             }
         }
         var results = new int[n * ShotOutcome.Packed];
-        int nextChunk = -1;
         _asked += n;
         int use = (int)Math.Min((_asked + PlansPerWorker - 1) / PlansPerWorker, (n + Chunk - 1) / Chunk);
         use = Math.Clamp(use, 1, _workers.Length);
         Start(use);
         var cancel = Cancel;
         cancel.ThrowIfCancellationRequested();
+        using var done = new CountdownEvent(use);
+        var batch = new Batch { Stage = stage, Seed = playSeed, Prelude = prelude, Angles = angles, Frames = frames, PerPlan = perPlan, Count = n, Results = results, Done = done, Cancel = cancel };
+        _batch = batch;
         _busy.Start();
         try
         {
-            Parallel.For(0, use, new ParallelOptions { MaxDegreeOfParallelism = use }, w =>
-            {
-                var worker = _workers[w];
-                int c;
-                while (!cancel.IsCancellationRequested && (c = Interlocked.Increment(ref nextChunk)) * Chunk < n)
-                {
-                    int first = c * Chunk;
-                    int count = Math.Min(Chunk, n - first);
-                    worker.Run!(stage, prelude, playSeed, angles, frames, perPlan, first, count, results);
-                    Interlocked.Add(ref _finished, count);
-                }
-            });
+            for (int w = 0; w < use; w++) _workers[w].Go.Release();
+            done.Wait();
         }
         finally
         {
             _busy.Stop();
+            _batch = null;
         }
+        batch.Failure?.Throw();
         cancel.ThrowIfCancellationRequested();
         for (int p = 0; p < n; p++) outcomes[p] = ShotOutcome.Unpack(results, p * ShotOutcome.Packed);
         _plansPlayed += n;
@@ -201,10 +259,17 @@ public sealed class WorkerPool : IDisposable
 
     public void Dispose()
     {
+        // Each worker ends its own engine on its own thread, then its context can go.
+        _stopping = true;
+        foreach (var w in _workers)
+        {
+            if (w?.Thread == null) continue;
+            w.Go.Release();
+            w.Thread.Join();
+        }
         foreach (var w in _workers)
         {
             if (w == null) continue;
-            w.Close?.Invoke();
             w.Run = null;
             w.Close = null;
             w.Context?.Unload();

@@ -122,4 +122,22 @@ public class UiFocusTests : EngineFixture
         Frames(1);
         Assert.Null(Host.Ui.Focus.Hovered);
     }
+
+    [Fact]
+    public void AnEngineThatTracksNoHover_TintsNoButtonUnderThePointer_ButStillPressesIt()
+    {
+        Host.Ui.Focus.TracksHover = false;
+        var centre = _b.GetComponent<UiRect>().GetScreenRect().Center;
+        int clicks = 0;
+        _b.OnClick.Add(() => clicks++);
+        Host.Input.ReportPointer(centre, false);
+        Frames(1);
+        Assert.Null(Host.Ui.Focus.Hovered);
+        Assert.Equal(_b.NormalColor, _b.CurrentTint);
+        Host.Input.ReportPointer(centre, true);
+        Frames(1);
+        Host.Input.ReportPointer(centre, false);
+        Frames(1);
+        Assert.Equal(1, clicks);
+    }
 }

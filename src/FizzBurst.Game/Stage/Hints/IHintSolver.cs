@@ -21,3 +21,10 @@ public static class HintSolvers
 {
     public static IHintSolver? Live { get; set; }
 }
+
+public static class HintSolverLayouts
+{
+    /// <summary>Solves a layout held in memory (the editor's), written as its file would hold it.</summary>
+    public static Task<StageHint> Solve(this IHintSolver solver, Content.Stages.StageLayout layout, IProgress<float>? progress = null, CancellationToken cancel = default) =>
+        solver.Solve(Content.Stages.StageLayoutWriter.Write(layout), progress, cancel);
+}
