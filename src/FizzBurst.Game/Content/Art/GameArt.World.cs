@@ -247,22 +247,26 @@ public sealed partial class GameArt
         c.Fill(Shape.Ellipse(10.5f, 22, 3, 4.5f), new Color(1, 0.9f, 0.8f, 0.7f), 1.5f);
     }
 
+    // A bubble blower: a squat bottle of soap with a smiling label and a wand ring on top. It only
+    // puffs soap bubbles, and it is painted in soft colours so that no one takes it for a hazard.
     void PaintSpray(Canvas c)
     {
         const int w = 90;
-        var can = Shape.RoundRect(15, 40, 60, 104, 12);
-        Inked(c, can, Canvas.Linear(15, 0, new Color(0.9f, 0.93f, 0.98f), 75, 0, new Color(0.55f, 0.6f, 0.7f)), 4, 4);
-        var band = can.Within(Shape.RoundRect(0, 70, w, 44, 0));
-        c.Fill(band, Canvas.Vertical(70, 114, new Color(0.4f, 0.85f, 1f), BlueDeep));
-        c.Fill(Shape.Capsule(V(30, 92), V(60, 92), 5).Grow(2), White);
-        c.Fill(Shape.Capsule(V(30, 92), V(60, 92), 5), Blue);
-        c.Fill(Shape.Capsule(V(26, 52), V(26, 132), 4), new Color(1, 1, 1, 0.55f), 2);
-        // Shoulder, valve and the nozzle pointing up.
-        var shoulder = Shape.RoundRect(25, 26, 40, 20, 8);
-        Inked(c, shoulder, Canvas.Vertical(26, 46, new Color(0.85f, 0.88f, 0.95f), new Color(0.5f, 0.55f, 0.65f)), 4, 0);
-        var nozzle = Shape.RoundRect(36, 4, 18, 26, 5);
-        Inked(c, nozzle, Canvas.Vertical(4, 30, new Color(1f, 0.45f, 0.45f), RedDeep), 4, 0);
-        c.Fill(Shape.Circle(45, 9, 3), Ink);
+        var jar = Shape.RoundRect(14, 62, 62, 82, 22);
+        Inked(c, jar, Canvas.Linear(14, 0, new Color(0.75f, 0.95f, 1f), 76, 0, new Color(0.45f, 0.75f, 0.95f)), 4, 4);
+        c.Fill(jar.Within(Shape.RoundRect(0, 96, w, 48, 0)), new Color(1f, 0.7f, 0.85f, 0.9f));
+        // A smile on the label.
+        c.Fill(Shape.Circle(36, 108, 3), Ink);
+        c.Fill(Shape.Circle(54, 108, 3), Ink);
+        c.Fill(Shape.Stroke(new[] { V(36, 120), V(45, 126), V(54, 120) }, 3.5f), Ink);
+        c.Fill(Shape.Capsule(V(24, 74), V(24, 132), 4), new Color(1, 1, 1, 0.6f), 2);
+        // The cap, the wand's stick and its ring, where the bubbles come from.
+        var cap = Shape.RoundRect(28, 48, 34, 18, 6);
+        Inked(c, cap, Canvas.Vertical(48, 66, new Color(1f, 0.85f, 0.55f), new Color(0.95f, 0.6f, 0.3f)), 4, 0);
+        c.Fill(Shape.Capsule(V(45, 48), V(45, 26), 3.5f).Grow(2), Ink);
+        c.Fill(Shape.Capsule(V(45, 48), V(45, 26), 3.5f), new Color(1f, 0.85f, 0.55f));
+        c.Fill(Shape.Circle(45, 15, 11).Outline(5).Grow(2), Ink);
+        c.Fill(Shape.Circle(45, 15, 11).Outline(5), new Color(1f, 0.7f, 0.85f));
     }
 
     void PaintGround(Canvas c)
