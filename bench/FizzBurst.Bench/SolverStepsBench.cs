@@ -53,8 +53,7 @@ public sealed class SolverStepsBench : IBench
         }
         finally
         {
-            try { Directory.Delete(dir, recursive: true); }
-            catch (IOException) { }
+            ScratchDirectory.Delete(dir);
         }
     }
 

@@ -2,6 +2,7 @@
 // The tools (the stage solver, the playthrough recorder, the window benchmarks) live in
 // FizzBurst.Tools, which the program hands such a run to.
 using FizzBurst.Game.Boot;
+using FizzBurst.Game.Sharing;
 using FizzBurst.Game.Stage.Hints;
 using FizzBurst.Tools;
 using FizzBurst.Tools.Solver;
@@ -41,8 +42,13 @@ public static class Program
             if (options.Headless) return HeadlessLoop.Run(options);
             using var live = LiveSolver.Available ? new LiveSolver() : null;
             HintSolvers.Live = live;
+            ProofPlayers.Live = live;
             try { return WindowLoop.Run(options); }
-            finally { HintSolvers.Live = null; }
+            finally
+            {
+                HintSolvers.Live = null;
+                ProofPlayers.Live = null;
+            }
         }
         catch (FormatException e)
         {

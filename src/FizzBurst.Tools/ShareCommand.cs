@@ -74,25 +74,8 @@ public static class ShareCommand
 
     enum Verdict { Proven, NoProof, Lost }
 
-    static Verdict Replay(string json, IReadOnlyList<ProofShot> proof, int seed)
-    {
-        if (proof.Count == 0) return Verdict.NoProof;
-        // A proof's shots must come in order and far enough apart to be pressed one after the other.
-        for (int i = 1; i < proof.Count; i++)
-            if (proof[i].FireFrame < proof[i - 1].FireFrame + Shot.PressLead + 1) return Verdict.Lost;
-        if (proof[0].FireFrame <= Shot.PressLead) return Verdict.Lost;
-        // This process plays nothing else: the layout stands in the first stage's place here, as in a worker.
-        SolveTarget.Use(json);
-        try
-        {
-            var plan = new StageSolution { Best = proof.Select(p => new Shot(p.Angle, p.FireFrame)).ToArray() };
-            return SolutionScript.Play(SolveTarget.LayoutStage, plan, seed).Won ? Verdict.Proven : Verdict.Lost;
-        }
-        finally
-        {
-            SolveTarget.Use(null);
-        }
-    }
+    static Verdict Replay(string json, IReadOnlyList<ProofShot> proof, int seed) =>
+        proof.Count == 0 ? Verdict.NoProof : ProofReplay.Wins(json, proof, seed) ? Verdict.Proven : Verdict.Lost;
 
     static StageLayout? ReadLayout(string path, TextWriter errors)
     {

@@ -3,6 +3,7 @@
 using FizzBurst.Game.Boot;
 using FizzBurst.Game.Content.Stages;
 using FizzBurst.Game.Sharing;
+using FizzBurst.Tools.Solver;
 
 namespace FizzBurst.Tools.Tests;
 
@@ -46,7 +47,7 @@ public sealed class ShareCommandTests : IDisposable
     }
 
     [Fact]
-    public void AWinnableLayout_GoesOutWithAProof_AndComesBackTheSameFile_WhileABrokenProofIsNotBelieved()
+    public async Task AWinnableLayout_GoesOutWithAProof_AndComesBackTheSameFile_WhileABrokenProofIsNotBelieved()
     {
         var (exit, code, _) = Run("--share", Layout("funnel.json", Funnel), "--workers", "4");
         Assert.Equal(0, exit);
@@ -67,6 +68,11 @@ public sealed class ShareCommandTests : IDisposable
         var bare = ShareCode.Encode(sent with { Proof = Array.Empty<ProofShot>() });
         Assert.Equal(1, Run("--unshare", bare, back).Code);
         Assert.Equal(StageLayoutWriter.Write(StageLayout.Parse("funnel.json", Funnel)), File.ReadAllText(back));
+
+        // A running game asks the live solver's own load context, and gets the same answers.
+        using var live = new LiveSolver(workers: 1);
+        Assert.True(await live.Plays(sent.LayoutJson, sent.Proof));
+        Assert.False(await live.Plays(sent.LayoutJson, ShareCode.Decode(wrong).Stage!.Proof));
     }
 
     [Fact]

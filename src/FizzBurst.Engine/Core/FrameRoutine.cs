@@ -22,12 +22,13 @@ public sealed class FrameRoutine
     internal double ResumeTime;    // and no earlier than this scaled time
     internal FrameRoutine? WaitingFor;
     internal bool Running;
+    internal bool Listed;          // in the runner's list (until the pass after it ends)
 
-    internal FrameRoutine(IEnumerator body, Script owner)
+    internal FrameRoutine(IEnumerator body, Script owner, bool running = true)
     {
         Body = body;
         Owner = owner;
-        Running = true;
+        Running = running;
     }
 
     public bool IsRunning => Running;
@@ -62,6 +63,38 @@ public sealed class RoutineRunner
         }
         owner.Routines.Add(r);
         _all.Add(r);
+        r.Listed = true;
+        Advance(r);
+        return r;
+    }
+
+    /// <summary>Runs a kept routine again from its start (its body rewound), on the same handle, so
+    /// that starting it allocates nothing; a handle still running is left to run.</summary>
+    internal FrameRoutine Restart(FrameRoutine r)
+    {
+        var owner = r.Owner;
+        if (r.Running)
+        {
+            _host.Logger.Line($"routine not started again: one of \"{owner.SceneObject.Name}\" is still running");
+            return r;
+        }
+        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            _host.Logger.Line($"routine not started: \"{owner.SceneObject.Name}\" is inactive");
+            return r;
+        }
+        r.Body.Reset();
+        r.Running = true;
+        r.ResumeFrame = 0;
+        r.ResumeTime = 0;
+        r.WaitingFor = null;
+        // Ended this frame, it may still be listed: listed twice, it would be resumed twice a frame.
+        if (!owner.Routines.Contains(r)) owner.Routines.Add(r);
+        if (!r.Listed)
+        {
+            _all.Add(r);
+            r.Listed = true;
+        }
         Advance(r);
         return r;
     }
@@ -138,7 +171,11 @@ public sealed class RoutineRunner
         {
             var r = _all[i];
             if (r.Running) _all[w++] = r;
-            else r.Owner.Routines.Remove(r);
+            else
+            {
+                r.Owner.Routines.Remove(r);
+                r.Listed = false;
+            }
         }
         if (w < _all.Count) _all.RemoveRange(w, _all.Count - w);
     }

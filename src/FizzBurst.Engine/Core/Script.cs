@@ -47,6 +47,26 @@ public abstract class Script : Component
     /// <summary>Starts a frame routine: its first step runs at once, up to its first wait.</summary>
     public FrameRoutine StartRoutine(IEnumerator routine) => SceneObject.Host.Routines.Start(this, routine);
 
+    /// <summary>A handle for a routine this script runs again and again (a panel's opening): not
+    /// running until <see cref="StartRoutine(FrameRoutine)"/>. Its body must rewind on Reset, as a
+    /// <see cref="StepRoutine"/> does (C#'s own iterators cannot).</summary>
+    public FrameRoutine KeepRoutine(IEnumerator body)
+    {
+        // Its place in the script's list of running routines is made now, not at its first start.
+        Routines.EnsureCapacity(++_kept);
+        return new FrameRoutine(body, this, running: false);
+    }
+
+    int _kept;
+
+    /// <summary>Runs a kept routine from its start on the same handle, allocating nothing; one still
+    /// running is left as it is.</summary>
+    public FrameRoutine StartRoutine(FrameRoutine routine)
+    {
+        if (routine.Owner != this) throw new ArgumentException("a kept routine runs on the script that keeps it", nameof(routine));
+        return SceneObject.Host.Routines.Restart(routine);
+    }
+
     /// <summary>Ends one routine of this script; a null or finished handle is ignored.</summary>
     public void StopRoutine(FrameRoutine routine)
     {

@@ -7,7 +7,6 @@
 // The coins are the player's from the moment a run is owed (the panel opened, a video paid): the
 // balance is saved when a count ends, and a panel left before its runs have counted (Next tapped
 // early, the scene changed, the program quit) pays what they still had to count as it goes.
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using FizzBurst.Engine;
@@ -31,8 +30,13 @@ public class ClearPanel : Script
     // The flying coins are made once and reused: a run shows one at a time, and a paid video's run may
     // overlap the opening's, so the oldest hidden copy goes next and more are made only when none is hidden.
     readonly Queue<SceneObject> hiddenCoins = new();
+    // The panel opens again and again on a replayed stage: its routines are kept and started again
+    // (StepRoutine bodies on kept handles), and so is the action its fade ends with, so an opening allocates nothing.
+    FrameRoutine opening = null!;
+    CoinRun openingCoins = null!, rewardCoins = null!;
+    Action startOpening = null!;
 
-    const int CoinsPerRun = 30;
+    const int CoinsPerRun = 30, CoinFlights = 20;
     static readonly WaitSeconds StarWait = new(0.3f), RewardLineWait = new(0.4f), ButtonsWait = new(0.3f), CoinWait = new(0.1f), CountWait = new(0.05f);
 
     /// <summary>The coin run a paid rewarded video started; empty until then.</summary>
@@ -41,6 +45,10 @@ public class ClearPanel : Script
     protected override void OnCreated()
     {
         for (int i = 0; i < 2; i++) HideCoin(sodaCoin.Instantiate(Transform));
+        opening = KeepRoutine(new StepRoutine(OpeningStep));
+        openingCoins = new CoinRun(this);
+        rewardCoins = new CoinRun(this);
+        startOpening = () => StartRoutine(opening);
     }
 
     protected override void OnActivated()
@@ -48,47 +56,90 @@ public class ClearPanel : Script
         uncounted += CoinsPerRun; // the opening's own run
         clearMent.Sprite = clearMents[StageManager.manager.StarCount];
         var c = bgImage.Color;
-        Tween.ImageColor(bgImage, new Color(c.R, c.G, c.B, 0.4f), 0.5f).OnComplete(() => StartRoutine(GetStar()));
+        Tween.ImageColor(bgImage, new Color(c.R, c.G, c.B, 0.4f), 0.5f).OnComplete(startOpening);
     }
 
-    IEnumerator GetStar()
+    // The stars come up one by one, then the reward line's parts, then its label with the coins,
+    // then the buttons slide in; each step says what to wait for before the next.
+    object? OpeningStep(int step)
     {
         var audio = AudioManager.instance;
-        for (int i = 0; i < StageManager.manager.StarCount; i++)
+        int starCount = StageManager.manager.StarCount, lines = rewardObjects.Length - 1;
+        if (step < starCount)
         {
-            Tween.LocalScale(stars[i].Transform, Vector3.One, 0.3f);
-            Tween.ImageColor(stars[i].GetComponent<UiImage>()!, Color.White, 0.3f);
-            audio.PlaySound(audio.starCountingSounds[i]);
-            yield return StarWait;
+            Tween.LocalScale(stars[step].Transform, Vector3.One, 0.3f);
+            Tween.ImageColor(stars[step].GetComponent<UiImage>()!, Color.White, 0.3f);
+            audio.PlaySound(audio.starCountingSounds[step]);
+            return StarWait;
         }
-        if (StageManager.manager.StarCount == 3) audio.PlaySound(audio.starCountingSounds[3]);
-
-        for (int i = 0; i < rewardObjects.Length - 1; i++)
+        step -= starCount;
+        if (step == 0 && starCount == 3) audio.PlaySound(audio.starCountingSounds[3]);
+        if (step > 0 && step <= lines) Tween.ImageColor(rewardObjects[step - 1].GetComponent<UiImage>()!, Color.White, 0.4f);
+        if (step < lines) return RewardLineWait;
+        if (step == lines)
         {
-            yield return RewardLineWait;
-            Tween.ImageColor(rewardObjects[i].GetComponent<UiImage>()!, Color.White, 0.4f);
+            Tween.LabelColor(rewardObjects[2].GetComponent<UiLabel>()!, Color.White, 0.2f);
+            openingCoins.Start();
+            return ButtonsWait;
         }
-        Tween.LabelColor(rewardObjects[2].GetComponent<UiLabel>()!, Color.White, 0.2f);
-        StartRoutine(GetCoinEffect());
-        yield return ButtonsWait;
-
         Tween.AnchoredY(buttons.GetComponent<UiRect>()!, 56f, 0.3f).SetSnapping(false);
+        return StepRoutine.Done;
     }
 
-    IEnumerator GetCoinEffect()
+    /// <summary>
+    /// One run of coins: 20 fly one after another from the big coin to the counter while the counter
+    /// counts 30 up into the balance, which is saved when the count ends. The opening has one run and
+    /// a paid video another, since the two may overlap.
+    /// </summary>
+    sealed class CoinRun
     {
-        var bigCoin = Transform.Find(GameNames.SodaCoinImage);
-        StartRoutine(CoinTextUp());
-        var audio = AudioManager.instance;
-        for (int i = 0; i < 20; i++)
+        readonly ClearPanel panel;
+        readonly FrameRoutine flights, count;
+        Transform? from;
+        SceneObject? flying;
+
+        public CoinRun(ClearPanel panel)
         {
-            var coin = hiddenCoins.Count > 0 ? hiddenCoins.Dequeue() : sodaCoin.Instantiate(Transform);
+            this.panel = panel;
+            flights = panel.KeepRoutine(new StepRoutine(FlightStep));
+            count = panel.KeepRoutine(new StepRoutine(CountStep));
+        }
+
+        public FrameRoutine Start() => panel.StartRoutine(flights);
+
+        object? FlightStep(int step)
+        {
+            if (step == 0)
+            {
+                from = panel.Transform.Find(GameNames.SodaCoinImage);
+                panel.StartRoutine(count);
+            }
+            // The coin before has landed.
+            if (flying != null) panel.HideCoin(flying);
+            flying = null;
+            if (step == CoinFlights) return StepRoutine.Done;
+            var coin = panel.hiddenCoins.Count > 0 ? panel.hiddenCoins.Dequeue() : panel.sodaCoin.Instantiate(panel.Transform);
             coin.SetActive(true);
-            if (bigCoin != null) coin.Transform.Position = bigCoin.Position;
-            Tween.Move(coin.Transform, targetCoinPos.Transform.Position, 0.1f).SetSnapping(false);
+            if (from != null) coin.Transform.Position = from.Position;
+            Tween.Move(coin.Transform, panel.targetCoinPos.Transform.Position, 0.1f).SetSnapping(false);
+            var audio = AudioManager.instance;
             audio.PlaySound(audio.inGameSounds[8]);
-            yield return CoinWait;
-            HideCoin(coin);
+            flying = coin;
+            return CoinWait;
+        }
+
+        object? CountStep(int step)
+        {
+            if (step < CoinsPerRun)
+            {
+                panel.ShowCoins(FizzBurstPlayerInfo.ClampCoins(panel.ReadCoins() + 1L));
+                panel.uncounted--;
+                return CountWait;
+            }
+            var info = FizzBurstPlayerInfo.instance;
+            info.SodaCoin = panel.ReadCoins();
+            info.WritePlayerInfo();
+            return StepRoutine.Done;
         }
     }
 
@@ -96,19 +147,6 @@ public class ClearPanel : Script
     {
         coin.SetActive(false);
         hiddenCoins.Enqueue(coin);
-    }
-
-    IEnumerator CoinTextUp()
-    {
-        for (int i = 0; i < CoinsPerRun; i++)
-        {
-            ShowCoins(FizzBurstPlayerInfo.ClampCoins(ReadCoins() + 1L));
-            uncounted--;
-            yield return CountWait;
-        }
-        var info = FizzBurstPlayerInfo.instance;
-        info.SodaCoin = ReadCoins();
-        info.WritePlayerInfo();
     }
 
     // Its routines have ended with it: whatever they had still to count is paid now.
@@ -156,7 +194,7 @@ public class ClearPanel : Script
         if (reward == null)
         {
             uncounted += CoinsPerRun;
-            reward = StartRoutine(GetCoinEffect());
+            reward = rewardCoins.Start();
             // A panel that is not on screen runs no count: the video's coins go straight to the balance.
             if (!SceneObject.ActiveInHierarchy) PayUncounted();
         }

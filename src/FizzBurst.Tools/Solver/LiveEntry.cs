@@ -82,6 +82,14 @@ public static class LiveEntry
         return null;
     }
 
+    /// <summary>Whether the shots (angles and release frames, in order) win the layout from a fresh start.</summary>
+    public static bool Prove(string layoutJson, float[] angles, int[] fireFrames)
+    {
+        var proof = new Game.Sharing.ProofShot[angles.Length];
+        for (int i = 0; i < proof.Length; i++) proof[i] = new Game.Sharing.ProofShot(angles[i], fireFrames[i]);
+        return ProofReplay.Wins(layoutJson, proof, _seed);
+    }
+
     public static void Shut()
     {
         _pool?.Dispose();

@@ -20,17 +20,19 @@
 // with theirs: the probe and the replay boot the game too, and in the program's own context they would
 // meet its statics. A native build has no assembly files to load contexts from: Available is false there.
 using System.Diagnostics.CodeAnalysis;
+using FizzBurst.Game.Sharing;
 using FizzBurst.Game.Stage.Hints;
 
 namespace FizzBurst.Tools.Solver;
 
-public sealed class LiveSolver : IHintSolver, IDisposable
+public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
 {
     readonly int _workers, _seed;
     readonly bool _fine;
     readonly SemaphoreSlim _one = new(1, 1);
     WorkerContext? _lead;
     Func<string, Action<float>, CancellationToken, string>? _solve;
+    Func<string, float[], int[], bool>? _prove;
     Action? _shut;
     bool _disposed;
 
@@ -54,6 +56,33 @@ public sealed class LiveSolver : IHintSolver, IDisposable
         ArgumentNullException.ThrowIfNull(layoutJson);
         ObjectDisposedException.ThrowIf(_disposed, this);
         return Task.Factory.StartNew(() => Run(layoutJson, progress, cancel), cancel, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Plays a shared stage's proof from a fresh start in the lead context, after any solve under way.</summary>
+    public Task<bool> Plays(string layoutJson, IReadOnlyList<ProofShot> proof, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(layoutJson);
+        ArgumentNullException.ThrowIfNull(proof);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var angles = proof.Select(p => p.Angle).ToArray();
+        var frames = proof.Select(p => p.FireFrame).ToArray();
+        return Task.Run(() => Prove(layoutJson, angles, frames, cancel), cancel);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a JIT build, which trims nothing, starts the lead context: Available is checked first.")]
+    bool Prove(string layoutJson, float[] angles, int[] frames, CancellationToken cancel)
+    {
+        _one.Wait(cancel);
+        try
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_solve == null) StartLead();
+            return _prove!(layoutJson, angles, frames);
+        }
+        finally
+        {
+            _one.Release();
+        }
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a JIT build, which trims nothing, starts the lead context: Available is checked first.")]
@@ -87,6 +116,7 @@ public sealed class LiveSolver : IHintSolver, IDisposable
         var entry = _lead.OwnCopyOf(typeof(LiveEntry));
         entry.GetMethod(nameof(LiveEntry.Configure))!.CreateDelegate<Action<int, int, bool>>()(_workers, _seed, _fine);
         _shut = entry.GetMethod(nameof(LiveEntry.Shut))!.CreateDelegate<Action>();
+        _prove = entry.GetMethod(nameof(LiveEntry.Prove))!.CreateDelegate<Func<string, float[], int[], bool>>();
         return _solve = entry.GetMethod(nameof(LiveEntry.Solve))!.CreateDelegate<Func<string, Action<float>, CancellationToken, string>>();
     }
 
@@ -100,6 +130,7 @@ public sealed class LiveSolver : IHintSolver, IDisposable
             _disposed = true;
             _shut?.Invoke();
             _solve = null;
+            _prove = null;
             _shut = null;
             _lead?.Unload();
             _lead = null;

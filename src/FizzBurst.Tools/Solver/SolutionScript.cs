@@ -101,9 +101,7 @@ public static class SolutionScript
         try { return run(dir); }
         finally
         {
-            try { Directory.Delete(dir, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            ScratchDirectory.Delete(dir);
         }
     }
 }

@@ -54,9 +54,7 @@ public sealed class StageProbe
         finally
         {
             host.Dispose();
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            ScratchDirectory.Delete(dataDir);
         }
     }
 

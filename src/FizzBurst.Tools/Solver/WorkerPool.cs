@@ -274,8 +274,6 @@ public sealed class WorkerPool : IDisposable
             w.Close = null;
             w.Context?.Unload();
         }
-        try { Directory.Delete(_scratch, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        ScratchDirectory.Delete(_scratch);
     }
 }

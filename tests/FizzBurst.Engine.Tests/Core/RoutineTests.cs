@@ -193,4 +193,80 @@ public class RoutineTests : EngineFixture
             throw new InvalidOperationException("broken on purpose");
         }
     }
+
+    /// <summary>A kept body of three steps, one frame apart, that records itself.</summary>
+    StepRoutine Kept(string id) => new(step =>
+    {
+        _steps.Add($"{id}{step}@{Time.FrameCount}");
+        return step < 2 ? null : StepRoutine.Done;
+    });
+
+    [Fact]
+    public void AKeptRoutine_RunsAgainFromItsStart_OnTheSameHandle()
+    {
+        var handle = _owner.KeepRoutine(Kept("k"));
+        Assert.False(handle.IsRunning);
+        Assert.Same(handle, _owner.StartRoutine(handle));
+        Frames(3);
+        Assert.False(handle.IsRunning);
+        Assert.Same(handle, _owner.StartRoutine(handle));
+        Frames(3);
+        Assert.Equal(new[] { "k0@1", "k1@2", "k2@3", "k0@4", "k1@5", "k2@6" }, _steps);
+        Assert.False(_owner.HasRoutines);
+    }
+
+    [Fact]
+    public void AKeptRoutine_StartedAgainWhileRunning_RunsOnce_AndSaysSo()
+    {
+        var handle = _owner.KeepRoutine(Kept("k"));
+        _owner.StartRoutine(handle);
+        _owner.StartRoutine(handle);
+        Frames(3);
+        Assert.Equal(new[] { "k0@1", "k1@2", "k2@3" }, _steps);
+        Assert.Single(LoggedWith("routine not started again"));
+    }
+
+    [Fact]
+    public void AKeptRoutine_StartedAgainInTheFrameItEnded_StepsOnceAFrame()
+    {
+        // Another routine restarts it right after its last step, before the runner has let it go.
+        var handle = _owner.KeepRoutine(Kept("k"));
+        _owner.StartRoutine(handle);
+        _owner.StartRoutine(Restarter());
+        Frames(3);
+        Assert.Equal(1, Host.Routines.Count); // listed once, not once for each start
+        Frames(2);
+        Assert.Equal(new[] { "k0@1", "k1@2", "k2@3", "k0@3", "k1@4", "k2@5" }, _steps);
+
+        IEnumerator Restarter()
+        {
+            yield return null;
+            yield return null; // frame 3, after the kept routine's last step
+            _owner.StartRoutine(handle);
+        }
+    }
+
+    [Fact]
+    public void AKeptRoutine_EndsWithItsObject_AndIsNotStartedWhileItIsInactive()
+    {
+        var handle = _owner.KeepRoutine(Kept("k"));
+        _owner.StartRoutine(handle);
+        _owner.SceneObject.SetActive(false);
+        Frames(2);
+        Assert.False(handle.IsRunning);
+        _owner.StartRoutine(handle);
+        Assert.False(handle.IsRunning);
+        Assert.Contains(Logged, l => l.Contains("routine not started") && l.Contains("\"Owner\""));
+        _owner.SceneObject.SetActive(true);
+        _owner.StartRoutine(handle);
+        Frames(2);
+        Assert.Equal(new[] { "k0@1", "k0@3", "k1@4", "k2@5" }, _steps);
+    }
+
+    [Fact]
+    public void AKeptRoutine_RunsOnlyOnTheScriptThatKeepsIt()
+    {
+        var other = new SceneObject("Other").AddComponent<Host_>();
+        Assert.Throws<ArgumentException>(() => other.StartRoutine(_owner.KeepRoutine(Kept("k"))));
+    }
 }
