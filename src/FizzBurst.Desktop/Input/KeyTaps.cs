@@ -18,6 +18,9 @@ static class KeyTaps
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
         (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control), (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.C, Key.C),
+        (KeyboardKey.V, Key.V), (KeyboardKey.T, Key.T),
     };
 
     static readonly (GamepadButton Raylib, PadButton Button)[] PadMap =
@@ -45,6 +48,9 @@ static class KeyTaps
                 if ((int)KeyMap[i].Raylib == key) input.ReportKeyPress(KeyMap[i].Key);
         }
         if (input == null) return (back, fullscreen);
+        // Typed characters, for a field being typed into.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c < 0x10000) input.ReportText((char)c);
         // Two raylib keys may map to one (both shifts): it is held while either is.
         for (int i = 0; i < KeyMap.Length; i++) input.ReportKeyHeld(KeyMap[i].Key, false);
         for (int i = 0; i < KeyMap.Length; i++)

@@ -159,6 +159,9 @@ public sealed class SceneObject
     /// <summary>The first active object with this exact name in the loaded scenes, or null.</summary>
     public static SceneObject? Find(string name) => EngineHost.Running.FindObject(name);
 
+    /// <summary>Every object of the running engine, in creation order: what a builder just made is at the end.</summary>
+    public static IReadOnlyList<SceneObject> All => EngineHost.Running.Objects;
+
     /// <summary>The first script or component of type T (derived types included) on an active object, or null.</summary>
     public static T? FindFirst<T>() where T : class => EngineHost.Running.FindFirst<T>();
 

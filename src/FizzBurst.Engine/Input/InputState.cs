@@ -56,6 +56,19 @@ public sealed class InputState
     /// <summary>Whether the window has the focus, once a frame.</summary>
     public void ReportFocus(bool focused) => _rawFocused = focused;
 
+    // Text typed since the last frame, and this frame's: a field being typed into reads it.
+    readonly char[] _rawText = new char[64], _text = new char[64];
+    int _rawTextLength, _textLength;
+
+    /// <summary>A character was typed since the last frame (beyond what a frame holds, the rest is dropped).</summary>
+    public void ReportText(char c)
+    {
+        if (_rawTextLength < _rawText.Length) _rawText[_rawTextLength++] = c;
+    }
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public ReadOnlySpan<char> TypedText => _text.AsSpan(0, _textLength);
+
     /// <summary>A key went down since the last frame.</summary>
     public void ReportKeyPress(Key key) => Keys.ReportPress(key);
     /// <summary>Whether a key is held, once a frame.</summary>
@@ -109,6 +122,9 @@ public sealed class InputState
     {
         _heldBefore = PointerHeld;
         Keys.BeginFrame();
+        Array.Copy(_rawText, _text, _rawTextLength);
+        _textLength = _rawTextLength;
+        _rawTextLength = 0;
         Pad.BeginFrame();
         // Escape is the back key wherever it comes from (the window's keyboard or a script's key event).
         BackDownThisFrame = _rawBack || Keys.Pressed(Key.Escape) || (padBIsBack && Pad.Pressed(PadButton.B));
@@ -188,6 +204,7 @@ public sealed class InputState
     /// <summary>An overlay takes this frame's keys, pad buttons and stick.</summary>
     internal void WithholdDevices()
     {
+        _textLength = 0;
         Keys.Withhold();
         Pad.Withhold();
         Stick = Vector2.Zero;
@@ -213,6 +230,8 @@ public static class Input
     public static bool PointerDownThisFrame => S.PointerDownThisFrame;
     public static bool PointerHeld => S.PointerHeld;
     public static bool BackDownThisFrame => S.BackDownThisFrame;
+    /// <summary>The characters typed this frame, in order.</summary>
+    public static ReadOnlySpan<char> TypedText => S.TypedText;
     /// <summary>The key went down this frame.</summary>
     public static bool KeyPressed(Key key) => S.Keys.Pressed(key);
     /// <summary>The key is held this frame.</summary>

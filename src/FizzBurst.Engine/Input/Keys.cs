@@ -5,6 +5,8 @@ namespace FizzBurst.Engine;
 public enum Key
 {
     None, Left, Right, Up, Down, Space, Enter, Escape, Tab, Shift, P, R, N, F11,
+    // The stage editor's: undo, redo, copy, paste, delete, test-play.
+    Control, Delete, Backspace, Z, Y, C, V, T,
 }
 
 public enum PadButton
@@ -35,6 +37,14 @@ public static class InputNames
             "r" => Key.R,
             "n" => Key.N,
             "f11" => Key.F11,
+            "ctrl" => Key.Control,
+            "delete" => Key.Delete,
+            "backspace" => Key.Backspace,
+            "z" => Key.Z,
+            "y" => Key.Y,
+            "c" => Key.C,
+            "v" => Key.V,
+            "t" => Key.T,
             _ => Key.None,
         };
         return key != Key.None;
@@ -63,6 +73,6 @@ public static class InputNames
         return button != PadButton.None;
     }
 
-    public const string KeyList = "left, right, up, down, space, enter, escape, tab, shift, p, r, n, f11";
+    public const string KeyList = "left, right, up, down, space, enter, escape, tab, shift, p, r, n, f11, ctrl, delete, backspace, z, y, c, v, t";
     public const string PadList = "a, b, x, y, start, back, dpad-up, dpad-down, dpad-left, dpad-right, left-shoulder, right-shoulder, left-trigger, right-trigger";
 }

@@ -13,7 +13,7 @@ using System.Numerics;
 
 namespace FizzBurst.Engine;
 
-public enum ScriptedInputKind { Down, Move, Up, Back, TapObject, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Stick }
+public enum ScriptedInputKind { Down, Move, Up, Back, TapObject, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Stick, Type }
 
 public readonly record struct ScriptedInputEvent(int Frame, ScriptedInputKind Kind, Vector2 Fraction, string? Name, int Line)
 {
@@ -110,6 +110,11 @@ public sealed class ScriptedInput
                 // Object names may hold spaces: the rest of the line is the name.
                 int at = line.IndexOf("tap-object", StringComparison.Ordinal) + "tap-object".Length;
                 return new ScriptedInputEvent(frame, ScriptedInputKind.TapObject, default, line.Substring(at).Trim(), number);
+            case "type":
+                if (parts.Length < 3) throw Bad("\"type\" needs the text typed");
+                // The text runs to the end of the line, spaces inside it included.
+                int from = line.IndexOf("type", StringComparison.Ordinal) + "type".Length;
+                return new ScriptedInputEvent(frame, ScriptedInputKind.Type, default, line.Substring(from).Trim(), number);
             case "key":
             case "key-down":
             case "key-up":
@@ -128,7 +133,7 @@ public sealed class ScriptedInput
                 if (parts.Length != 4) throw Bad("\"stick\" takes X and Y");
                 return new ScriptedInputEvent(frame, ScriptedInputKind.Stick, new Vector2(Axis(parts[2], "X"), Axis(parts[3], "Y")), null, number);
             default:
-                throw Bad($"unknown event \"{parts[1]}\" (down, move, up, back, tap-object, key, key-down, key-up, pad, pad-down, pad-up or stick)");
+                throw Bad($"unknown event \"{parts[1]}\" (down, move, up, back, tap-object, key, key-down, key-up, type, pad, pad-down, pad-up or stick)");
         }
 
         float Axis(string s, string axis)
@@ -221,6 +226,9 @@ public sealed class ScriptedInput
             case ScriptedInputKind.PadDown: input.ReportPadPress(e.Button); _padHeld.Add(e.Button); return true;
             case ScriptedInputKind.PadUp: _padHeld.Remove(e.Button); input.ReportPadHeld(e.Button, false); return true;
             case ScriptedInputKind.Stick: _stick = e.Fraction; return true;
+            case ScriptedInputKind.Type:
+                foreach (char c in e.Name!) input.ReportText(c);
+                return true;
             default: return false;
         }
     }

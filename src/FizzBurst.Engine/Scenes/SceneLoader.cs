@@ -114,4 +114,6 @@ public static class Scenes
     public static int ActiveBuildIndex => L.Active?.BuildIndex ?? -1;
     public static int SceneCountInBuild => L.SceneCountInBuild;
     public static void Load(int buildIndex) => L.Load(buildIndex);
+    /// <summary>Loads a scene outside the build list at the end of the frame (its build index reads -1).</summary>
+    public static void Load(SceneDefinition scene) => L.Load(scene);
 }

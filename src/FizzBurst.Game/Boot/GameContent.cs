@@ -22,7 +22,7 @@ public static class GameContent
     }
 
     /// <summary>Tool and test scenes: never in the build list, so the stage flow cannot load them by number.</summary>
-    public static readonly IReadOnlyList<string> NamedSceneNames = new[] { ArtShowcase.SceneName, AdTestScenes.AdsTest, AdTestScenes.AdsDemo, PlaygroundScene.SceneName };
+    public static readonly IReadOnlyList<string> NamedSceneNames = new[] { ArtShowcase.SceneName, AdTestScenes.AdsTest, AdTestScenes.AdsDemo, PlaygroundScene.SceneName, EditorScene.SceneName, EditorScene.MyStagesName };
 
     /// <summary>The scene outside the build list with this name, or null.</summary>
     public static SceneDefinition? NamedScene(string name) => name switch
@@ -31,6 +31,8 @@ public static class GameContent
         AdTestScenes.AdsTest => AdTestScenes.Define(AdTestScenes.AdsTest),
         AdTestScenes.AdsDemo => AdTestScenes.Define(AdTestScenes.AdsDemo),
         PlaygroundScene.SceneName => PlaygroundScene.Define(),
+        EditorScene.SceneName => EditorScene.Define(),
+        EditorScene.MyStagesName => EditorScene.DefineList(),
         _ => null,
     };
 }

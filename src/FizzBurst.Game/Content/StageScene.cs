@@ -34,6 +34,19 @@ public static class StageScene
         var sky = Scenery.Sky(art, layout.World);
         Scenery.Ground(art, solid: true, layout.Left, layout.Right, layout.World);
         Sides(layout);
+        var firstCandy = Pieces(layout, art, sounds);
+        // On a stage whose camera moves, the launcher rides along with the view.
+        LauncherBuilder.Build(layout.Launcher, layout.ShootPower, CandyBuilder.Candy(art), art, layout.Camera != null ? camera.Transform : null);
+        if (layout.Camera != null && firstCandy != null) FollowCandy(camera, firstCandy, layout.Camera, sky);
+
+        StageUi(layout, stageNumber, art, shipped);
+    }
+
+    /// <summary>What the layout places, bar the launcher: walls, platforms, props, the bottle (and its cart)
+    /// and the scene candies. The editor shows a stage in the making with these same pieces.</summary>
+    /// <returns>The first scene candy, or null.</returns>
+    public static SceneObject? Pieces(StageLayout layout, GameArt art, GameSounds sounds)
+    {
         foreach (var b in layout.Walls) Blocks.Build(b.Bank ? GameNames.BankWall : "Wall", b, BlockKind.Wall, layout.World, art);
         foreach (var b in layout.Platforms) Blocks.Build(b.Bank ? GameNames.BankWall : "Platform", b, BlockKind.Platform, layout.World, art);
 
@@ -48,12 +61,13 @@ public static class StageScene
         var soda = BottleBuilder.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall }, sounds.BuildUp);
         if (layout.BottleRail != null) RailBuilder.BottleCart(layout.Bottle, layout.BottleRail, soda, art);
         SceneObject? firstCandy = null;
-        foreach (var c in layout.SceneCandies) firstCandy ??= CandyBuilder.SceneCandy(c, art);
-        // On a stage whose camera moves, the launcher rides along with the view.
-        LauncherBuilder.Build(layout.Launcher, layout.ShootPower, CandyBuilder.Candy(art), art, layout.Camera != null ? camera.Transform : null);
-        if (layout.Camera != null && firstCandy != null) FollowCandy(camera, firstCandy, layout.Camera, sky);
-
-        StageUi(layout, stageNumber, art, shipped);
+        foreach (var c in layout.SceneCandies)
+        {
+            // Every placed candy stands in the scene; a moving camera follows the first.
+            var candy = CandyBuilder.SceneCandy(c, art);
+            firstCandy ??= candy;
+        }
+        return firstCandy;
     }
 
     /// <summary>The stage manager's canvas and the screens that open over the stage, in the order they stack.</summary>

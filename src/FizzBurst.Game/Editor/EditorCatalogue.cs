@@ -53,13 +53,14 @@ public static class EditorCatalogue
         new ListKind<StageLayout.RailPlatform>("Rail platform", "railPlatforms", 0.5f, l => l.RailPlatforms, NewRailPlatform, LayoutCopy.Of,
             p => p.Block.Position, (p, at) => { p.Block.Position = at; return p; })
         {
+            Caption = "Rail",
             Angle = (p => p.Block.Angle, (p, v) => p.Block.Angle = v),
             Size = (p => p.Block.Size, (p, v) => p.Block.Size = v),
             Rail = p => p.Rail,
         }.With("width", p => p.Block.Size.X, (p, v) => p.Block.Size.X = v).With("height", p => p.Block.Size.Y, (p, v) => p.Block.Size.Y = v)
          .With("angle", p => p.Block.Angle, (p, v) => p.Block.Angle = v).With("rail.speedSeed", p => p.Rail.SpeedSeed, (p, v) => p.Rail.SpeedSeed = v),
-        new BottleRailKind(),
-        new ListKind<Vector2>("Golden candy", "sceneCandies", 0.3f, l => l.SceneCandies, at => at, c => c, c => c, (_, at) => at),
+        new BottleRailKind { Caption = "Cart rail" },
+        new ListKind<Vector2>("Golden candy", "sceneCandies", 0.3f, l => l.SceneCandies, at => at, c => c, c => c, (_, at) => at) { Caption = "Gold candy" },
     };
 
     static ListKind<StageLayout.Block> Block(string name, string path, Func<StageLayout, List<StageLayout.Block>> list, Vector2 size) =>

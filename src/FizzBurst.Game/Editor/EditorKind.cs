@@ -18,6 +18,10 @@ public abstract class EditorKind
     /// <summary>What the designer calls it ("Wall"), on its button and over its fields.</summary>
     public string Name { get; }
 
+    /// <summary>The short name on its button ("Rail" for a rail platform).</summary>
+    public string Caption { get => _caption ?? Name; init => _caption = value; }
+    readonly string? _caption;
+
     /// <summary>Its field in the layout file ("walls"), where the checks' errors point.</summary>
     public string Path { get; }
 

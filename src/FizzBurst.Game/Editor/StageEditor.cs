@@ -46,8 +46,9 @@ public sealed class StageEditor
 
     public void Select(EditorSelection selection) => Selection = Valid(selection) ? selection : EditorSelection.None;
 
-    /// <summary>The topmost thing at a world point: rail points first (they are small), then the props in
-    /// the catalogue's reverse order, so what is drawn last is picked first.</summary>
+    /// <summary>The thing at a world point: rail points first (they are small), then the launcher, then the
+    /// props in the catalogue's reverse order (what is drawn last is picked first), the bottle last, as it
+    /// stands tall behind the guides over its neck.</summary>
     public EditorSelection Pick(Vector2 at)
     {
         var kinds = EditorCatalogue.Kinds;
@@ -56,15 +57,18 @@ public sealed class StageEditor
                 if (kind.RailOf(Layout, i) is { } rail)
                     for (int p = 0; p < rail.Points.Count; p++)
                         if (Vector2.Distance(rail.Points[p], at) <= 0.3f) return new EditorSelection(kind, i, p);
+        if (Hit(EditorCatalogue.Launcher, 0, at)) return new EditorSelection(EditorCatalogue.Launcher, 0);
         for (int k = kinds.Count - 1; k >= 0; k--)
         {
             var kind = kinds[k];
-            var centre = kind is PointKind point ? point.Centre : Vector2.Zero;
+            if (kind is PointKind) continue;
             for (int i = kind.Count(Layout) - 1; i >= 0; i--)
-                if (kind.Hits(Layout, i, at - centre)) return new EditorSelection(kind, i);
+                if (Hit(kind, i, at)) return new EditorSelection(kind, i);
         }
-        return EditorSelection.None;
+        return Hit(EditorCatalogue.Bottle, 0, at) ? new EditorSelection(EditorCatalogue.Bottle, 0) : EditorSelection.None;
     }
+
+    bool Hit(EditorKind kind, int index, Vector2 at) => kind.Hits(Layout, index, at - (kind is PointKind point ? point.Centre : Vector2.Zero));
 
     /// <summary>The grid's rows count from the ground's top, so what stands on the ground snaps onto it.</summary>
     public static Vector2 Snapped(Vector2 at)

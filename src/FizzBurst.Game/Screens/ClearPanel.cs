@@ -53,7 +53,9 @@ public class ClearPanel : Script
 
     protected override void OnActivated()
     {
-        uncounted += CoinsPerRun; // the opening's own run
+        // A player's own stage pays no coins: its win keeps out of the save.
+        if (Pays) uncounted += CoinsPerRun; // the opening's own run
+        else rewardButton.SceneObject.SetActive(false);
         clearMent.Sprite = clearMents[StageManager.manager.StarCount];
         var c = bgImage.Color;
         Tween.ImageColor(bgImage, new Color(c.R, c.G, c.B, 0.4f), 0.5f).OnComplete(startOpening);
@@ -79,12 +81,14 @@ public class ClearPanel : Script
         if (step == lines)
         {
             Tween.LabelColor(rewardObjects[2].GetComponent<UiLabel>()!, Color.White, 0.2f);
-            openingCoins.Start();
+            if (Pays) openingCoins.Start();
             return ButtonsWait;
         }
         Tween.AnchoredY(buttons.GetComponent<UiRect>()!, 56f, 0.3f).SetSnapping(false);
         return StepRoutine.Done;
     }
+
+    static bool Pays => !StageManager.manager.Exists() || StageManager.manager.madeStage == null;
 
     /// <summary>
     /// One run of coins: 20 fly one after another from the big coin to the counter while the counter

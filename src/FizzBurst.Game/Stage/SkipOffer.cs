@@ -20,7 +20,7 @@ public sealed class SkipOffer : Script
         if (!button.Exists()) return;
         var m = StageManager.manager;
         var progress = PlayerProgress.instance;
-        bool offer = m.Exists() && progress.Exists() && !m.isGameClear && !m.Erupting;
+        bool offer = m.Exists() && progress.Exists() && !m.isGameClear && !m.Erupting && m.madeStage == null;
         if (offer)
         {
             var p = progress.Of(Scenes.ActiveBuildIndex);

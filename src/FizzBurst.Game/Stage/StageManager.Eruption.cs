@@ -51,6 +51,7 @@ public partial class StageManager
         // Finish: score, win, progress, the ad counter and the save.
         ScoreWin(out var info);
         EruptionSteps.SendAway(soda, body);
+        if (Made) yield break;   // no ad count, no save
         info.currentAdCount += 1;
         if (info.currentAdCount >= info.AdCount)
         {
@@ -81,6 +82,7 @@ public partial class StageManager
     protected override void OnDeactivated()
     {
         // Leaving the stage (a replay, the lobby, quitting) counts the misses that no later shot did.
+        if (Made) return;
         if (!Erupting && !isGameClear) Shots.Count(Scenes.ActiveBuildIndex);
         if (!Erupting || !FizzBurstPlayerInfo.instance.Exists()) return;
         Log.Line("the stage ended during its eruption: the win is kept");

@@ -13,6 +13,10 @@ public partial class StageManager : SimpleGameManager
 {
     public static StageManager manager = null!;
 
+    /// <summary>Set when a player's own stage is playing: it keeps out of the save and the progress.</summary>
+    public MadeStage? madeStage;
+    bool Made => madeStage != null;
+
     static StageManager() => StaticFields.Register(() => manager = null!);
 
     public SceneObject clearPanel = null!;
@@ -101,7 +105,8 @@ public partial class StageManager : SimpleGameManager
         Log.Line(m.ToString());
         Log.Line(starCount.ToString());
         // The stage map shows the best stars of every stage; the save has no place for them.
-        if (PlayerProgress.instance.Exists()) PlayerProgress.instance.RecordWin(Scenes.ActiveBuildIndex, starCount);
+        if (Made) madeStage!.won?.Invoke(starCount);
+        else if (PlayerProgress.instance.Exists()) PlayerProgress.instance.RecordWin(Scenes.ActiveBuildIndex, starCount);
     }
 
     /// <summary>Hides the icon of the candy that was just spent; the icons go out from the highest index down.</summary>
@@ -118,6 +123,11 @@ public partial class StageManager : SimpleGameManager
     /// <summary>Counts the misses held so far into the progress, and offers the skip and the hint when they call for them.</summary>
     public void CountFailedShots()
     {
+        if (Made)
+        {
+            Shots.Forget();
+            return;
+        }
         if (!Shots.Count(Scenes.ActiveBuildIndex)) return;
         if (skipOffer.Exists()) skipOffer.Refresh();
         if (hintOffer.Exists()) hintOffer.Refresh();
@@ -151,7 +161,12 @@ public partial class StageManager : SimpleGameManager
         StartRoutine(GoToAnotherRoutine(AudioManager.instance.inGameSounds[6], idx));
     }
 
-    public void OnClickNextStageButton() => stagePanel.SetActive(true);
+    public void OnClickNextStageButton()
+    {
+        // A made stage has no next stage of its own: Next goes back to where it came from.
+        if (Made) madeStage!.Leave();
+        else stagePanel.SetActive(true);
+    }
 
     public void OnClickNextStage() =>
         StartRoutine(GoToAnotherRoutine(AudioManager.instance.inGameSounds[7], FizzBurstPlayerInfo.instance.StageNum));
@@ -183,6 +198,11 @@ public partial class StageManager : SimpleGameManager
         // A candy that reached the soda while the clip played: the eruption wins the stage, so stay.
         if (RefuseWhileErupting("scene change")) yield break;
 
+        if (Made && idx == Scenes.ActiveBuildIndex)
+        {
+            madeStage!.Replay();
+            yield break;
+        }
         if (idx <= Scenes.SceneCountInBuild - 1)
         {
             Scenes.Load(idx);

@@ -35,6 +35,25 @@ public sealed class KeysAndPadTests : EngineFixture
     }
 
     [Fact]
+    public void Typed_text_is_read_in_the_frame_it_arrives_spaces_kept_and_a_flood_cut_at_what_a_frame_holds()
+    {
+        var script = Script("2 type -3.5 wide\n3 key ctrl");
+        var typed = new List<string>();
+        for (int f = 1; f <= 3; f++)
+        {
+            script.Feed(Host);
+            Host.Step(Frame);
+            typed.Add(Host.Input.TypedText.ToString());
+        }
+        Assert.Equal(new[] { "", "-3.5 wide", "" }, typed);
+        Assert.True(Host.Input.Keys.Pressed(Key.Control));
+        for (int i = 0; i < 1000; i++) Host.Input.ReportText('x');
+        Host.Step(Frame);
+        Assert.Equal(64, Host.Input.TypedText.Length);
+        Assert.Throws<FormatException>(() => Script("2 type"));
+    }
+
+    [Fact]
     public void A_press_between_two_frames_is_not_lost_and_the_stick_keeps_its_dead_zone()
     {
         Host.Input.ReportKeyPress(Key.Enter); // pressed and let go before the frame polls

@@ -40,7 +40,7 @@ public class ScriptedInputTests : EngineFixture
     public void AMalformedLine_IsEchoedWithItsControlBytesEscaped()
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse("1 back\n2 \u001b]0;owned\u0007 3", "taps.txt"));
-        Assert.Equal("taps.txt line 2: unknown event \"\\x1b]0;owned\\x07\" (down, move, up, back, tap-object, key, key-down, key-up, pad, pad-down, pad-up or stick) in \"2 \\x1b]0;owned\\x07 3\"", e.Message);
+        Assert.Equal("taps.txt line 2: unknown event \"\\x1b]0;owned\\x07\" (down, move, up, back, tap-object, key, key-down, key-up, type, pad, pad-down, pad-up or stick) in \"2 \\x1b]0;owned\\x07 3\"", e.Message);
     }
 
     [Fact]
