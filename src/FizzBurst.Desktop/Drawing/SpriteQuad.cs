@@ -19,6 +19,11 @@ struct SpriteQuad : IEquatable<SpriteQuad>
     /// <summary>Every texel of the texture is this one colour (Flat): the quad draws its tint times it everywhere.</summary>
     public bool Flat;
     public Color Texel;
+    /// <summary>The octagon round the texels that show, and whether the texture has smaller copies
+    /// (filtering then reaches further): a see-through quad is drawn as that octagon when it trims.
+    /// Both follow from the texture, so they take no part in comparing quads.</summary>
+    public TexelOutline Outline;
+    public bool Mipmapped;
 
     /// <summary>Whether the quad covers the whole view of this size (it is then upright: it has no turn).</summary>
     public readonly bool Covers(float width, float height) => Spans(Vector2.Zero, new Vector2(width, height));
@@ -35,9 +40,15 @@ struct SpriteQuad : IEquatable<SpriteQuad>
         return x0 <= min.X + Slack && y0 <= min.Y + Slack && x1 >= max.X - Slack && y1 >= max.Y - Slack;
     }
 
-    /// <summary>Sends the quad to raylib's batch, moved by an offset (the view's place in the window).</summary>
+    /// <summary>Sends the quad to raylib's batch, moved by an offset (the view's place in the window);
+    /// a see-through picture with clear margins goes as the octagon round what shows of it.</summary>
     public readonly void Emit(Vector2 offset)
     {
+        if (!Opaque && Outline.Trims && WholePicture())
+        {
+            EmitOctagon(offset);
+            return;
+        }
         Rlgl.SetTexture(Texture);
         Rlgl.Begin(7); // quads
         Rlgl.Color4ub(Tint.R, Tint.G, Tint.B, Tint.A);
@@ -58,6 +69,45 @@ struct SpriteQuad : IEquatable<SpriteQuad>
             Corner(TopRight, U1, V0, offset);
             Corner(BottomRight, U1, V1, offset);
             Corner(BottomLeft, U0, V1, offset);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Whether the quad shows its texture whole (either way round), not a piece of it.</summary>
+    readonly bool WholePicture() =>
+        MathF.Min(U0, U1) == 0 && MathF.Max(U0, U1) == 1 && MathF.Min(V0, V1) == 0 && MathF.Max(V0, V1) == 1;
+
+    readonly void EmitOctagon(Vector2 offset)
+    {
+        var across = TopRight - TopLeft;
+        var down = BottomLeft - TopLeft;
+        float texelsPerPixel = Outline.Width / MathF.Max(across.Length(), 1e-3f);
+        Span<Vector2> uv = stackalloc Vector2[8];
+        Outline.Corners(TexelOutline.Reach(Mipmapped, texelsPerPixel), uv);
+        // Where each corner lands: the quad is a parallelogram over the texture, flipped or not.
+        Span<Vector2> at = stackalloc Vector2[8];
+        for (int k = 0; k < 8; k++)
+        {
+            float fu = (uv[k].X - U0) / (U1 - U0), fv = (uv[k].Y - V0) / (V1 - V0);
+            at[k] = TopLeft + across * fu + down * fv + offset;
+        }
+        float area = 0;
+        for (int k = 0; k < 8; k++)
+        {
+            var a = at[k];
+            var b = at[(k + 1) % 8];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        // raylib keeps the turning order whose shoelace sum is not positive (as in Emit); else reversed.
+        ReadOnlySpan<byte> order = area <= 0 ? [0, 1, 2, 3, 0, 3, 4, 7, 4, 5, 6, 7] : [3, 2, 1, 0, 7, 4, 3, 0, 7, 6, 5, 4];
+        Rlgl.SetTexture(Texture);
+        Rlgl.Begin(7); // quads
+        Rlgl.Color4ub(Tint.R, Tint.G, Tint.B, Tint.A);
+        for (int i = 0; i < order.Length; i++)
+        {
+            Rlgl.TexCoord2f(uv[order[i]].X, uv[order[i]].Y);
+            Rlgl.Vertex2f(at[order[i]].X, at[order[i]].Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -75,4 +75,27 @@ readonly struct TexelOutline
 
     /// <summary>The texture's width in texels the outline was measured on (0 when empty).</summary>
     public int Width => _width;
+
+    /// <summary>Whether drawing the octagon instead of the whole quad saves enough to pay for its
+    /// three quads: it must leave out at least a fifth of the picture.</summary>
+    public bool Trims
+    {
+        get
+        {
+            if (IsEmpty) return false;
+            float box = (_x1 - _x0) * (_y1 - _y0);
+            // The four cut corners are right triangles on the box's corners.
+            float cut = Corner(_s0 - _x0 - _y0) + Corner(_x1 + _y1 - _s1) + Corner(_d0 - (_x0 - _y1)) + Corner(_x1 - _y0 - _d1);
+            return box - cut < 0.8f * _width * _height;
+        }
+    }
+
+    static float Corner(float leg) => leg > 0 ? leg * leg / 2 : 0;
+
+    /// <summary>
+    /// The margin in texels that filtering may reach past the last texel that shows, for a texture
+    /// drawn at this many texels a screen pixel: half a texel for a plain one (a texel more for
+    /// safety); a texture with smaller copies samples copies as coarse as a few texels a pixel.
+    /// </summary>
+    public static float Reach(bool mipmapped, float texelsPerPixel) => mipmapped ? 1f + 4f * MathF.Max(1f, texelsPerPixel) : 1f;
 }

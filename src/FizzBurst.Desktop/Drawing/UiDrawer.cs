@@ -61,7 +61,9 @@ sealed class UiDrawer
         }
         float shown = MathF.Max(Vector2.Distance(_corners[1], _corners[2]) / sprite.Width, Vector2.Distance(_corners[0], _corners[1]) / sprite.Height);
         var texture = SpriteTextures.Get(sprite, shown);
-        steps.Add(DrawStep.Of(Quad(texture.Id, true, tint, tint.A == 255 && SpriteTextures.IsOpaque(sprite), SpriteTextures.FlatColor(sprite))));
+        var quad = Quad(texture.Id, true, tint, tint.A == 255 && SpriteTextures.IsOpaque(sprite), SpriteTextures.FlatColor(sprite));
+        quad.Outline = SpriteTextures.Outline(sprite, out quad.Mipmapped);
+        steps.Add(DrawStep.Of(quad));
     }
 
     /// <summary>Corners in their own order with no turn and no flip: bottom-left below top-left, top-right right of it.</summary>

@@ -149,6 +149,7 @@ sealed class WorldDrawer
             quad.Flat = true;
             quad.Texel = texel;
         }
+        quad.Outline = SpriteTextures.Outline(sprite, out quad.Mipmapped);
         var q = t.Rotation;
         if (MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
         {
@@ -263,15 +264,13 @@ sealed class WorldDrawer
             if (p.Landed) { w *= 2.8f; h *= 0.55f; y += h * 0.5f; }
             var color = p.Color.ToRaylib();
             var topLeft = new Vector2(p.Position.X - w * 0.5f, -y - h * 0.5f);
-            if (outline.IsEmpty)
+            // A small particle costs more in corners than its clear margin does in pixels.
+            if (!outline.Trims || w * h * _zoom * _zoom < 256f)
             {
                 Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(topLeft.X, topLeft.Y, w, h), Vector2.Zero, 0, color);
                 continue;
             }
-            // Bilinear filtering reaches half a texel past the last that shows; smaller copies reach
-            // as far as a few texels of the one sampled, about one a screen pixel.
-            float texelsPerPixel = tex.Width / MathF.Max(w * _zoom, 1e-3f);
-            outline.Corners(mipmapped ? 1f + 4f * MathF.Max(1f, texelsPerPixel) : 1f, corners);
+            outline.Corners(TexelOutline.Reach(mipmapped, tex.Width / MathF.Max(w * _zoom, 1e-3f)), corners);
             Octagon(tex.Id, topLeft, new Vector2(w, h), corners, color);
         }
     }
