@@ -110,4 +110,29 @@ public class EditorFlowTests : GameFixture
         Assert.Equal(view, Camera.Main!.Transform.Position);
         Assert.True(Screen.Editor.CanUndo);                       // the history came back too
     }
+
+    [Fact]
+    public void MyStages_PlaysAStageAndComesBack_AndOpensItInTheEditorToSaveOverItself()
+    {
+        var layout = new StageEditor().Layout;
+        layout.Title = "Tower";
+        MyStages.Save(DataDir, layout, null);
+        GameBoot.Start(Host, EditorScene.MyStagesName);
+        Frames(2);
+        int f = Host.Clock.FrameCount;
+        Play(At(ref f, "tap-object Play Tower.json"), 8);
+        Assert.Equal(EditorScene.MyStagePlayName, Scenes.ActiveName);
+        Assert.NotNull(StageManager.manager.madeStage);
+        f = Host.Clock.FrameCount;
+        Play(At(ref f, "tap-object MyStagesButton"), 8);
+        Assert.Equal(EditorScene.MyStagesName, Scenes.ActiveName);
+
+        f = Host.Clock.FrameCount;
+        Play(At(ref f, "tap-object Edit Tower.json") + At(ref f, "tap-object Add Box", 8) + At(ref f, "tap-object EditorSave"), 24);
+        Assert.Equal(EditorScene.SceneName, Scenes.ActiveName);
+        Assert.Equal("Tower.json", EditorSession.SavedAs);
+        var saved = MyStages.Load(DataDir, "Tower.json").Layout!;
+        Assert.Single(saved.Boxes);
+        Assert.Single(MyStages.List(DataDir));
+    }
 }
