@@ -46,6 +46,8 @@ public static class WindowLoop
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not "quit"
+        // A scripted run keeps its clipboard in memory, so a replay never reads what the desktop holds.
+        if (script == null) Clipboard.Use(new WindowClipboard());
         GameSession? session = null;
         IAudioDevice? audio = null;
         TextFont? font = null;

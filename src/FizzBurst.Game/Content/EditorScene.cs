@@ -64,7 +64,8 @@ public static class EditorScene
                 EditorSession.ViewX = 0f;
                 Scenes.Load(Define());
             },
-            lobby: () => Scenes.Load(0));
+            lobby: () => Scenes.Load(0),
+            reload: () => Scenes.Load(DefineList()));
     });
 
     /// <summary>One of "My stages", played; its way on goes back to the list.</summary>

@@ -18,7 +18,11 @@ public static class MyStages
     const string Extension = ".json";
 
     /// <summary>One file of the folder: its layout, or why it could not be read.</summary>
-    public sealed record Entry(string Name, StageLayout? Layout, string? Problem);
+    public sealed record Entry(string Name, StageLayout? Layout, string? Problem)
+    {
+        /// <summary>For a stage brought in by a share code, whether its proof won it here; null for the player's own.</summary>
+        public bool? Proven { get; init; }
+    }
 
     public static string Folder(string dataDir) => Path.Combine(dataDir, FolderName);
 
@@ -44,6 +48,8 @@ public static class MyStages
         Directory.CreateDirectory(folder);
         string name = savedAs != null && IsSafe(savedAs) ? savedAs : Unused(folder, SafeName(layout.Title));
         AtomicFile.Write(Path.Combine(folder, name), Encoding.UTF8.GetBytes(StageLayoutWriter.Write(layout)));
+        // A shared stage's proof was for the layout it came with, not for this one.
+        File.Delete(Path.Combine(folder, name[..^Extension.Length] + ProofExtension));
         return name;
     }
 
@@ -69,6 +75,28 @@ public static class MyStages
                SafeName(stem[..space]) == stem[..space] + Extension;
     }
 
+    const string ProofExtension = ".proof";
+
+    /// <summary>Keeps beside a stage brought in by a share code whether its code's proof won it here.</summary>
+    public static void Mark(string dataDir, string name, bool proven)
+    {
+        if (!IsSafe(name)) return;
+        AtomicFile.Write(Path.Combine(Folder(dataDir), name[..^Extension.Length] + ProofExtension), Encoding.UTF8.GetBytes(proven ? "proven" : "unproven"));
+    }
+
+    /// <summary>For a stage brought in by a share code, whether its proof won it here; null for the player's own.</summary>
+    public static bool? ProvenMark(string dataDir, string name)
+    {
+        if (!IsSafe(name)) return null;
+        try
+        {
+            var read = SafeFile.Read(Path.Combine(Folder(dataDir), name[..^Extension.Length] + ProofExtension), 64);
+            return read.Status == SafeReadStatus.Read ? Encoding.UTF8.GetString(read.Bytes!).Trim() == "proven" : null;
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
     /// <summary>Every stage in the folder, by name; a file that is no layout is listed with its problem.</summary>
     public static IReadOnlyList<Entry> List(string dataDir)
     {
@@ -84,7 +112,7 @@ public static class MyStages
         {
             string name = Path.GetFileName(path);
             if (!IsSafe(name)) continue;
-            entries.Add(Load(dataDir, name));
+            entries.Add(Load(dataDir, name) with { Proven = ProvenMark(dataDir, name) });
         }
         return entries;
     }

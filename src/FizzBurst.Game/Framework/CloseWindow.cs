@@ -13,6 +13,8 @@ public sealed class CloseWindow
     /// <summary>Seconds a second press may take to quit.</summary>
     public const float Seconds = 1.5f;
     public const string ToastText = "Click Escape Button To Close Game.";
+    /// <summary>The same toast while the pad is in use: a pad has no Escape, its B is the back key.</summary>
+    public const string PadToastText = "Click B Button To Close Game.";
 
     readonly Script _owner;
     /// <summary>Back-key presses counted in the open close window.</summary>
@@ -40,7 +42,7 @@ public sealed class CloseWindow
     /// <summary>The window: the toast for its time, then every count forgotten, so a later press opens a new one.</summary>
     IEnumerator CanCloseGame(float time)
     {
-        AndroidToast.instance.ShowToast(ToastText);
+        AndroidToast.instance.ShowToast(Input.LastDevice == InputDevice.Pad ? PadToastText : ToastText);
         yield return new WaitSeconds(time);
         AndroidToast.instance.CancelToast();
         clickCount = 0;

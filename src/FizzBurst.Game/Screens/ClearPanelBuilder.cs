@@ -44,7 +44,8 @@ public static class ClearPanelBuilder
         var buttons = Ui.Element("Buttons", dim, Ui.Bottom, new Vector2(1000, 440), new Vector2(0, -520));
         panel.buttons = buttons.SceneObject;
         panel.rewardButton = Ui.Button("RewardButton", buttons, Ui.Top, new Vector2(600, 150), new Vector2(0, 0), art.WideButtonGold, panel.OnClickRewardButton, "Video  +30", 64, GameArt.Ink);
-        Ui.Button(GameNames.NextButton, buttons, Ui.Bottom, new Vector2(460, 190), new Vector2(0, 40), art.WideButton, manager.OnClickNextStageButton, "Next", 72, GameArt.Ink);
+        var next = Ui.Button(GameNames.NextButton, buttons, Ui.Bottom, new Vector2(460, 190), new Vector2(0, 40), art.WideButton, manager.OnClickNextStageButton, "Next", 72, GameArt.Ink);
+        Prompts.Add(next, art, Key.N, PadButton.None);
         Ui.Button("ClearReplayButton", buttons, Ui.Bottom, new Vector2(180, 180), new Vector2(-360, 45), art.Button(ButtonIcon.Replay), manager.OnClickRePlay);
         Ui.Button("ClearLobbyButton", buttons, Ui.Bottom, new Vector2(180, 180), new Vector2(360, 45), art.Button(ButtonIcon.Home), () => manager.OnClickChangeSceneButton(0));
 

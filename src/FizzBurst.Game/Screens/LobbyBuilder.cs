@@ -71,7 +71,7 @@ public static class LobbyBuilder
         // Stages of the player's own: made in the editor, kept in "My stages".
         Ui.Button("CreateButton", canvas, Ui.Center, new Vector2(380, 130), new Vector2(-200, -130), art.WideButton, () => Scenes.Load(EditorScene.Define()), "Create", 60, GameArt.Ink);
         Ui.Button("MyStagesButton", canvas, Ui.Center, new Vector2(380, 130), new Vector2(200, -130), art.WideButton, () => Scenes.Load(EditorScene.DefineList()), "My stages", 56, GameArt.Ink);
-        Ui.Label("Hint", canvas, Ui.Center, new Vector2(1000, 80), new Vector2(0, -40), "Tap anywhere to drop a candy", 44, GameArt.Ink.WithAlpha(0.75f)).TakesHits = false;
+        Ui.Label("Hint", canvas, Ui.Center, new Vector2(1000, 80), new Vector2(0, -25), "Tap anywhere to drop a candy", 44, GameArt.Ink.WithAlpha(0.75f)).TakesHits = false;
 
         lobby.waitUpdatePanel = WaitUpdatePanel(canvas, lobby, art);
     }

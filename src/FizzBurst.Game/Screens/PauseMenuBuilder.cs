@@ -18,6 +18,7 @@ public static class PauseMenuBuilder
         var board = Ui.Image("Board", sheet, Ui.Center, new Vector2(760, 1040), Vector2.Zero, art.Panel);
         Ui.Label("Title", board, Ui.Top, new Vector2(680, 140), new Vector2(0, -60), "Paused", 88, GameArt.Ink).TakesHits = false;
         menu.firstButton = Button(board, "ResumeButton", "Resume", 0, art, menu.Resume);
+        Prompts.Add(menu.firstButton, art, Key.P, PadButton.Start);
         Button(board, "RestartButton", "Restart", 1, art, menu.Restart);
         Button(board, "SettingsButton", "Settings", 2, art, menu.OpenSettings);
         Button(board, "LobbyButton", "Lobby", 3, art, menu.ToLobby);

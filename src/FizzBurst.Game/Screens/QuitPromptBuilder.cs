@@ -18,6 +18,7 @@ public static class QuitPromptBuilder
         Ui.Label("Question", board, Ui.Top, new Vector2(740, 160), new Vector2(0, -70), QuitPrompt.Question, 80, GameArt.Ink).TakesHits = false;
         Ui.Button("QuitButton", board, Ui.Bottom, new Vector2(320, 150), new Vector2(-180, 70), art.WideButton, prompt.Quit, "Quit", 64, GameArt.Ink);
         prompt.cancelButton = Ui.Button("CancelButton", board, Ui.Bottom, new Vector2(320, 150), new Vector2(180, 70), art.WideButton, prompt.Cancel, "Cancel", 64, GameArt.Ink);
+        Prompts.Add(prompt.cancelButton, art, Key.Escape, PadButton.B);
         prompt.panel = sheet.SceneObject;
         sheet.SceneObject.SetActive(false);
         return prompt;

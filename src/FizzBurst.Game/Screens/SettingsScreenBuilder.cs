@@ -34,7 +34,10 @@ public static class SettingsScreenBuilder
 
         var reset = Ui.Button("ResetButton", board, Ui.Top, new Vector2(620, 120), new Vector2(0, Top - 8 * Row), art.WideButtonGold, screen.ResetProgress, SettingsScreen.ResetCaption, 52, GameArt.Ink);
         screen.resetText = reset.SceneObject.GetComponentInChildren<UiLabel>()!;
-        Ui.Button("BackButton", board, Ui.Bottom, new Vector2(420, 130), new Vector2(0, 50), art.WideButton, screen.Close, "Back", 60, GameArt.Ink);
+        var back = Ui.Button("BackButton", board, Ui.Bottom, new Vector2(420, 130), new Vector2(0, 50), art.WideButton, screen.Close, "Back", 60, GameArt.Ink);
+        // On the phone Escape and the pad's B are the back key, which the screen leaves alone; P closes it everywhere.
+        bool desktop = App.Platform == RuntimePlatform.Desktop;
+        Prompts.Add(back, art, desktop ? Key.Escape : Key.P, desktop ? PadButton.B : PadButton.None);
 
         screen.panel = sheet.SceneObject;
         sheet.SceneObject.SetActive(false);
@@ -48,8 +51,9 @@ public static class SettingsScreenBuilder
         return Ui.Button("SettingsButton", canvas, Ui.TopRight, new Vector2(150, 150), new Vector2(-30, -200), art.Button(ButtonIcon.Gear), screen.Open);
     }
 
+    // A row's name ends short of its - button, so a large text size shrinks it rather than running over.
     static UiLabel Name(UiImage board, string name, string text, int row) =>
-        Ui.Label(name + "Text", board, Ui.TopLeft, new Vector2(420, 110), new Vector2(50, Top - row * Row + 55), text, 48, GameArt.Ink, TextAlign.MiddleLeft);
+        Ui.Label(name + "Text", board, Ui.TopLeft, new Vector2(375, 110), new Vector2(50, Top - row * Row + 55), text, 48, GameArt.Ink, TextAlign.MiddleLeft);
 
     /// <summary>A value with - and + (and a bar of its share for the volumes); returns the name-and-value label.</summary>
     static UiLabel Slider(UiImage board, GameArt art, string name, int row, System.Action<int> step, out UiRect fill, out UiButton minus)

@@ -44,7 +44,8 @@ public static class StageUiBuilder
         manager.mentosImages = icons;
 
         Ui.Button("HomeButton", canvas, Ui.TopLeft, new Vector2(130, 130), new Vector2(30, -30), art.Button(ButtonIcon.Home), () => manager.OnClickChangeSceneButton(0));
-        Ui.Button("ReplayButton", canvas, Ui.TopRight, new Vector2(130, 130), new Vector2(-30, -30), art.Button(ButtonIcon.Replay), manager.OnClickRePlay);
+        var replay = Ui.Button("ReplayButton", canvas, Ui.TopRight, new Vector2(130, 130), new Vector2(-30, -30), art.Button(ButtonIcon.Replay), manager.OnClickRePlay);
+        FizzBurst.Game.Screens.Prompts.Add(replay, art, Key.R, PadButton.None);
 
         manager.overPanel = GameOverPanel(canvas, manager, art);
         manager.skipOffer = SkipButton(canvas, art);

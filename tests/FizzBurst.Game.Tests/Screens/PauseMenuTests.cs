@@ -71,7 +71,7 @@ public class PauseMenuTests : StageFixture
         Assert.True(Menu.IsPaused);
         UiThreadDone();
         Assert.True(Host.Android.Toasts.TryGetCurrent(out string text, out _));
-        Assert.Equal(CloseWindow.ToastText, text);
+        Assert.Equal(CloseWindow.PadToastText, text);
     }
 
     [Theory]

@@ -29,6 +29,7 @@ public sealed partial class GameArt
         yield return NoAdsButton; yield return ShopButton; yield return StageTile; yield return StageTileCleared;
         yield return GameOverRibbon; yield return DarkPlate; yield return Haze;
         foreach (var s in TutorialPictures()) yield return s;
+        foreach (var s in PromptPictures()) yield return s;
     }
 
     static void PaintLobbyButton(Canvas c, Color light, Color deep, Func<float, float, Shape> glyph)

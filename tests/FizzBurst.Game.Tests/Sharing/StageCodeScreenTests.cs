@@ -1,0 +1,93 @@
+#nullable enable
+using FizzBurst.Engine;
+using FizzBurst.Game.Boot;
+using FizzBurst.Game.Content;
+using FizzBurst.Game.Content.Stages;
+using FizzBurst.Game.Editor;
+using FizzBurst.Game.Sharing;
+using FizzBurst.Game.Stage.Hints;
+
+namespace FizzBurst.Game.Tests;
+
+public sealed class StageCodeScreenTests : GameFixture
+{
+    sealed class Winner : IProofPlayer, IHintSolver
+    {
+        public Task<bool> Plays(string layoutJson, IReadOnlyList<ProofShot> proof, CancellationToken cancel = default) =>
+            Task.Run(() => proof.Count == 1 && proof[0].Angle == 61.5f, cancel);
+
+        public Task<StageHint> Solve(string layoutJson, IProgress<float>? progress = null, CancellationToken cancel = default) =>
+            Task.Run(() => new StageHint { Shots = new[] { new HintShot { Angle = 61.5f, FireFrame = 14 } } }, cancel);
+    }
+
+    void Tap(string name)
+    {
+        var input = ScriptedInput.Parse($"{Host.Clock.FrameCount + 1} tap-object {name}\n", "test");
+        for (int i = 0; i < 3; i++)
+        {
+            input.Feed(Host);
+            Frames(1);
+        }
+        Assert.True(input.Finished);
+    }
+
+    void FramesUntil(Func<bool> done)
+    {
+        // The proof and the solve run on the pool's threads; the frames go on while they do.
+        for (int i = 0; i < 600 && !done(); i++)
+        {
+            Frames(1);
+            Thread.Yield();
+        }
+        Assert.True(done(), "status: " + (SceneObject.Find("ImportStatus")?.GetComponent<UiLabel>()?.Text ?? "none") + " stages: " + MyStages.List(DataDir).Count + " scene " + Scenes.ActiveName + " log: " + string.Join(" / ", Logged.TakeLast(5)));
+    }
+
+    static string Label(string name) => SceneObject.Find(name)!.GetComponent<UiLabel>()!.Text;
+
+    [Fact]
+    public void ACodePasted_BringsTheStageIntoTheList_Proven_AndItsShareButtonPutsTheSameStageOnTheClipboard()
+    {
+        var winner = new Winner();
+        ProofPlayers.Live = winner;
+        HintSolvers.Live = winner;
+        try
+        {
+            var layout = StageLayouts.Load("stage7.json");
+            Clipboard.Text = ShareCode.Encode(new SharedStage(StageLayoutWriter.Write(layout), new[] { new ProofShot(61.5f, 14) }));
+            GameBoot.Start(Host, EditorScene.MyStagesName);
+            Frames(2);
+            Tap(CodeImporter.ButtonName);
+            FramesUntil(() => MyStages.List(DataDir).Count == 1 && SceneObject.Find("ImportStatus") is { } s && s.GetComponent<UiLabel>()!.Text.Contains("added", StringComparison.Ordinal));
+
+            var entry = Assert.Single(MyStages.List(DataDir));
+            Assert.True(entry.Proven);
+            Assert.Equal(StageLayoutWriter.Write(layout), StageLayoutWriter.Write(entry.Layout!));
+            Assert.Contains("Proven", Label("ImportStatus"), StringComparison.Ordinal);
+            Assert.EndsWith("(proven)", SceneObject.Find("Play " + entry.Name)!.GetComponentInChildren<UiLabel>()!.Text, StringComparison.Ordinal);
+
+            Clipboard.Text = "";
+            Tap("Share " + entry.Name);
+            FramesUntil(() => Clipboard.Text.Length > 0);
+            var shared = ShareCode.Decode(Clipboard.Text).Stage!;
+            Assert.Equal(StageLayoutWriter.Write(layout), StageLayoutWriter.Write(StageLayout.Parse("back", shared.LayoutJson)));
+            Assert.Equal(61.5f, Assert.Single(shared.Proof).Angle);
+
+            // A damaged code is refused where the player pressed, and nothing is added.
+            Clipboard.Text = "FZBAQ";
+            Tap(CodeImporter.ButtonName);
+            Frames(3);
+            Assert.Contains("damaged", Label("ImportStatus"), StringComparison.Ordinal);
+            Assert.Single(MyStages.List(DataDir));
+
+            // Saving the stage from the editor makes it the player's own: the proof was for the layout that came.
+            MyStages.Save(DataDir, entry.Layout!, entry.Name);
+            Assert.Null(Assert.Single(MyStages.List(DataDir)).Proven);
+        }
+        finally
+        {
+            ProofPlayers.Live = null;
+            HintSolvers.Live = null;
+            Clipboard.Use(null);
+        }
+    }
+}
