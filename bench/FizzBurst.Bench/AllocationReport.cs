@@ -28,6 +28,8 @@ public sealed class AllocationReport : IBench
         int faults = 0;
         faults += Report("lobby at rest", engine: true, 600, s => s.OpenLobby(), (s, i) => s.Step(), s => s.CheckLobby());
         faults += Report("stage at rest", engine: true, 600, s => s.OpenStage(), (s, i) => s.Step(), s => s.CheckStageAtRest());
+        faults += Report("stage editor at rest", engine: true, 600, s => s.OpenEditor(), (s, i) => s.Step(), s => s.CheckEditor(dragging: false));
+        faults += Report("stage editor, a wall held still mid-drag", engine: true, 600, s => { s.OpenEditor(); s.HoldInEditor(); }, (s, i) => s.Step(), s => s.CheckEditor(dragging: true));
         faults += Report("aiming (finger down, sweeping)", engine: true, 600, s => { s.OpenStage(); s.AimFrame(0); s.Steps(5); }, (s, i) => s.AimFrame(i), s => s.CheckAiming());
         faults += Report("three candies in the air", engine: true, 60, s =>
         {

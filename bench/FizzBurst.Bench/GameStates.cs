@@ -44,6 +44,34 @@ public sealed class GameStates : IDisposable
         Steps(60);
     }
 
+    /// <summary>Boots, opens the stage editor on a fresh stage with a wall added, and lets a second pass.</summary>
+    public void OpenEditor()
+    {
+        OpenLobby();
+        FizzBurst.Game.Editor.EditorSession.Editor = null;
+        Host.Scenes.LoadNow(FizzBurst.Game.Content.EditorScene.Define());
+        Steps(2);
+        var screen = SceneObject.FindFirst<FizzBurst.Game.Editor.EditorScreen>();
+        screen.Add(FizzBurst.Game.Editor.EditorCatalogue.Kinds.First(k => k.Name == "Wall"));
+        Steps(60);
+    }
+
+    /// <summary>Presses the selected thing in the editor and holds it still (a drag that has not moved yet).</summary>
+    public void HoldInEditor()
+    {
+        var editor = SceneObject.FindFirst<FizzBurst.Game.Editor.EditorScreen>().Editor;
+        var s = editor.Selection;
+        var at = s.Kind.PositionOf(editor.Layout, s.Index);
+        Host.Input.ReportPointer(Camera.Main.WorldToScreen(new Vector3(at, 0)), true);
+        Steps(5);
+    }
+
+    public void CheckEditor(bool dragging)
+    {
+        var screen = SceneObject.FindFirst<FizzBurst.Game.Editor.EditorScreen>();
+        Expect(screen != null && screen.Editor.Layout.Walls.Count == 1 && screen.Editor.Dragging == dragging, dragging ? "the editor, a wall held" : "the editor at rest");
+    }
+
     /// <summary>The screen point (pixels, top-left) a few units from the launcher along an angle in degrees.</summary>
     public Vector2 AimPoint(float degrees, float distance = 3f)
     {

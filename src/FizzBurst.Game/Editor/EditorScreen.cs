@@ -236,8 +236,15 @@ public sealed class EditorScreen : Script
 
     // ---- the panel
 
+    // What the panel shows was last drawn for this; a frame that changed none of it costs nothing.
+    (int Version, EditorSelection Selection, int Typing, int Typed, bool Snap, bool Fields, string? Message, float ViewX) _shown = (-1, default, 0, 0, false, false, null, 0f);
+
     void Refresh()
     {
+        var cam = Camera.Main;
+        var now = (_editor.Version, _editor.Selection, _typing, _typed.Length + (_fresh ? 1000 : 0), EditorSession.Snap, EditorSession.Fields, _message, cam != null ? cam.Transform.Position.X : 0f);
+        if (now == _shown) return;
+        _shown = now;
         var s = _editor.Selection;
         heading.Text = s.IsNone ? "Stage" : s.IsRailPoint ? $"{s.Kind!.Name} {s.Index + 1}, point {s.Point + 1}" : s.Kind!.Single ? s.Kind.Name : $"{s.Kind.Name} {s.Index + 1}";
         snapCaption.Text = EditorSession.Snap ? "Snap: on" : "Snap: off";

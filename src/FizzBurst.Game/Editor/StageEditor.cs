@@ -212,6 +212,7 @@ public sealed class StageEditor
     {
         if (_dragBefore == null) return;
         var s = _dragSelection;
+        var was = Pose(s);
         switch (_dragMode)
         {
             case DragMode.Move:
@@ -233,8 +234,12 @@ public sealed class StageEditor
                 s.Kind.ResizeTo(Layout, s.Index, Vector2.Max(local, new Vector2(SizeStep)));
                 break;
         }
-        Changed();
+        // On the grid most frames of a drag change nothing: the view is built again only when something moved.
+        if (Pose(s) != was) Changed();
     }
+
+    (Vector2 At, float Angle, Vector2 Size) Pose(EditorSelection s) =>
+        s.IsRailPoint ? (PositionOf(s), 0f, Vector2.Zero) : (PositionOf(s), s.Kind!.AngleOf(Layout, s.Index), s.Kind.SizeOf(Layout, s.Index));
 
     /// <summary>Lets go: the whole drag becomes one command (none when nothing moved).</summary>
     public void EndDrag()
