@@ -12,16 +12,22 @@ public static class ToolCommand
     /// <summary>The tools' lines of the program's --help beyond the options the game's command line reads.</summary>
     public const string Usage =
         "  --bench-draw [FRAMES]    (first and only option) the drawing benchmark, in a window\n" +
-        "  --bench-window [FRAMES] [--lobby] [--fullscreen]  (first option) the CPU and fragments per frame of stage 1 (or the lobby) in the window";
+        "  --bench-window [FRAMES] [--lobby] [--fullscreen]  (first option) the CPU and fragments per frame of stage 1 (or the lobby) in the window\n" +
+        "  --bench-eruption [ROUNDS]  (first option) the CPU per frame of a full eruption against a calm stage, in the window";
 
     /// <summary>A benchmark run takes the whole command line: its first option names it.</summary>
-    public static bool IsBench(string[] args) => args.Length > 0 && args[0] is "--bench-draw" or "--bench-window";
+    public static bool IsBench(string[] args) => args.Length > 0 && args[0] is "--bench-draw" or "--bench-window" or "--bench-eruption";
 
     /// <summary>Runs the benchmark the first option names, in the window the program lends.</summary>
     public static int RunBench(string[] args, IGameWindow window)
     {
         var rest = args.Skip(1).ToArray();
-        return args[0] == "--bench-draw" ? DrawBench.Run(window, rest) : WindowBench.Run(window, rest);
+        return args[0] switch
+        {
+            "--bench-draw" => DrawBench.Run(window, rest),
+            "--bench-eruption" => EruptionBench.Run(window, rest),
+            _ => WindowBench.Run(window, rest),
+        };
     }
 
     /// <summary>Whether the parsed command line asks for a tool rather than the game.</summary>

@@ -23,19 +23,19 @@ public static class ParticlePresets
         GravityScale = 1f,
     };
 
-    /// <summary>The geyser's column of foam from the bottle's neck: fast, tight, widening as it rises
-    /// most of the screen's height and thinning out near the top.</summary>
+    /// <summary>The geyser's puffs of foam around its jet, from the bottle's neck: fast, tight, widening as
+    /// they rise most of the screen's height and thinning out near the top.</summary>
     public static readonly ParticlePreset GeyserFoam = new()
     {
-        Rate = 300f,
+        Rate = 70f,
         Duration = 1.5f,
         Lifetime = 1.25f,
-        MaxParticles = 420,
+        MaxParticles = 100,
         Speed = 15f,
         SpeedVariation = 0.3f,
-        Spread = 12f,
-        StartSize = 0.8f,
-        EndSize = 1.9f,
+        Spread = 14f,
+        StartSize = 0.65f,
+        EndSize = 1.4f,
         StartColor = Color.White,
         EndColor = new Color(1f, 0.94f, 0.82f, 0f),
         GravityScale = 1f,

@@ -11,6 +11,17 @@ namespace FizzBurst.Game.Stage;
 
 public static class Blocks
 {
+    /// <summary>The least thickness a block is drawn with, world units: a thinner one would be a smear a few pixels high.</summary>
+    public const float MinThickness = 0.3f;
+
+    /// <summary>The size a block is drawn at: its own, its thin side made up to <see cref="MinThickness"/>.</summary>
+    public static Vector2 DrawnSize(Vector2 size)
+    {
+        if (size.Y <= size.X) size.Y = MathF.Max(size.Y, MinThickness);
+        else size.X = MathF.Max(size.X, MinThickness);
+        return size;
+    }
+
     /// <param name="moves">A kinematic body carries the block (a mover drives it); otherwise it stands still.</param>
     /// <param name="listed">What the layout lists the block as (a wall or a platform).</param>
     public static SceneObject Build(string name, StageLayout.Block b, BlockKind listed, int world, GameArt art, bool moves = false)
@@ -22,7 +33,7 @@ public static class Blocks
         var box = o.AddComponent<BoxCollider>();
         box.Size = b.Size;
         box.Bounciness = b.Bounciness;
-        var drawn = GameArt.DrawnSize(b.Size);
+        var drawn = DrawnSize(b.Size);
         var look = Looks.Add(o, art.BlockPicture(world, GameArt.BlockKindOf(b, listed), b.Size), drawn.Y, -5, null, drawn.X);
         Jelly.AddTo(o, look.Transform);
         return o;

@@ -25,7 +25,14 @@ public static class StageUiBuilder
         manager.isEnviromentMentos = layout.isEnviromentMentos;
         manager.popEffect = popEffect;
 
-        Ui.Label("Title", canvas, Ui.Top, new Vector2(600, 110), new Vector2(0, -70), layout.Title ?? "", 72, GameArt.Ink).TakesHits = false;
+        // The title in white on a dark plate, which reads over any sky.
+        string title = layout.Title ?? "";
+        var plate = Ui.Image("TitlePlate", canvas, Ui.Top, new Vector2(TitlePlate.Width(title, 64, 1f), 116), new Vector2(0, -70), art.DarkPlate);
+        plate.TakesHits = false;
+        plate.Enabled = title.Length > 0;
+        var label = Ui.Label("Title", plate, Ui.Center, new Vector2(700, 110), Vector2.Zero, title, 64, Color.White);
+        label.TakesHits = false;
+        plate.SceneObject.AddComponent<TitlePlate>().title = label;
         var top = Ui.Canvas("TopBar", 11);
         var coinBar = Ui.Image("CoinBar", top, Ui.TopRight, new Vector2(300, 110), new Vector2(-30, -190), art.Panel);
         var coin = Ui.Image("Coin", coinBar, Ui.Left, new Vector2(90, 90), new Vector2(20, 0), art.SodaCoin);

@@ -80,5 +80,5 @@ public class WorldArtTests : StageFixture
     [InlineData(1.5f, 0.1f, 1.5f, 0.3f)] // a thin guide lying down is drawn thicker
     [InlineData(0.12f, 2f, 0.3f, 2f)]    // and standing up
     public void ABlock_IsDrawnAtItsSize_ItsThinSideMadeUpToTheLeast(float w, float h, float dw, float dh) =>
-        Assert.Equal(new Vector2(dw, dh), GameArt.DrawnSize(new Vector2(w, h)));
+        Assert.Equal(new Vector2(dw, dh), FizzBurst.Game.Stage.Blocks.DrawnSize(new Vector2(w, h)));
 }

@@ -23,7 +23,7 @@ public class EruptionFeelTests : StageFixture
     sealed class Figures
     {
         public double SlowSeconds, GameSecondsWhileSlow, FlashSeconds, FlashPeakAt, ShakeOverAt = -1, Elapsed;
-        public float ShakePixels, ShakeRoll, TopFoam = float.MinValue;
+        public float ShakePixels, ShakeRoll, TopFoam = float.MinValue, TallestJet;
         public int Puddles;
     }
 
@@ -52,11 +52,13 @@ public class EruptionFeelTests : StageFixture
             f.ShakeRoll = MathF.Max(f.ShakeRoll, MathF.Abs(cam.Shake.Roll));
             if (f.ShakeOverAt < 0 && f.ShakePixels > 0 && cam.Shake.Trauma == 0) f.ShakeOverAt = f.Elapsed;
             foreach (var p in geyser.Foam.Particles) f.TopFoam = MathF.Max(f.TopFoam, p.Position.Y);
+            if (geyser.Jet.Enabled) f.TallestJet = MathF.Max(f.TallestJet, geyser.Jet.Transform.LossyScale.Y * geyser.Jet.Sprite.WorldSize.Y);
             int puddles = 0;
             foreach (var p in geyser.Drops.Particles) if (p.Landed && p.Position.Y == Content.Scenery.GroundTop) puddles++;
             f.Puddles = Math.Max(f.Puddles, puddles);
         }
         Assert.True(m.isGameClear);
+        Assert.False(geyser.Jet.Enabled, "the jet is still up when the stage is won");
         return f;
     }
 
@@ -79,6 +81,7 @@ public class EruptionFeelTests : StageFixture
         Assert.InRange(f.FlashSeconds * 1000, 167, 234);
         // The foam rises from the neck over most of the view, and drops lie on the ground a moment.
         Assert.True(f.TopFoam - Content.Scenery.GroundTop > 0.6f * ViewHeight, $"the foam only reached {f.TopFoam}");
+        Assert.True(f.TallestJet > 0.55f * ViewHeight, $"the jet only rose {f.TallestJet}");
         Assert.True(f.Puddles >= 5, $"{f.Puddles} puddles");
     }
 

@@ -75,4 +75,75 @@ public class ShotFeelTests : StageFixture
         Assert.True(look.Trail.PointCount >= 3);
         Assert.True(Vector3.Distance(look.Trail.GetPoint(0), look.Trail.GetPoint(look.Trail.PointCount - 1)) > 0.3f);
     }
+
+    [Fact]
+    public void AGoldenCandyKnockedOntoABox_StretchesAndTrailsInGold_AndTheBoxWobblesWithoutGrowingItsCollider()
+    {
+        LoadStage(Layout("\"boxes\": [{ \"x\": 1.5, \"y\": -7.7 }]", sceneCandy: "{ \"x\": -1.5, \"y\": -7.9 }"));
+        var golden = SceneObject.Find("E_Mentos");
+        var box = SceneObject.Find("WoodBox");
+        var picture = box.Transform.Find("Look");
+        var rest = picture.LocalScale;
+        var collider = box.GetComponent<BoxCollider>().Size;
+        var boxScale = box.Transform.LocalScale;
+        golden.GetComponent<PhysicsBody>().Velocity = new Vector2(9f, 0);
+        Frames(2);
+
+        var look = golden.GetComponent<CandyLook>();
+        Assert.True(look.Stretch > 0.1f);
+        Assert.True(look.Trail.PointCount >= 2);
+        Assert.True(look.Trail.StartColor.R > look.Trail.StartColor.B + 0.3f, "the golden candy's trail is not golden");
+
+        float peak = 1f;
+        for (int i = 0; i < 40 && box.Exists(); i++) { Frames(1); peak = MathF.Max(peak, picture.LocalScale.Y / rest.Y); }
+        Assert.True(box.Exists(), "the golden candy broke the box");
+        Assert.InRange(peak, 1.05f, 1.31f);
+        Assert.Equal(collider, box.GetComponent<BoxCollider>().Size);
+        Assert.Equal(boxScale, box.Transform.LocalScale);
+        Frames(40);
+        Assert.Equal(rest, picture.LocalScale);
+    }
+
+    [Fact]
+    public void AFiredCandyBreakingABox_TakesItsPictureAlong_AndLeavesWhatWasFixedToIt()
+    {
+        LoadStage(Layout("\"boxes\": [{ \"x\": 0, \"y\": -7.7 }]"));
+        var box = SceneObject.Find("WoodBox");
+        var riding = new SceneObject("Riding");
+        riding.Transform.SetParent(box.Transform, false);
+        var candy = Shooter.mentos.Instantiate(new Vector3(-1.5f, -7.7f, 0), Quaternion.Identity);
+        candy.GetComponent<PhysicsBody>().Velocity = new Vector2(8f, 0);
+        RunUntil(() => !box.Exists(), 60);
+        Assert.False(box.Exists());
+        Assert.True(riding.Exists());
+        Assert.Null(riding.Transform.Parent);
+        var pictures = new List<SpriteRenderer>();
+        SceneObject.FindAll(pictures);
+        Assert.DoesNotContain(pictures, r => r.Sprite?.Name == "Box");
+    }
+
+    [Theory]
+    [InlineData(2.06f, 0.16f, true)]   // a funnel's side
+    [InlineData(0.2f, 3f, true)]       // a thin post stands up
+    [InlineData(2.6f, 0.4f, true)]     // a roof: a bar as thick as itself
+    [InlineData(1.8f, 3.1f, false)]    // a pillar keeps its bricks
+    public void AThinBlock_IsDrawnAsABarThickEnoughToRead_AndKeepsItsCollider(float width, float height, bool thin)
+    {
+        LoadStage(Layout(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"\"walls\": [{{ \"x\": 0, \"y\": -3, \"width\": {width}, \"height\": {height}, \"angle\": 30 }}]")));
+        var wall = SceneObject.Find("Wall");
+        var look = wall.Transform.Find("Look").SceneObject.GetComponent<SpriteRenderer>();
+        Assert.StartsWith("BlockMeadowWall", look.Sprite.Name); // painted to measure in the world's material, thin or not
+        Assert.Equal(new Vector2(width, height), wall.GetComponent<BoxCollider>().Size);
+        // The picture's size in the block's own frame: along the block as long as it, across it at least the least thickness.
+        var t = look.Transform;
+        var world = look.Sprite.WorldSize;
+        var along = Vector3.Transform(new Vector3(world.X * t.LocalScale.X, 0, 0), t.LocalRotation);
+        var across = Vector3.Transform(new Vector3(0, world.Y * t.LocalScale.Y, 0), t.LocalRotation);
+        float shownWidth = thin && width < height ? MathF.Max(width, Blocks.MinThickness) : width;
+        float shownHeight = thin && height <= width ? MathF.Max(height, Blocks.MinThickness) : height;
+        Assert.Equal(new Vector2(shownWidth, shownHeight), Blocks.DrawnSize(new Vector2(width, height)));
+        Assert.Equal(shownWidth, MathF.Abs(along.X + across.X), 2);
+        Assert.Equal(shownHeight, MathF.Abs(along.Y + across.Y), 2);
+    }
 }

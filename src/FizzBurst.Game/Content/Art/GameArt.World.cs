@@ -24,6 +24,9 @@ public sealed partial class GameArt
     /// <summary>The launcher's barrel pointing right (+x), pivot at its breech.</summary>
     public Sprite LauncherBarrel => Picture("LauncherBarrel", 180, 80, PaintLauncherBarrel, 100f, new Vector2(34f / 180, 0.5f));
     public Sprite SmokePuff => Picture("SmokePuff", 96, 96, PaintSmoke);
+    /// <summary>The geyser's jet of foam, pivot at its foot: narrow at the neck, widening into a bubbly
+    /// crown at the top. One picture stretched up, so the column is thick at the cost of a single quad.</summary>
+    public Sprite GeyserJet => Picture("GeyserJet", 128, 512, PaintGeyserJet, 100f, new Vector2(0.5f, 0f));
     public Sprite Bubble => Picture("Bubble", 40, 40, PaintBubble);
     /// <summary>A drop of cola for splashes.</summary>
     public Sprite Droplet => Picture("Droplet", 28, 36, PaintDroplet);
@@ -221,6 +224,31 @@ public sealed partial class GameArt
         c.Fill(Shape.RoundRect(20, 18, 130, 8, 4), new Color(1, 1, 1, 0.45f), 2);
         c.Fill(Shape.Circle(34, 40, 16).Grow(3), Ink);
         c.Fill(Shape.Circle(34, 40, 16), Canvas.Radial(30, 36, 18, new Color(0.8f, 0.85f, 0.95f), new Color(0.4f, 0.45f, 0.6f)));
+    }
+
+    static void PaintGeyserJet(Canvas c)
+    {
+        const int h = 512; // 128 wide
+        // The column: a taper from 30 px at the foot to 110 px under the crown, cream at the top and
+        // the amber of cola foam lower down, with lumpy edges.
+        var column = Shape.Polygon(V(49, h), V(79, h), V(118, 130), V(10, 130));
+        for (int i = 0; i < 9; i++)
+        {
+            float y = 150 + i * 40, half = 15 + (h - y) / (h - 130f) * 40;
+            column = column.Union(Shape.Circle(64 - half + 4, y, 9 + 3 * Hash(i, 1, 9))).Union(Shape.Circle(64 + half - 4, y + 20, 9 + 3 * Hash(i, 2, 9)));
+        }
+        var crown = Shape.Circle(36, 112, 32).Union(Shape.Circle(92, 110, 32)).Union(Shape.Circle(64, 80, 38))
+            .Union(Shape.Circle(26, 72, 22)).Union(Shape.Circle(102, 68, 22)).Union(Shape.Circle(64, 42, 26));
+        var foam = column.Union(crown);
+        c.Fill(foam.Grow(3), new Color(0.85f, 0.6f, 0.35f), 4f);
+        c.Fill(foam, Canvas.Vertical(0, h, White, new Color(1f, 0.96f, 0.88f), new Color(0.98f, 0.82f, 0.58f)), 3f);
+        c.Fill(Shape.Polygon(V(58, h), V(70, h), V(86, 160), V(42, 160)), new Color(1, 1, 1, 0.75f), 6f);
+        for (int i = 0; i < 16; i++)
+        {
+            float y = 140 + i * 23, half = 14 + (h - y) / (h - 130f) * 34;
+            float x = 64 + (Hash(i, 3, 5) - 0.5f) * half * 1.5f;
+            c.Fill(Shape.Circle(x, y, 4 + 6 * Hash(i, 7, 5)).Outline(2.2f), new Color(0.9f, 0.66f, 0.4f, 0.9f));
+        }
     }
 
     void PaintSmoke(Canvas c)

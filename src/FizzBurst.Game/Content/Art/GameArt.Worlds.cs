@@ -49,19 +49,8 @@ public sealed partial class GameArt
     /// <summary>A guide looks like a guide whichever list it stands in.</summary>
     public static BlockKind BlockKindOf(StageLayout.Block b, BlockKind listed) => b.Layer == GameLayers.Guide ? BlockKind.Guide : listed;
 
-    /// <summary>The least thickness a block is drawn with, world units: a thinner one would be a smear a few pixels high.</summary>
-    public const float MinBlockThickness = 0.3f;
-
-    /// <summary>The size a block is drawn at: its own, its thin side made up to <see cref="MinBlockThickness"/>.</summary>
-    public static Vector2 DrawnSize(Vector2 size)
-    {
-        if (size.Y <= size.X) size.Y = MathF.Max(size.Y, MinBlockThickness);
-        else size.X = MathF.Max(size.X, MinBlockThickness);
-        return size;
-    }
-
     /// <summary>The picture a block of a layout shows.</summary>
-    public Sprite BlockPicture(int world, BlockKind kind, Vector2 size) => Block(world, kind, DrawnSize(size));
+    public Sprite BlockPicture(int world, BlockKind kind, Vector2 size) => Block(world, kind, FizzBurst.Game.Stage.Blocks.DrawnSize(size));
 
     // ---------------------------------------------------------------- meadow
 

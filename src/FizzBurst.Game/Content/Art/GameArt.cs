@@ -109,7 +109,7 @@ public sealed partial class GameArt
     public IEnumerable<Sprite> All()
     {
         yield return Sky; yield return Bottle; yield return Candy; yield return Box; yield return LauncherBase;
-        yield return LauncherBarrel; yield return SmokePuff; yield return Bubble; yield return Droplet;
+        yield return LauncherBarrel; yield return SmokePuff; yield return GeyserJet; yield return Bubble; yield return Droplet;
         yield return SprayNozzle; yield return GroundTile; yield return WallTile; yield return ParticleDot;
         foreach (var s in BoxFragments) yield return s;
         yield return AimDot; yield return BottleOpenGlass; yield return ColaFill; yield return BottleLabel; yield return BottleGlow; yield return GoldenGlow;

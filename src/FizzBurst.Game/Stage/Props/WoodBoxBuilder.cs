@@ -18,9 +18,11 @@ public static class WoodBoxBuilder
         if (parent != null) o.Transform.SetParent(parent, false);
         o.Transform.LocalPosition = new Vector3(c.Position, 0);
         o.Transform.LocalEulerAngles = new Vector3(0, 0, c.Angle);
-        // The picture sits on the box itself, not on a child: a broken box leaves its children behind.
+        // The box is scaled to its size (its collider is a unit square); its picture is a child of its own,
+        // so that it can wobble when struck without the collider growing. A broken box leaves every other
+        // child behind.
         o.Transform.LocalScale = new Vector3(c.Size, 1);
-        o.AddComponent<SpriteRenderer>().Sprite = art.Box;
+        var look = Looks.Add(o, art.Box, art.Box.WorldSize.Y, 0);
         if (!c.Fixed)
         {
             var body = o.AddComponent<PhysicsBody>();
@@ -31,6 +33,8 @@ public static class WoodBoxBuilder
         box.Friction = 0.6f;
         var wood = o.AddComponent<WoodBox>();
         wood.fracture = Fracture(c.Size, art);
+        wood.look = look.Transform;
+        wood.jelly = Jelly.AddTo(o, look.Transform);
         return wood;
     }
 
