@@ -8,23 +8,6 @@ namespace FizzBurst.Tools.Tests;
 
 public class LiveSolverTests
 {
-    // The launcher on a pillar, and two guides over the bottle that funnel a band of aims into it.
-    const string Funnel = """
-        { "totalMentos": 4, "hiscoreMentosCount": 1, "isEnviromentMentos": false, "shootPower": 9,
-          "launcher": { "x": -3.6, "y": -5.0 }, "bottle": { "x": 2.2, "y": -8.2 },
-          "walls": [ { "x": 1.1, "y": -2.35, "width": 2.06, "height": 0.16, "angle": -39, "guide": true },
-                     { "x": 3.3, "y": -2.35, "width": 2.06, "height": 0.16, "angle": 39, "guide": true } ],
-          "platforms": [ { "x": -3.6, "y": -6.65, "width": 1.8, "height": 3.1 } ] }
-        """;
-
-    // The same field with the bottle shut in under a roof and behind a wall: nothing wins.
-    const string Roofed = """
-        { "totalMentos": 1, "hiscoreMentosCount": 1, "isEnviromentMentos": false, "shootPower": 9,
-          "launcher": { "x": -3.6, "y": -5.0 }, "bottle": { "x": 2.2, "y": -8.2 },
-          "walls": [ { "x": 1.95, "y": -4.0, "width": 7.9, "height": 0.4 },
-                     { "x": -2.0, "y": -6.5, "width": 0.4, "height": 5.5 } ] }
-        """;
-
     sealed class Reports : IProgress<float>
     {
         public readonly List<float> Seen = new();
@@ -39,7 +22,7 @@ public class LiveSolverTests
     {
         using var live = new LiveSolver(workers: 4);
         var reports = new Reports();
-        var hint = await live.Solve(Funnel, reports);
+        var hint = await live.Solve(TestLayouts.Funnel, reports);
 
         Assert.True(hint.Winnable);
         var shot = Assert.Single(hint.Shots);
@@ -51,7 +34,7 @@ public class LiveSolverTests
 
         // The command line's search over the same layout, in this process.
         StageSolution cli;
-        using (var pool = new WorkerPool(4) { Layout = Funnel })
+        using (var pool = new WorkerPool(4) { Layout = TestLayouts.Funnel })
             cli = new StageSolver(pool, SolveSettings.Coarse).Solve(SolveTarget.LayoutStage, prelude: null);
         Assert.Equal(cli.Best[0].Angle, shot.Angle, 3);
         Assert.Equal(cli.Best[0].FireFrame, shot.FireFrame);
@@ -59,7 +42,7 @@ public class LiveSolverTests
         Assert.Equal(cli.FewestCandies, hint.FewestCandies);
 
         // Played in a fresh engine of this context, the hint's plan wins.
-        SolveTarget.Use(Funnel);
+        SolveTarget.Use(TestLayouts.Funnel);
         try
         {
             string dir = ScratchDirectory.New("fizzburst-live-test-");
@@ -74,7 +57,7 @@ public class LiveSolverTests
         }
 
         // The same solver, warm, tells a layout that cannot be won.
-        var none = await live.Solve(Roofed);
+        var none = await live.Solve(TestLayouts.Roofed);
         Assert.False(none.Winnable);
         Assert.Empty(none.Shots);
         Assert.Equal(0, none.FewestCandies);
@@ -84,17 +67,17 @@ public class LiveSolverTests
     public async Task ABadLayout_FaultsTheTask_NamingTheField_AndACancelledSolve_IsCancelled()
     {
         using var live = new LiveSolver(workers: 2);
-        var bad = Funnel.Replace("\"shootPower\": 9", "\"shootPower\": 900", StringComparison.Ordinal);
+        var bad = TestLayouts.Funnel.Replace("\"shootPower\": 9", "\"shootPower\": 900", StringComparison.Ordinal);
         var e = await Assert.ThrowsAsync<FormatException>(() => live.Solve(bad));
         Assert.Contains("\"shootPower\"", e.Message);
 
         using var cancel = new CancellationTokenSource();
-        var job = live.Solve(Funnel, cancel: cancel.Token);
+        var job = live.Solve(TestLayouts.Funnel, cancel: cancel.Token);
         cancel.CancelAfter(300);
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => job);
         Assert.True(job.IsCanceled);
 
         // A cancelled solve leaves the solver fit for the next one.
-        Assert.True((await live.Solve(Funnel)).Winnable);
+        Assert.True((await live.Solve(TestLayouts.Funnel)).Winnable);
     }
 }

@@ -9,23 +9,6 @@ namespace FizzBurst.Tools.Tests;
 
 public sealed class ShareCommandTests : IDisposable
 {
-    // The launcher on a pillar, and two guides over the bottle that funnel a band of aims into it.
-    const string Funnel = """
-        { "totalMentos": 1, "hiscoreMentosCount": 1, "isEnviromentMentos": false, "shootPower": 9,
-          "launcher": { "x": -3.6, "y": -5.0 }, "bottle": { "x": 2.2, "y": -8.2 },
-          "walls": [ { "x": 1.1, "y": -2.35, "width": 2.06, "height": 0.16, "angle": -39, "guide": true },
-                     { "x": 3.3, "y": -2.35, "width": 2.06, "height": 0.16, "angle": 39, "guide": true } ],
-          "platforms": [ { "x": -3.6, "y": -6.65, "width": 1.8, "height": 3.1 } ] }
-        """;
-
-    // The bottle shut in under a roof and behind a wall: nothing wins.
-    const string Roofed = """
-        { "totalMentos": 1, "hiscoreMentosCount": 1, "isEnviromentMentos": false, "shootPower": 9,
-          "launcher": { "x": -3.6, "y": -5.0 }, "bottle": { "x": 2.2, "y": -8.2 },
-          "walls": [ { "x": 1.95, "y": -4.0, "width": 7.9, "height": 0.4 },
-                     { "x": -2.0, "y": -6.5, "width": 0.4, "height": 5.5 } ] }
-        """;
-
     readonly string _dir = Directory.CreateTempSubdirectory("fizzburst-share-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -49,7 +32,7 @@ public sealed class ShareCommandTests : IDisposable
     [Fact]
     public async Task AWinnableLayout_GoesOutWithAProof_AndComesBackTheSameFile_WhileABrokenProofIsNotBelieved()
     {
-        var (exit, code, _) = Run("--share", Layout("funnel.json", Funnel), "--workers", "4");
+        var (exit, code, _) = Run("--share", Layout("funnel.json", TestLayouts.Funnel), "--workers", "4");
         Assert.Equal(0, exit);
         var sent = ShareCode.Decode(code).Stage!;
         Assert.True(sent.HasProof);
@@ -58,7 +41,7 @@ public sealed class ShareCommandTests : IDisposable
         var (unshared, said, _) = Run("--unshare", code, back);
         Assert.Equal(0, unshared);
         Assert.StartsWith("proven", said);
-        Assert.Equal(StageLayoutWriter.Write(StageLayout.Parse("funnel.json", Funnel)), File.ReadAllText(back));
+        Assert.Equal(StageLayoutWriter.Write(StageLayout.Parse("funnel.json", TestLayouts.Funnel)), File.ReadAllText(back));
 
         // The same stage with its shots turned to fire away from the bottle, and with none at all.
         var wrong = ShareCode.Encode(sent with { Proof = sent.Proof.Select(s => s with { Angle = s.Angle + 180f }).ToArray() });
@@ -67,7 +50,7 @@ public sealed class ShareCommandTests : IDisposable
         Assert.Contains("do not win", lostSaid);
         var bare = ShareCode.Encode(sent with { Proof = Array.Empty<ProofShot>() });
         Assert.Equal(1, Run("--unshare", bare, back).Code);
-        Assert.Equal(StageLayoutWriter.Write(StageLayout.Parse("funnel.json", Funnel)), File.ReadAllText(back));
+        Assert.Equal(StageLayoutWriter.Write(StageLayout.Parse("funnel.json", TestLayouts.Funnel)), File.ReadAllText(back));
 
         // A running game asks the live solver's own load context, and gets the same answers.
         using var live = new LiveSolver(workers: 1);
@@ -78,7 +61,7 @@ public sealed class ShareCommandTests : IDisposable
     [Fact]
     public void ALayoutNothingWins_IsPrintedUnproven_WithExitOne()
     {
-        var (exit, code, errors) = Run("--share", Layout("roofed.json", Roofed), "--workers", "4");
+        var (exit, code, errors) = Run("--share", Layout("roofed.json", TestLayouts.Roofed), "--workers", "4");
         Assert.Equal(1, exit);
         Assert.Contains("unproven", errors);
         var read = ShareCode.Decode(code);
@@ -90,7 +73,7 @@ public sealed class ShareCommandTests : IDisposable
     public void WhatIsNoStage_IsRefusedWithExitTwo_AndNoFileIsWritten()
     {
         string back = Path.Combine(_dir, "never.json");
-        var good = ShareCode.Encode(new SharedStage(Funnel, Array.Empty<ProofShot>()));
+        var good = ShareCode.Encode(new SharedStage(TestLayouts.Funnel, Array.Empty<ProofShot>()));
         var notALayout = ShareCode.Encode(new SharedStage("""{ "totalMentos": 0 }""", Array.Empty<ProofShot>()));
         foreach (var code in new[] { good[..^3], good[..^1] + (good[^1] == 'A' ? 'B' : 'A'), "FZBAg", notALayout })
         {
