@@ -13,10 +13,11 @@ public static class ToolCommand
     public const string Usage =
         "  --bench-draw [FRAMES]    (first and only option) the drawing benchmark, in a window\n" +
         "  --bench-window [FRAMES] [--lobby] [--fullscreen]  (first option) the CPU and fragments per frame of stage 1 (or the lobby) in the window\n" +
+        "  --bench-hints [FIRST LAST] [--workers N] [--nice N]  (first option) the live solver's hint for each stage's layout, and the window's frame times meanwhile\n" +
         "  --bench-eruption [ROUNDS]  (first option) the CPU per frame of a full eruption against a calm stage, in the window";
 
     /// <summary>A benchmark run takes the whole command line: its first option names it.</summary>
-    public static bool IsBench(string[] args) => args.Length > 0 && args[0] is "--bench-draw" or "--bench-window" or "--bench-eruption";
+    public static bool IsBench(string[] args) => args.Length > 0 && args[0] is "--bench-draw" or "--bench-window" or "--bench-hints" or "--bench-eruption";
 
     /// <summary>Runs the benchmark the first option names, in the window the program lends.</summary>
     public static int RunBench(string[] args, IGameWindow window)
@@ -25,6 +26,7 @@ public static class ToolCommand
         return args[0] switch
         {
             "--bench-draw" => DrawBench.Run(window, rest),
+            "--bench-hints" => HintBench.Run(window, rest),
             "--bench-eruption" => EruptionBench.Run(window, rest),
             _ => WindowBench.Run(window, rest),
         };

@@ -13,11 +13,12 @@ public static class LiveEntry
     static int _seed;
     static SolveSettings _settings = SolveSettings.Coarse;
 
-    /// <summary>Sets the workers (0: the pool's default) and seed; the pool starts its workers as plans ask.</summary>
-    public static void Configure(int workers, int seed, bool fine)
+    /// <summary>Sets the workers (0: the pool's default), the seed, the search and the workers' niceness; the pool
+    /// starts its workers as plans ask.</summary>
+    public static void Configure(int workers, int seed, bool fine, int niceness)
     {
         _pool?.Dispose();
-        _pool = new WorkerPool(workers, seed);
+        _pool = new WorkerPool(workers, seed) { Niceness = niceness };
         _seed = seed;
         _settings = fine ? new SolveSettings() : SolveSettings.Coarse;
     }

@@ -27,7 +27,7 @@ namespace FizzBurst.Tools.Solver;
 
 public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
 {
-    readonly int _workers, _seed;
+    readonly int _workers, _seed, _niceness;
     readonly bool _fine;
     readonly SemaphoreSlim _one = new(1, 1);
     WorkerContext? _lead;
@@ -43,12 +43,14 @@ public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
     /// <summary>Workers used when none are asked for: all cores but two, which the frame and the drawing keep.</summary>
     public static int DefaultWorkers => Math.Max(1, Environment.ProcessorCount - 2);
 
-    public LiveSolver(int workers = 0, int seed = SolutionScript.ProvedSeed, bool fine = false)
+    /// <param name="niceness">How far the solver's threads yield to the frame (0 to 19; see <see cref="BackgroundPriority.Default"/>).</param>
+    public LiveSolver(int workers = 0, int seed = SolutionScript.ProvedSeed, bool fine = false, int niceness = BackgroundPriority.Default)
     {
         if (workers < 0 || workers > WorkerPool.MaxWorkers) throw new ArgumentOutOfRangeException(nameof(workers), workers, $"0 to {WorkerPool.MaxWorkers} workers");
         _workers = workers == 0 ? DefaultWorkers : workers;
         _seed = seed;
         _fine = fine;
+        _niceness = Math.Clamp(niceness, 0, 19);
     }
 
     public Task<StageHint> Solve(string layoutJson, IProgress<float>? progress = null, CancellationToken cancel = default)
@@ -88,6 +90,8 @@ public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a JIT build, which trims nothing, starts the lead context: Available is checked first.")]
     StageHint Run(string layoutJson, IProgress<float>? progress, CancellationToken cancel)
     {
+        // This thread leads the solve (the probe, the replays) and waits for the workers: it yields to the frame too.
+        BackgroundPriority.Lower(_niceness);
         _one.Wait(cancel);
         try
         {
@@ -114,7 +118,7 @@ public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
         string directory = Path.GetDirectoryName(typeof(LiveSolver).Assembly.Location)!;
         _lead = new WorkerContext("live solver", directory);
         var entry = _lead.OwnCopyOf(typeof(LiveEntry));
-        entry.GetMethod(nameof(LiveEntry.Configure))!.CreateDelegate<Action<int, int, bool>>()(_workers, _seed, _fine);
+        entry.GetMethod(nameof(LiveEntry.Configure))!.CreateDelegate<Action<int, int, bool, int>>()(_workers, _seed, _fine, _niceness);
         _shut = entry.GetMethod(nameof(LiveEntry.Shut))!.CreateDelegate<Action>();
         _prove = entry.GetMethod(nameof(LiveEntry.Prove))!.CreateDelegate<Func<string, float[], int[], bool>>();
         return _solve = entry.GetMethod(nameof(LiveEntry.Solve))!.CreateDelegate<Func<string, Action<float>, CancellationToken, string>>();

@@ -119,6 +119,10 @@ public sealed class WorkerPool : IDisposable
         }
     }
 
+    /// <summary>For workers beside the game's frame (the live solver's): their threads' niceness, so the frame
+    /// gets a core first (0, the command line's: as any thread). Set before the first Play.</summary>
+    public int Niceness { get; init; }
+
     /// <summary>Ends a Play early: the chunks under way finish, then it throws <see cref="OperationCanceledException"/>.</summary>
     public CancellationToken Cancel { get; set; }
 
@@ -137,6 +141,7 @@ public sealed class WorkerPool : IDisposable
     /// <summary>A worker's thread: each batch it is woken for, it plays chunks until none is left.</summary>
     void Serve(Worker w)
     {
+        BackgroundPriority.Lower(Niceness);
         while (true)
         {
             w.Go.Wait();

@@ -153,6 +153,31 @@ public class HintTests : StageFixture
         Assert.Equal(100, FizzBurstPlayerInfo.instance.SodaCoin);
     }
 
+    [Fact]
+    public void ByKeys_EnterBuysTheTierTheFocusLandsOn_AndSpaceThenFiresTheShotShown()
+    {
+        SaveFiles.Write(DataDir, 2, 100, false, true);
+        var m = LoadStage(1);
+        PlayerProgress.instance.RecordHint(1);
+        PlayerProgress.instance.RecordHint(1);
+        Miss(1, 3);
+        Ui.Focus.Focus(Offer.button);
+        Host.Input.ReportKeyPress(Key.Enter);
+        Frames(1);
+        Assert.True(Offer.panel.ActiveSelf);
+        Assert.Same(Offer.coinsButton, Ui.Focus.Focused);
+        Host.Input.ReportKeyPress(Key.Enter);
+        Frames(2);
+        Assert.Equal(3, Show.Tier);
+        Assert.Equal(70, FizzBurstPlayerInfo.instance.SodaCoin);
+        Assert.Null(Ui.Focus.Focused);
+        Host.Input.ReportKeyPress(Key.Space);
+        Frames(1);
+        Assert.Equal(3, m.mentosCount);
+        RunUntil(() => m.isGameClear, 900);
+        Assert.True(m.isGameClear);
+    }
+
     sealed class FixedSolver : IHintSolver
     {
         public readonly TaskCompletionSource<StageHint> Job = new();

@@ -24,7 +24,7 @@ public sealed class HintOffer : Script
     /// <summary>The offer of the next tier, with its price; closed until the button asks for a tier not yet owned.</summary>
     public SceneObject panel = null!;
     public UiLabel panelTitle = null!;
-    public UiButton coinsButton = null!;
+    public UiButton coinsButton = null!, videoButton = null!;
     public HintShow show = null!;
 
     /// <summary>The hint shipped with the stage, or null for a layout that ships none.</summary>
@@ -139,6 +139,7 @@ public sealed class HintOffer : Script
         panelTitle.Text = $"Hint {next} of {Tiers}";
         coinsButton.Interactable = Coins >= TierPrice;
         panel.SetActive(true);
+        if (Input.LastDevice != InputDevice.Pointer) Ui.Focus.Focus(coinsButton.Interactable ? coinsButton : videoButton);
     }
 
     /// <summary>Pays the offered tier with coins; never with coins the player does not have.</summary>
@@ -226,6 +227,8 @@ public sealed class HintOffer : Script
             else shooter.AimAlong(shot.Direction);
         }
         show.Play(shot, tier, shooter.Target.Transform.Position, leaveAt);
+        // The keys go back to the launcher, so Space or the pad's A fires the shot shown.
+        Ui.Focus.Focus(null);
     }
 
     static int Coins => FizzBurstPlayerInfo.instance.Exists() ? FizzBurstPlayerInfo.instance.SodaCoin : 0;

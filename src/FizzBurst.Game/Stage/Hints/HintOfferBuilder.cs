@@ -25,7 +25,7 @@ public static class HintOfferBuilder
         offer.panelTitle = Ui.Label("Title", board, Ui.Top, new Vector2(680, 120), new Vector2(0, -60), "Hint", 76, GameArt.Ink);
         offer.panelTitle.TakesHits = false;
         offer.coinsButton = Ui.Button("HintCoinsButton", board, Ui.Top, new Vector2(540, 140), new Vector2(0, -210), art.WideButtonGold, offer.OnClickCoins, $"{HintOffer.TierPrice} coins", 60, GameArt.Ink);
-        Ui.Button("HintVideoButton", board, Ui.Top, new Vector2(540, 140), new Vector2(0, -375), art.WideButton, offer.OnClickVideo, "Watch a video", 60, GameArt.Ink);
+        offer.videoButton = Ui.Button("HintVideoButton", board, Ui.Top, new Vector2(540, 140), new Vector2(0, -375), art.WideButton, offer.OnClickVideo, "Watch a video", 60, GameArt.Ink);
         Ui.Button("HintCloseButton", board, Ui.Top, new Vector2(540, 140), new Vector2(0, -540), art.WideButton, offer.OnClickClose, "Not now", 60, GameArt.Ink);
         offer.panel = sheet.SceneObject;
         sheet.SceneObject.SetActive(false);
@@ -34,10 +34,18 @@ public static class HintOfferBuilder
         var show = drawn.AddComponent<HintShow>();
         show.target = Line("HintTarget");
         show.wedge = Line("HintWedge");
+        show.glows = new[] { Glow("HintGlowFrom", art), Glow("HintGlowTo", art) };
         var ghost = new SceneObject("HintGhost");
         show.ghost = Looks.Add(ghost, art.Candy, CandyBody.Radius * 2.5f, 19);
         offer.show = show;
         return offer;
+    }
+
+    static SpriteRenderer Glow(string name, GameArt art)
+    {
+        var glow = Looks.Add(new SceneObject(name), art.BottleGlow, 1.1f, 30);
+        glow.Enabled = false;
+        return glow;
     }
 
     static LineRenderer Line(string name)

@@ -16,6 +16,8 @@ public sealed class HintShow : Script
     const int Rays = 9;
 
     public LineRenderer target = null!, wedge = null!;
+    /// <summary>Glows over the target's ends: where the candy banks (or the golden candy starts) and the neck.</summary>
+    public SpriteRenderer[] glows = Array.Empty<SpriteRenderer>();
     public SpriteRenderer ghost = null!;
 
     static readonly Color Lit = new(1f, 0.85f, 0.2f, 1f);
@@ -42,6 +44,14 @@ public sealed class HintShow : Script
         if (target.Exists()) target.Enabled = false;
         if (wedge.Exists()) wedge.Enabled = false;
         if (ghost.Exists()) ghost.Enabled = false;
+        foreach (var g in glows) g.Enabled = false;
+    }
+
+    void Glow(int i, Vector2 at)
+    {
+        if (i >= glows.Length) return;
+        glows[i].Transform.Position = new Vector3(at, 0);
+        glows[i].Enabled = true;
     }
 
     /// <summary>Shows the tier (with those below it) for this shot; the ghost leaves at engine frame leaveAt.</summary>
@@ -70,6 +80,8 @@ public sealed class HintShow : Script
         {
             target.PointCount = points.Count;
             for (int i = 0; i < points.Count; i++) target.SetPoint(i, new Vector3(points[i], 0));
+            Glow(0, points[0]);
+            Glow(1, points[^1]);
         }
         else
         {
@@ -84,8 +96,10 @@ public sealed class HintShow : Script
             if (bank) target.SetPoint(n++, new Vector3(mouth, 0));
             target.SetPoint(n++, new Vector3(left, 0));
             target.SetPoint(n, new Vector3(right, 0));
+            if (bank) Glow(0, points[0]);
+            Glow(1, mouth);
         }
-        target.Width = 0.1f;
+        target.Width = 0.14f;
         target.StartColor = target.EndColor = Lit;
         target.Enabled = true;
         _litFor = LitSeconds;
@@ -118,7 +132,12 @@ public sealed class HintShow : Script
             float pulse = 0.75f + 0.25f * MathF.Sin(_litFor * 9f);
             float fade = Math.Clamp(_litFor / 0.5f, 0f, 1f);
             target.StartColor = target.EndColor = Lit.WithAlpha(pulse * fade);
-            if (_litFor <= 0f) target.Enabled = false;
+            for (int i = 0; i < glows.Length; i++) glows[i].Color = Lit.WithAlpha(pulse * fade);
+            if (_litFor <= 0f)
+            {
+                target.Enabled = false;
+                foreach (var g in glows) g.Enabled = false;
+            }
         }
         // The wedge helps aim the next candy only: once it has flown, it goes.
         var m = StageManager.manager;
