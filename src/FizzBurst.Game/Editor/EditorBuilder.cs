@@ -60,10 +60,10 @@ public static class EditorBuilder
         }
         // The lines at the bottom stand on a pale strip over the ground, to be read on any stage.
         Ui.Image("EditorStrip", canvas, Ui.Bottom, new Vector2(1080, 190), new Vector2(0, 0), art.WhiteSquare, new Color(1f, 1f, 1f, 0.85f)).TakesHits = false;
-        screen.problem = Ui.Label("EditorProblem", canvas, Ui.BottomLeft, new Vector2(1040, 80), new Vector2(20, 10), "", 32, EditorPreview.Wrong, TextAlign.UpperLeft);
+        screen.problem = Ui.Label("EditorProblem", canvas, Ui.BottomLeft, new Vector2(1040, 62), new Vector2(20, 4), "", 32, EditorPreview.Wrong, TextAlign.MiddleLeft);
         var check = screen.SceneObject.AddComponent<WinCheck>();
         check.screen = screen;
-        check.verdict = Ui.Label("EditorVerdict", canvas, Ui.BottomLeft, new Vector2(790, 46), new Vector2(20, 135), "Can it be won? Ask the solver", 30, GameArt.Ink, TextAlign.MiddleLeft);
+        check.verdict = Ui.Label("EditorVerdict", canvas, Ui.BottomLeft, new Vector2(790, 76), new Vector2(20, 112), "Can it be won? Ask the solver", 30, GameArt.Ink, TextAlign.MiddleLeft);
         check.verdict.TakesHits = false;
         Ui.Button("EditorWinCheck", canvas, Ui.BottomRight, new Vector2(230, 80), new Vector2(-20, 105), art.WideButtonGold, check.Ask, "Won?", 40, GameArt.Ink);
         screen.problem.TakesHits = false;
@@ -78,7 +78,7 @@ public static class EditorBuilder
         int perRow = (add.Count + 1) / 2;
         for (int i = 0; i < add.Count; i += perRow)
             Row(canvas, art, add.GetRange(i, Math.Min(perRow, add.Count - i)).ToArray(), i == 0 ? -215 : -285, 1040f / perRow - 8, 30, 64);
-        screen.status = Ui.Label("EditorStatus", canvas, Ui.BottomLeft, new Vector2(790, 46), new Vector2(20, 90), "", 32, GameArt.Ink, TextAlign.MiddleLeft);
+        screen.status = Ui.Label("EditorStatus", canvas, Ui.BottomLeft, new Vector2(790, 46), new Vector2(20, 66), "", 32, GameArt.Ink, TextAlign.MiddleLeft);
         screen.status.TakesHits = false;
         return screen;
     }

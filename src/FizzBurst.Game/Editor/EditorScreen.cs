@@ -96,7 +96,7 @@ public sealed class EditorScreen : Script
     public void Play()
     {
         Stop();
-        if (_editor.Problem is { } p) { _message = "Fix this first: " + p.Message; return; }
+        if (_editor.Problem != null) { _message = "Fix the rule below first"; return; }
         KeepView();
         testPlay(LayoutCopy.Of(_editor.Layout));
     }
@@ -104,7 +104,7 @@ public sealed class EditorScreen : Script
     public void Save()
     {
         Stop();
-        if (_editor.Problem is { } p) { _message = "Fix this first: " + p.Message; return; }
+        if (_editor.Problem != null) { _message = "Fix the rule below first"; return; }
         save(_editor.Layout);
         _message = $"Saved as \"{EditorSession.SavedAs}\"";
     }
@@ -130,6 +130,12 @@ public sealed class EditorScreen : Script
 
     void Keys()
     {
+        // The back key leaves for the lobby, as on every screen outside the stage flow.
+        if (App.Platform == RuntimePlatform.Android && Input.BackDownThisFrame)
+        {
+            Scenes.Load(0);
+            return;
+        }
         bool ctrl = Input.KeyHeld(Key.Control);
         if (ctrl && Input.KeyPressed(Key.Z)) { if (Input.KeyHeld(Key.Shift)) Redo(); else Undo(); }
         else if (ctrl && Input.KeyPressed(Key.Y)) Redo();
@@ -266,7 +272,7 @@ public sealed class EditorScreen : Script
             button.NormalColor = row == _typing ? new Color(1f, 0.95f, 0.6f, 1f) : wrong ? new Color(1f, 0.55f, 0.55f, 1f) : Color.White;
         }
         problem.Text = problemNow is { } p ? p.Message : "";
-        status.Text = _message ?? (_editor.LastCommand is { } last ? $"{last} (undo: Ctrl+Z)" : "Press a thing to move it; the buttons below add more");
+        status.Text = _message ?? (_editor.LastCommand is { } last ? $"{last} (undo: Ctrl+Z)" : "Press a thing to move it");
         PlaceWorldError(problemNow);
     }
 

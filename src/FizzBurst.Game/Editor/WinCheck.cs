@@ -113,7 +113,7 @@ public sealed class WinCheck : Script
         int nearest = DifficultyCurve.NearestStage(hint.WidestWindow, DifficultyCurve.Shipped);
         string curve = nearest > 0 ? $", like stage {nearest}" : "";
         verdict.Text = string.Create(CultureInfo.InvariantCulture,
-            $"Winnable: {hint.FewestCandies} {(hint.FewestCandies == 1 ? "candy" : "candies")}, 3 stars: {(hint.ThreeStars ? "yes" : "no")}, widest {hint.WidestWindow:0.0} deg{curve}");
+            $"Winnable: {hint.FewestCandies} {(hint.FewestCandies == 1 ? "candy" : "candies")}, 3 stars: {(hint.ThreeStars ? "yes" : "no")}\nwidest {hint.WidestWindow:0.0} deg{curve}");
     }
 
     // A fan of rays from the launcher across the window, a quarter of a degree apart (three at least).

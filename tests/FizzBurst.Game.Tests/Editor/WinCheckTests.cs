@@ -56,7 +56,7 @@ public class WinCheckTests : GameFixture
         });
         Frames(2);
         Assert.Equal(2, check.Wedges);
-        Assert.Contains("Winnable: 1 candy, 3 stars: yes, widest 6.0 deg, like stage", check.verdict.Text);
+        Assert.Contains("Winnable: 1 candy, 3 stars: yes\nwidest 6.0 deg, like stage", check.verdict.Text);
         var wedges = new List<LineRenderer>();
         SceneObject.FindAll(wedges);
         var launcher = new Vector3(screen.Editor.Layout.Launcher, 0);
