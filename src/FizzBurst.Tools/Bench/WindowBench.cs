@@ -56,6 +56,9 @@ public static class WindowBench
 
             var sides = new[] { new Side(), new Side(), new Side() };
             var blocks = new List<string>();
+            // The game's frame times, each frame from the start of its step to the end of its swap.
+            var frameTimes = new double[frames];
+            int timed = 0;
             int played = 1;
             var process = Process.GetCurrentProcess();
             for (int round = 0; played < frames; round++)
@@ -70,7 +73,12 @@ public static class WindowBench
                     long t0 = Stopwatch.GetTimestamp();
                     for (int i = 0; i < count; i++)
                     {
-                        if (which == Game) GameFrame(session, script, window, counter);
+                        if (which == Game)
+                        {
+                            long f0 = Stopwatch.GetTimestamp();
+                            GameFrame(session, script, window, counter);
+                            frameTimes[timed++] = Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
+                        }
                         else BareFrame(which == BareFill, counter);
                     }
                     double wall = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -99,6 +107,11 @@ public static class WindowBench
             Console.WriteLine($"  bare, clear only:            {Line(sides[BareClear], screen, counter)}");
             double game = sides[Game].Cpu / sides[Game].Frames;
             Console.WriteLine($"  ratio: {game / (sides[BareFill].Cpu / sides[BareFill].Frames):0.00}x the bare window's CPU per frame (clear and fill), {game / (sides[BareClear].Cpu / sides[BareClear].Frames):0.00}x clear only");
+            Array.Sort(frameTimes, 0, timed);
+            int late = 0;
+            for (int i = 0; i < timed; i++) if (frameTimes[i] > 20.0) late++;
+            if (timed > 0)
+                Console.WriteLine($"  the game's frame times: median {frameTimes[timed / 2]:0.00} ms, 95th percentile {frameTimes[Math.Min(timed - 1, timed * 95 / 100)]:0.00} ms, longest {frameTimes[timed - 1]:0.00} ms; {late} of {timed} frames over 20 ms (a vsync missed)");
             Console.WriteLine("  the game's blocks:");
             foreach (var line in blocks) Console.WriteLine(line);
             return check ? Check(host, lobby, sides[Game], frames, counter) : 0;
