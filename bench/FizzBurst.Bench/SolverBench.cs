@@ -1,8 +1,8 @@
 // The stage solver's throughput: plans played per second from a fresh start of the busiest stage (the one
 // with the most colliders), on one worker and on one per core, and the bytes allocated per plan. Each plan
 // is one candy at an aim spread round the circle, played to the stage's own end, as the solver plays them.
-// The program runs the solver with the server GC and without profile-guided tiering; run this so for the same figures:
-//   DOTNET_gcServer=1 DOTNET_TieredPGO=0 dotnet run -c Release --project bench/FizzBurst.Bench -- solver
+// The program runs the solver with the server GC and without tiered compilation; run this so for the same figures:
+//   DOTNET_gcServer=1 DOTNET_TieredCompilation=0 dotnet run -c Release --project bench/FizzBurst.Bench -- solver
 using System.Diagnostics;
 using System.Runtime;
 using FizzBurst.Game.Content.Stages;

@@ -5,7 +5,7 @@
 // by the physics library alone for as many steps as the plan took. Both sides run on this thread in
 // turns, plan by plan, and are timed in CPU time of the whole process (the JIT's and the collector's
 // threads count against us too), so the ratio is per core. Run it as the solver runs:
-//   DOTNET_gcServer=1 DOTNET_TieredPGO=0 dotnet run -c Release --project bench/FizzBurst.Bench -- solver-steps
+//   DOTNET_gcServer=1 DOTNET_TieredCompilation=0 dotnet run -c Release --project bench/FizzBurst.Bench -- solver-steps
 using System.Diagnostics;
 using System.Reflection;
 using FizzBurst.Engine;
