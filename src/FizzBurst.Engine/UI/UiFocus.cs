@@ -1,5 +1,5 @@
-// The keyboard's and the pad's way over the buttons: Tab and Shift+Tab step through every button the
-// player could press now (interactable, and not covered: a panel's shade hides the buttons under it),
+// The keyboard's and the pad's way over the buttons: Tab and Shift+Tab (the pad's right and left
+// shoulder buttons) step through every button the player could press now (interactable, and not covered: a panel's shade hides the buttons under it),
 // in reading order; the arrows and the D-pad move to the nearest one that way; Enter or the pad's A
 // presses the focused one. The focused button carries a ring (a picture the game gives) and the pressed
 // look's lighter cousin; the pointer's hover gets the same tint. While a screen reserves the arrows (a
@@ -60,7 +60,10 @@ public sealed class UiFocus
         if (Focused != null && !IsFocusable(Focused)) Focus(null);
 
         bool shift = input.Keys.Held(Key.Shift);
+        // The pad's shoulders are its Tab and Shift+Tab: with the D-pad aiming, they reach the buttons.
         if (input.Keys.Pressed(Key.Tab)) Step(shift ? -1 : 1);
+        else if (input.Pad.Pressed(PadButton.RightShoulder)) Step(1);
+        else if (input.Pad.Pressed(PadButton.LeftShoulder)) Step(-1);
         else if (Focused != null || !ArrowsReserved)
         {
             if (Pressed(input, Key.Up, PadButton.DpadUp)) Move(new Vector2(0, -1));

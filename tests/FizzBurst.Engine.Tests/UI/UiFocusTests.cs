@@ -111,6 +111,18 @@ public class UiFocusTests : EngineFixture
     }
 
     [Fact]
+    public void ThePadsShoulders_StepLikeTabAndShiftTab_AlsoWhileTheArrowsAreReserved()
+    {
+        Host.Ui.Focus.ArrowsReserved = true;
+        Host.Input.ReportPadPress(PadButton.RightShoulder);
+        Frames(1);
+        Assert.Same(_a, Focused);
+        Host.Input.ReportPadPress(PadButton.LeftShoulder);
+        Frames(1);
+        Assert.Same(_d, Focused);
+    }
+
+    [Fact]
     public void ThePointerOverAButtonHoversIt()
     {
         var centre = _b.GetComponent<UiRect>().GetScreenRect().Center;
