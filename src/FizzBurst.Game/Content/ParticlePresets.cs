@@ -108,20 +108,20 @@ public static class ParticlePresets
         EndColor = new Color(1f, 1f, 1f, 0f),
     };
 
-    /// <summary>A spray trap's mist, puffed in the trap's rhythm.</summary>
+    /// <summary>A spray trap's soap bubbles, puffed in the trap's rhythm: only a decoration, and it looks it.</summary>
     public static readonly ParticlePreset TrapMist = new()
     {
-        Rate = 45f,
-        Burst = 6,
-        Lifetime = 0.7f,
-        Speed = 3.2f,
+        Rate = 30f,
+        Burst = 5,
+        Lifetime = 1.1f,
+        Speed = 2.2f,
         SpeedVariation = 0.5f,
-        Spread = 24f,
-        StartSize = 0.25f,
-        EndSize = 0.8f,
-        StartColor = new Color(0.75f, 1f, 0.85f, 0.85f),
-        EndColor = new Color(0.9f, 1f, 0.95f, 0f),
-        GravityScale = -0.1f,
+        Spread = 30f,
+        StartSize = 0.16f,
+        EndSize = 0.34f,
+        StartColor = new Color(1f, 1f, 1f, 0.95f),
+        EndColor = new Color(1f, 0.95f, 1f, 0f),
+        GravityScale = -0.15f,
     };
 
     /// <summary>The art showcase's smoke, puffed by its launcher.</summary>

@@ -1,4 +1,5 @@
-// What the lobby and every stage stand in: the camera, the sky and the ground.
+// What the lobby and every stage stand in: the camera, the sky and the ground, in the look of a world
+// (the lobby's is the first).
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
@@ -20,15 +21,15 @@ public static class Scenery
         return camera;
     }
 
-    public static SceneObject Sky(GameArt art)
+    public static SceneObject Sky(GameArt art, int world = 1)
     {
         var sky = new SceneObject("Sky");
-        Looks.Add(sky, art.Sky, 19.4f, -100, null, 11f);
+        Looks.Add(sky, art.SkyOf(world), 19.4f, -100, null, 11f);
         return sky;
     }
 
     /// <summary>The ground's tiles from a little beyond left to a little beyond right; a solid ground also gets its collider.</summary>
-    public static SceneObject Ground(GameArt art, bool solid, float left = -5.9f, float right = 5.9f)
+    public static SceneObject Ground(GameArt art, bool solid, float left = -5.9f, float right = 5.9f, int world = 1)
     {
         var ground = new SceneObject("Ground");
         float centre = (left + right) / 2, width = right - left + 2.2f;
@@ -36,7 +37,7 @@ public static class Scenery
         if (solid) ground.AddComponent<BoxCollider>().Size = new Vector2(width, 1.8f);
         int half = (int)MathF.Ceiling(width / 1.8f / 2);
         for (int i = -half; i <= half; i++)
-            Looks.Add(ground, art.GroundTile, 1.8f, -10, new Vector3(i * 1.8f, 0, 0), 1.8f);
+            Looks.Add(ground, art.GroundOf(world), 1.8f, -10, new Vector3(i * 1.8f, 0, 0), 1.8f);
         return ground;
     }
 }

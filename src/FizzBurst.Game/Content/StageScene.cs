@@ -30,9 +30,9 @@ public static class StageScene
         ServiceObjects.Sound(sounds.LobbySounds, sounds.InGameSounds, sounds.StarCountingSounds, sounds.StageMusic);
         GameLayers.ApplyCollisionMatrix();
 
-        var camera = Scenery.MainCamera(Color.FromBytes(120, 200, 245));
-        var sky = Scenery.Sky(art);
-        Scenery.Ground(art, solid: true, layout.Left, layout.Right);
+        var camera = Scenery.MainCamera(WorldPalettes.Of(layout.World).Background);
+        var sky = Scenery.Sky(art, layout.World);
+        Scenery.Ground(art, solid: true, layout.Left, layout.Right, layout.World);
         Sides(layout);
         var firstCandy = Pieces(layout, art, sounds);
         // On a stage whose camera moves, the launcher rides along with the view.
@@ -47,15 +47,15 @@ public static class StageScene
     /// <returns>The first scene candy, or null.</returns>
     public static SceneObject? Pieces(StageLayout layout, GameArt art, GameSounds sounds)
     {
-        foreach (var b in layout.Walls) Blocks.Build(b.Bank ? GameNames.BankWall : "Wall", b, art.WallTile, thin: art.GuideBar);
-        foreach (var b in layout.Platforms) Blocks.Build(b.Bank ? GameNames.BankWall : "Platform", b, art.WallTile, thin: art.GuideBar);
+        foreach (var b in layout.Walls) Blocks.Build(b.Bank ? GameNames.BankWall : "Wall", b, BlockKind.Wall, layout.World, art);
+        foreach (var b in layout.Platforms) Blocks.Build(b.Bank ? GameNames.BankWall : "Platform", b, BlockKind.Platform, layout.World, art);
 
         foreach (var b in layout.Boxes) WoodBoxBuilder.Box(b, null, art);
         foreach (var t in layout.Traps) TrapCanonBuilder.Build(t, art);
         foreach (var s in layout.Spinners) SpinnerBuilder.Build(s, art);
         foreach (var b in layout.Bumpers) BumperBuilder.Build(b, art);
         foreach (var f in layout.Fans) FanBuilder.Build(f, art);
-        foreach (var p in layout.RailPlatforms) RailBuilder.Platform(p, art);
+        foreach (var p in layout.RailPlatforms) RailBuilder.Platform(p, layout.World, art);
 
         var splash = SodaEffects.Splash(art);
         var soda = BottleBuilder.Bottle(layout.Bottle, art, splash, new[] { sounds.Splash, sounds.SplashSmall }, sounds.BuildUp);

@@ -12,6 +12,8 @@ public static class CandyBody
     const float Bounciness = 0.25f;
     const float Friction = 0.5f;
     const float AngularDrag = 0.5f;
+    /// <summary>A candy in flight feels the world's gravity whole and no air drag (what the aim's arc reckons with).</summary>
+    public const float GravityScale = 1f, LinearDrag = 0f;
 
     /// <summary>Makes the object a candy: its layer, its body and its round collider.</summary>
     public static PhysicsBody Make(SceneObject o)
@@ -24,6 +26,8 @@ public static class CandyBody
         circle.Friction = Friction;
         body.Mass = Mass;
         body.AngularDrag = AngularDrag;
+        body.GravityScale = GravityScale;
+        body.LinearDrag = LinearDrag;
         body.ContinuousCollision = true;
         return body;
     }

@@ -11,6 +11,10 @@ public static class CandyBuilder
     /// <summary>Scene candies are golden, and so is their trail; the fired candy's trail is a pale pink.</summary>
     static readonly Color Golden = new(1f, 0.9f, 0.55f), GoldenTrail = new(1f, 0.8f, 0.3f, 0.8f), Trail = new(1f, 0.9f, 0.93f, 0.75f);
 
+    /// <summary>How wide a candy's picture is drawn, world units; the golden candy is drawn twice as wide,
+    /// glowing, so it reads at a glance. Its collider is every candy's.</summary>
+    public const float DrawnAcross = CandyBody.Radius * 2.5f, GoldenAcross = DrawnAcross * 2.1f;
+
     public static Template Candy(GameArt art) => new("Mentos", root =>
     {
         Body(root, art);
@@ -23,16 +27,17 @@ public static class CandyBuilder
     {
         var o = new SceneObject(GameNames.SceneCandy);
         o.Transform.Position = new Vector3(at, 0);
-        Body(o, art, GoldenTrail).Color = Golden;
+        Looks.Add(o, art.GoldenGlow, GoldenAcross * 1.9f, 19).SceneObject.Name = "Glow";
+        Body(o, art, GoldenTrail, GoldenAcross).Color = Golden;
         o.AddComponent<NeckApproach>();
         return o;
     }
 
-    /// <summary>A candy body with its picture, stretched in flight and trailing this colour; the candy's script is the caller's.</summary>
-    public static SpriteRenderer Body(SceneObject o, GameArt art, Color? trail = null)
+    /// <summary>A candy body with its picture (this wide), stretched in flight and trailing this colour; the candy's script is the caller's.</summary>
+    public static SpriteRenderer Body(SceneObject o, GameArt art, Color? trail = null, float across = DrawnAcross)
     {
         CandyBody.Make(o);
-        var look = Looks.Add(o, art.Candy, CandyBody.Radius * 2.5f, 20);
+        var look = Looks.Add(o, art.Candy, across, 20);
         CandyLook.AddTo(o, look.Transform, trail ?? Trail);
         return look;
     }

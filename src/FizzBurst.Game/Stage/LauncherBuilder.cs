@@ -61,6 +61,40 @@ public static class LauncherBuilder
         recoil.RiseSeconds = 0.03f;
         recoil.SettleSeconds = 0.07f;
         recoil.Swings = 0f;
+        shoot.guide = Guide(shoot, art);
         return shoot;
+    }
+
+    /// <summary>Dots of the arc ahead (bright, shrinking) and of the last shot's path (faint), all hidden
+    /// until used. They stand in the world, not on the launcher, so a view that moves leaves the path behind.</summary>
+    static AimGuide Guide(ShootMentos shoot, GameArt art)
+    {
+        var root = new SceneObject("AimGuide");
+        var guide = root.AddComponent<AimGuide>();
+        guide.shooter = shoot;
+        int ahead = (int)MathF.Round(AimGuide.AheadSeconds / Engine.Clock.PhysicsStep);
+        guide.arc = new SpriteRenderer[ahead];
+        for (int i = 0; i < ahead; i++)
+            guide.arc[i] = Dot(root, "ArcDot", art, 0.17f - 0.07f * i / ahead, new Color(1f, 1f, 1f, 0.95f - 0.5f * i / ahead));
+        guide.trace = new SpriteRenderer[TraceDots];
+        for (int i = 0; i < TraceDots; i++) guide.trace[i] = Dot(root, "TraceDot", art, 0.11f, new Color(1f, 1f, 1f, 0.45f));
+        return guide;
+    }
+
+    /// <summary>Dots of the last shot's path: one every <see cref="AimGuide.TraceEvery"/> steps, 3 s of flight.</summary>
+    const int TraceDots = 75;
+
+    static SpriteRenderer Dot(SceneObject root, string name, GameArt art, float size, Color color)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(root.Transform, false);
+        float scale = size / art.AimDot.WorldSize.X;
+        o.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var look = o.AddComponent<SpriteRenderer>();
+        look.Sprite = art.AimDot;
+        look.Order = 15;
+        look.Color = color;
+        look.Enabled = false;
+        return look;
     }
 }

@@ -13,6 +13,8 @@ public class ShootMentos : TouchEvent
     public ParticleEmitter cloud = null!;
     /// <summary>The barrel's squash on firing; none on a launcher built without one.</summary>
     public FizzBurst.Game.Stage.Jelly? recoil;
+    /// <summary>The arc ahead and the last shot's path; none on a launcher built without them.</summary>
+    public FizzBurst.Game.Stage.AimGuide? guide;
     Vector3 dir;
 
     public LineRenderer Line => line;
@@ -84,6 +86,7 @@ public class ShootMentos : TouchEvent
 
         var copy = mentos.Instantiate(shootTr.Position, Quaternion.Identity);
         copy.GetComponent<Mentos>()!.ShootMentos(dir, shootPower);
+        if (guide.Exists()) guide.Follow(copy);
         cloud?.Play();
         if (recoil.Exists()) recoil.Wobble();
         AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[1]);

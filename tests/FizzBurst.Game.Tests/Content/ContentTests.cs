@@ -76,10 +76,11 @@ public class ContentTests
         {
             var px = s.Paint(1f);
             Assert.Equal((s.Width, s.Height), (px.Width, px.Height));
-            if (s == art.WhiteSquare || s == art.Haze || s == art.Sky || s == art.GroundTile || s == art.WallTile || s == art.Box) continue; // full-bleed by design
+            bool backdrop = Enumerable.Range(1, 3).Any(w => s == art.SkyOf(w) || s == art.GroundOf(w));
+            if (s == art.WhiteSquare || s == art.Haze || backdrop || s == art.WallTile || s == art.Box) continue; // full-bleed by design
             int solid = 0;
             for (int i = 3; i < px.Rgba.Length; i += 4) if (px.Rgba[i] > 250) solid++;
-            Assert.True(solid > s.Width * s.Height / 10 || s == art.BottleGlow || s == art.Bubble || s == art.SmokePuff || s == art.ParticleDot || s == art.FanBreeze, $"{s.Name} is mostly empty");
+            Assert.True(solid > s.Width * s.Height / 10 || s == art.BottleGlow || s == art.GoldenGlow || s == art.OrnamentBubble || s == art.Bubble || s == art.SmokePuff || s == art.ParticleDot || s == art.FanBreeze, $"{s.Name} is mostly empty");
             Assert.True(px.Rgba[3] < 30, $"{s.Name} has a solid top-left corner"); // cut-out shapes, not boxes
         }
         Assert.Equal(4, art.ClearMessages.Count);

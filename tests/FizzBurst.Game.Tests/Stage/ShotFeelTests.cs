@@ -133,7 +133,7 @@ public class ShotFeelTests : StageFixture
             $"\"walls\": [{{ \"x\": 0, \"y\": -3, \"width\": {width}, \"height\": {height}, \"angle\": 30 }}]")));
         var wall = SceneObject.Find("Wall");
         var look = wall.Transform.Find("Look").SceneObject.GetComponent<SpriteRenderer>();
-        Assert.Equal(thin ? "GuideBar" : "WallTile", look.Sprite.Name);
+        Assert.StartsWith("BlockMeadowWall", look.Sprite.Name); // painted to measure in the world's material, thin or not
         Assert.Equal(new Vector2(width, height), wall.GetComponent<BoxCollider>().Size);
         // The picture's size in the block's own frame: along the block as long as it, across it at least the least thickness.
         var t = look.Transform;
@@ -142,6 +142,7 @@ public class ShotFeelTests : StageFixture
         var across = Vector3.Transform(new Vector3(0, world.Y * t.LocalScale.Y, 0), t.LocalRotation);
         float shownWidth = thin && width < height ? MathF.Max(width, Blocks.MinThickness) : width;
         float shownHeight = thin && height <= width ? MathF.Max(height, Blocks.MinThickness) : height;
+        Assert.Equal(new Vector2(shownWidth, shownHeight), Blocks.DrawnSize(new Vector2(width, height)));
         Assert.Equal(shownWidth, MathF.Abs(along.X + across.X), 2);
         Assert.Equal(shownHeight, MathF.Abs(along.Y + across.Y), 2);
     }

@@ -49,6 +49,7 @@ public sealed class Canvas : IDisposable
     public static Paint Solid(Color c) => Paint.Solid(c);
     public static Paint Linear(float x0, float y0, Color c0, float x1, float y1, Color c1) => Paint.Linear(x0, y0, c0, x1, y1, c1);
     public static Paint Vertical(float y0, float y1, params Color[] stops) => Paint.Vertical(y0, y1, stops);
+    public static Paint Horizontal(float x0, float x1, params Color[] stops) => Paint.Horizontal(x0, x1, stops);
     public static Paint Radial(float cx, float cy, float r, Color inner, Color outer) => Paint.Radial(cx, cy, r, inner, outer);
 
     /// <summary>Fills a shape. Softness is the width of the edge blend in pixels (1 is a crisp, smooth edge).</summary>

@@ -13,6 +13,8 @@ public sealed partial class GameArt
     /// <summary>A little cart with wheels that carries the bottle, 2 × 0.5 units, pivot at the top of its bed.</summary>
     public Sprite Cart => Picture("Cart", 200, 50, PaintCart, 100f, new Vector2(0.5f, 1f - 4f / 50));
 
+    /// <summary>The glass bubble behind a spinner's star; its rim spans <see cref="BumperDisc"/> of the picture, as a bumper's disc does.</summary>
+    public Sprite OrnamentBubble => Picture("OrnamentBubble", 100, 100, PaintOrnamentBubble);
     /// <summary>A round bumper; its rubber disc spans <see cref="BumperDisc"/> of the picture's height.</summary>
     public Sprite Bumper => Picture("Bumper", 100, 100, PaintBumper);
     public const float BumperDisc = 84f / 100f;
@@ -42,7 +44,7 @@ public sealed partial class GameArt
     /// <summary>Every picture of the props and the playground, for painting ahead.</summary>
     IEnumerable<Sprite> PropPictures()
     {
-        yield return Ornament; yield return Cart; yield return Bumper; yield return FanHousing; yield return FanRotor; yield return FanBreeze; yield return ArrowLeft; yield return ArrowRight;
+        yield return Ornament; yield return Cart; yield return OrnamentBubble; yield return Bumper; yield return FanHousing; yield return FanRotor; yield return FanBreeze; yield return ArrowLeft; yield return ArrowRight;
         yield return DoneOpen; yield return DoneLocked;
         foreach (var s in Animals) yield return s;
         foreach (var s in TouchPacks) yield return s;
@@ -82,6 +84,16 @@ public sealed partial class GameArt
         c.Fill(star, Canvas.Radial(m - 8, m - 10, 40, new Color(1f, 0.97f, 0.6f), GoldDeep));
         c.Fill(Shape.Circle(m, m, 8), Canvas.Radial(m - 2, m - 2, 8, White, Red));
         Shine(c, m - 9, m - 11, 7, 4, 0.8f);
+    }
+
+    static void PaintOrnamentBubble(Canvas c)
+    {
+        const float m = 50, r = 42;
+        var disc = Shape.Circle(m, m, r);
+        c.Fill(disc, Canvas.Radial(m - 12, m - 14, 60, new Color(0.95f, 0.98f, 1f, 0.5f), new Color(0.55f, 0.7f, 0.95f, 0.55f)));
+        c.Fill(disc.Outline(4.5f), Ink);
+        c.Fill(Shape.Circle(m, m, r - 4).Outline(2.5f), new Color(1f, 1f, 1f, 0.8f));
+        Shine(c, m - 16, m - 20, 10, 6, 0.85f);
     }
 
     // A springy rubber ring round a bright cap: it reads as something that throws back, not as a wall.

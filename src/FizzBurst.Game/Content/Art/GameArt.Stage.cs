@@ -22,6 +22,17 @@ public sealed partial class GameArt
     /// <summary>A soft round glow that sits behind the bottle.</summary>
     public Sprite BottleGlow => Picture("BottleGlow", 128, 128, PaintBottleGlow);
 
+    /// <summary>A dot of the aim's arc and of the last shot's path: white with a dark rim, to read on every world's sky.</summary>
+    public Sprite AimDot => Picture("AimDot", 24, 24, c =>
+    {
+        c.Fill(Shape.Circle(12, 12, 10.5f), Ink);
+        c.Fill(Shape.Circle(12, 12, 7.5f), White);
+    });
+
+    /// <summary>The warm glow round a golden candy.</summary>
+    public Sprite GoldenGlow => Picture("GoldenGlow", 96, 96, c =>
+        c.Fill(Shape.Circle(48, 48, 46), Canvas.Radial(48, 48, 46, new Color(1f, 0.92f, 0.45f, 0.85f), new Color(1f, 0.8f, 0.2f, 0f)), 2f));
+
     static Shape OpenBottle() => BottleShape();
 
     static void PaintOpenGlass(Canvas c)

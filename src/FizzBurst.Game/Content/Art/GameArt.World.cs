@@ -7,7 +7,7 @@ namespace FizzBurst.Game.Content.Art;
 
 public sealed partial class GameArt
 {
-    /// <summary>The sky behind a stage: 10.8 × 19.2 units, the whole default view.</summary>
+    /// <summary>The meadow's sky (the lobby's and the first world's): 10.8 × 19.2 units, the whole default view.</summary>
     public Sprite Sky => Picture("Sky", 540, 960, PaintSky, 50f);
     /// <summary>The cola bottle with its liquid and label, 1.6 × 4 units, pivot at the centre.</summary>
     public Sprite Bottle => Picture("Bottle", BottleProfile.Width, BottleProfile.Height, PaintBottle);
@@ -39,26 +39,8 @@ public sealed partial class GameArt
         c.Fill(Shape.Circle(16, 16, 14), White, 4f));
     /// <summary>A brick wall tile, 1 × 1 unit.</summary>
     public Sprite WallTile => Picture("WallTile", 100, 100, PaintWall);
-    /// <summary>A thin guide or funnel side: a cream bar inked all round, that reads on any sky when it is
-    /// stretched along a block (its outline stays the same height however long the bar).</summary>
-    public Sprite GuideBar => Picture("GuideBar", 480, 32, PaintGuideBar);
 
-    void PaintSky(Canvas c)
-    {
-        const int w = 540, h = 960;
-        c.Fill(Shape.RoundRect(0, 0, w, h, 0), Canvas.Vertical(0, h,
-            new Color(0.28f, 0.6f, 0.98f), new Color(0.5f, 0.8f, 1f), new Color(0.82f, 0.95f, 1f)));
-        // A warm glow low in the sky.
-        c.Fill(Shape.Circle(w * 0.75f, h * 0.2f, 260), Canvas.Radial(w * 0.75f, h * 0.2f, 260, new Color(1f, 0.98f, 0.8f, 0.55f), new Color(1f, 1f, 1f, 0f)), 2);
-        c.Fill(Shape.Circle(w * 0.75f, h * 0.2f, 44), new Color(1f, 0.97f, 0.72f), 3);
-        // Puffy clouds.
-        Cloud(c, 110, 170, 1.0f);
-        Cloud(c, 420, 330, 0.75f);
-        Cloud(c, 200, 470, 0.6f);
-        // Far hills, then near ones.
-        Hills(c, h * 0.78f, 60, new Color(0.56f, 0.82f, 0.62f), 1);
-        Hills(c, h * 0.84f, 45, new Color(0.42f, 0.76f, 0.45f), 2);
-    }
+    void PaintSky(Canvas c) => PaintMeadowSky(c, WorldPalettes.Meadow);
 
     static void Cloud(Canvas c, float x, float y, float s)
     {
@@ -293,22 +275,26 @@ public sealed partial class GameArt
         c.Fill(Shape.Ellipse(10.5f, 22, 3, 4.5f), new Color(1, 0.9f, 0.8f, 0.7f), 1.5f);
     }
 
+    // A bubble blower: a squat bottle of soap with a smiling label and a wand ring on top. It only
+    // puffs soap bubbles, and it is painted in soft colours so that no one takes it for a hazard.
     void PaintSpray(Canvas c)
     {
         const int w = 90;
-        var can = Shape.RoundRect(15, 40, 60, 104, 12);
-        Inked(c, can, Canvas.Linear(15, 0, new Color(0.9f, 0.93f, 0.98f), 75, 0, new Color(0.55f, 0.6f, 0.7f)), 4, 4);
-        var band = can.Within(Shape.RoundRect(0, 70, w, 44, 0));
-        c.Fill(band, Canvas.Vertical(70, 114, new Color(0.4f, 0.85f, 1f), BlueDeep));
-        c.Fill(Shape.Capsule(V(30, 92), V(60, 92), 5).Grow(2), White);
-        c.Fill(Shape.Capsule(V(30, 92), V(60, 92), 5), Blue);
-        c.Fill(Shape.Capsule(V(26, 52), V(26, 132), 4), new Color(1, 1, 1, 0.55f), 2);
-        // Shoulder, valve and the nozzle pointing up.
-        var shoulder = Shape.RoundRect(25, 26, 40, 20, 8);
-        Inked(c, shoulder, Canvas.Vertical(26, 46, new Color(0.85f, 0.88f, 0.95f), new Color(0.5f, 0.55f, 0.65f)), 4, 0);
-        var nozzle = Shape.RoundRect(36, 4, 18, 26, 5);
-        Inked(c, nozzle, Canvas.Vertical(4, 30, new Color(1f, 0.45f, 0.45f), RedDeep), 4, 0);
-        c.Fill(Shape.Circle(45, 9, 3), Ink);
+        var jar = Shape.RoundRect(14, 62, 62, 82, 22);
+        Inked(c, jar, Canvas.Linear(14, 0, new Color(0.75f, 0.95f, 1f), 76, 0, new Color(0.45f, 0.75f, 0.95f)), 4, 4);
+        c.Fill(jar.Within(Shape.RoundRect(0, 96, w, 48, 0)), new Color(1f, 0.7f, 0.85f, 0.9f));
+        // A smile on the label.
+        c.Fill(Shape.Circle(36, 108, 3), Ink);
+        c.Fill(Shape.Circle(54, 108, 3), Ink);
+        c.Fill(Shape.Stroke(new[] { V(36, 120), V(45, 126), V(54, 120) }, 3.5f), Ink);
+        c.Fill(Shape.Capsule(V(24, 74), V(24, 132), 4), new Color(1, 1, 1, 0.6f), 2);
+        // The cap, the wand's stick and its ring, where the bubbles come from.
+        var cap = Shape.RoundRect(28, 48, 34, 18, 6);
+        Inked(c, cap, Canvas.Vertical(48, 66, new Color(1f, 0.85f, 0.55f), new Color(0.95f, 0.6f, 0.3f)), 4, 0);
+        c.Fill(Shape.Capsule(V(45, 48), V(45, 26), 3.5f).Grow(2), Ink);
+        c.Fill(Shape.Capsule(V(45, 48), V(45, 26), 3.5f), new Color(1f, 0.85f, 0.55f));
+        c.Fill(Shape.Circle(45, 15, 11).Outline(5).Grow(2), Ink);
+        c.Fill(Shape.Circle(45, 15, 11).Outline(5), new Color(1f, 0.7f, 0.85f));
     }
 
     void PaintGround(Canvas c)
@@ -329,15 +315,6 @@ public sealed partial class GameArt
         c.Fill(grass.Move(0, 4), new Color(0.25f, 0.55f, 0.2f));
         c.Fill(grass, Canvas.Vertical(0, 30, new Color(0.55f, 0.9f, 0.35f), new Color(0.3f, 0.7f, 0.25f)));
         c.Fill(Shape.RoundRect(0, 4, s, 5, 2.5f), new Color(1, 1, 1, 0.3f), 2);
-    }
-
-    static void PaintGuideBar(Canvas c)
-    {
-        // Long, so that its ends' outline stays narrow however far the bar is stretched.
-        const int w = 480, h = 32;
-        c.Fill(Shape.RoundRect(0, 0, w, h, 3), Ink);
-        c.Fill(Shape.RoundRect(5, 5, w - 10, h - 10, 2), Canvas.Vertical(5, h - 5, White, Cream, new Color(0.98f, 0.82f, 0.55f)));
-        c.Fill(Shape.RoundRect(8, 7, w - 16, 4, 2), new Color(1, 1, 1, 0.8f));
     }
 
     void PaintWall(Canvas c)

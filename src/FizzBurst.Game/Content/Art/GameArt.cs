@@ -110,14 +110,15 @@ public sealed partial class GameArt
     {
         yield return Sky; yield return Bottle; yield return Candy; yield return Box; yield return LauncherBase;
         yield return LauncherBarrel; yield return SmokePuff; yield return GeyserJet; yield return Bubble; yield return Droplet;
-        yield return SprayNozzle; yield return GroundTile; yield return WallTile; yield return GuideBar; yield return ParticleDot;
+        yield return SprayNozzle; yield return GroundTile; yield return WallTile; yield return ParticleDot;
         foreach (var s in BoxFragments) yield return s;
-        yield return BottleOpenGlass; yield return ColaFill; yield return BottleLabel; yield return BottleGlow;
+        yield return AimDot; yield return BottleOpenGlass; yield return ColaFill; yield return BottleLabel; yield return BottleGlow; yield return GoldenGlow;
         yield return StarLit; yield return StarUnlit; yield return SodaCoin; yield return Panel; yield return WhiteSquare;
         foreach (ButtonIcon icon in Enum.GetValues<ButtonIcon>()) yield return Button(icon);
         yield return WideButton; yield return WideButtonGold; yield return CandyIcon; yield return FocusRing;
         foreach (var s in ClearMessages) yield return s;
         foreach (var s in PropPictures()) yield return s;
+        foreach (var s in WorldPictures()) yield return s;
         foreach (var s in ScreenPictures()) yield return s;
     }
 

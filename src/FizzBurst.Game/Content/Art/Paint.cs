@@ -34,6 +34,10 @@ public sealed class Paint
     public static Paint Vertical(float y0, float y1, params Color[] stops) =>
         new(Color.White, () => SKShader.CreateLinearGradient(new SKPoint(0, y0), new SKPoint(0, y1), Array.ConvertAll(stops, ToSk), SKShaderTileMode.Clamp), null);
 
+    /// <summary>Horizontal blend through evenly spaced stops from x0 to x1.</summary>
+    public static Paint Horizontal(float x0, float x1, params Color[] stops) =>
+        new(Color.White, () => SKShader.CreateLinearGradient(new SKPoint(x0, 0), new SKPoint(x1, 0), Array.ConvertAll(stops, ToSk), SKShaderTileMode.Clamp), null);
+
     public static Paint Radial(float cx, float cy, float r, Color inner, Color outer) =>
         new(Color.White, () => SKShader.CreateRadialGradient(new SKPoint(cx, cy), MathF.Max(r, 1e-3f), new[] { ToSk(inner), ToSk(outer) }, SKShaderTileMode.Clamp), null);
 

@@ -10,9 +10,9 @@ namespace FizzBurst.Game.Stage.Props;
 public static class RailBuilder
 {
     /// <summary>A platform on a rail; its boxes are its children, so they ride along (fixed ones as part of its body).</summary>
-    public static RailMoveObject Platform(StageLayout.RailPlatform p, GameArt art)
+    public static RailMoveObject Platform(StageLayout.RailPlatform p, int world, GameArt art)
     {
-        var o = Blocks.Build("RailPlatform", p.Block, art.WallTile, moves: true, thin: art.GuideBar);
+        var o = Blocks.Build("RailPlatform", p.Block, BlockKind.Platform, world, art, moves: true);
         foreach (var c in p.Boxes) WoodBoxBuilder.Box(c, o.Transform, art);
         Track(p.Block.Position, p.Rail, Vector2.Zero, art);
         return Mover(o, p.Block.Position, p.Rail);

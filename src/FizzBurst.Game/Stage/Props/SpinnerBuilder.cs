@@ -1,5 +1,7 @@
 // A spinner: a star ornament that tumbles on the spot. Its round collider stops candies whatever its
-// turn, and it sits on the silent layer, so a candy that meets it makes no knock.
+// turn, and it sits on the silent layer, so a candy that meets it makes no knock. A glass bubble the
+// size of the collider stands still behind the star, so the spinner reads as the round thing it is
+// even while the star turns edge-on.
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
@@ -18,7 +20,12 @@ public static class SpinnerBuilder
         var look = o.AddComponent<SpriteRenderer>();
         look.Sprite = art.Ornament;
         look.Order = 3;
-        o.AddComponent<CircleCollider>().Radius = art.Ornament.WorldSize.X * 0.36f;
+        float radius = art.Ornament.WorldSize.X * 0.36f;
+        o.AddComponent<CircleCollider>().Radius = radius;
+
+        var bubble = new SceneObject("OrnamentBubble");
+        bubble.Transform.Position = o.Transform.Position;
+        Looks.Add(bubble, art.OrnamentBubble, 2 * radius * scale / GameArt.BumperDisc, 2);
         return o.AddComponent<Rotate>();
     }
 }

@@ -19,7 +19,7 @@ public static class TrapCanonBuilder
         var nozzle = new SceneObject("Nozzle");
         nozzle.Transform.SetParent(o.Transform, false);
         nozzle.Transform.LocalPosition = new Vector3(0, 0.92f, 0);
-        ParticlePresets.TrapMist.AddTo(nozzle, art.SmokePuff);
+        ParticlePresets.TrapMist.AddTo(nozzle, art.Bubble);
 
         var trap = o.AddComponent<TrapCanon>();
         trap.canon = nozzle;
