@@ -9,15 +9,20 @@ using FizzBurst.Game.Stage.Hints;
 
 namespace FizzBurst.Game.Tests;
 
+// The proof player, the live solver and the clipboard are the process's own: no other test runs beside these.
+[CollectionDefinition(nameof(StageCodeScreenTests), DisableParallelization = true)]
+public sealed class StageCodeScreenCollection;
+
+[Collection(nameof(StageCodeScreenTests))]
 public sealed class StageCodeScreenTests : GameFixture
 {
     sealed class Winner : IProofPlayer, IHintSolver
     {
         public Task<bool> Plays(string layoutJson, IReadOnlyList<ProofShot> proof, CancellationToken cancel = default) =>
-            Task.Run(() => proof.Count == 1 && proof[0].Angle == 61.5f, cancel);
+            Task.FromResult(proof.Count == 1 && proof[0].Angle == 61.5f);
 
         public Task<StageHint> Solve(string layoutJson, IProgress<float>? progress = null, CancellationToken cancel = default) =>
-            Task.Run(() => new StageHint { Shots = new[] { new HintShot { Angle = 61.5f, FireFrame = 14 } } }, cancel);
+            Task.FromResult(new StageHint { Shots = new[] { new HintShot { Angle = 61.5f, FireFrame = 14 } } });
     }
 
     void Tap(string name)
@@ -33,12 +38,8 @@ public sealed class StageCodeScreenTests : GameFixture
 
     void FramesUntil(Func<bool> done)
     {
-        // The proof and the solve run on the pool's threads; the frames go on while they do.
-        for (int i = 0; i < 600 && !done(); i++)
-        {
-            Frames(1);
-            Thread.Yield();
-        }
+        // The stand-ins answer at once: the screens take their answers within a few frames.
+        for (int i = 0; i < 10 && !done(); i++) Frames(1);
         Assert.True(done(), "status: " + (SceneObject.Find("ImportStatus")?.GetComponent<UiLabel>()?.Text ?? "none") + " stages: " + MyStages.List(DataDir).Count + " scene " + Scenes.ActiveName + " log: " + string.Join(" / ", Logged.TakeLast(5)));
     }
 
