@@ -85,9 +85,27 @@ public static class SolveCommand
             output.WriteLine($"       replay of the best plan from a fresh start: {(replay.Won ? $"won, {replay.Stars} stars" : "NOT won")}");
             // The script written now (or, without --write-scripts, the one shipped) played by a human's hand.
             string? held = scripts != null && replay.Won ? script : SolutionScript.Shipped(stage);
+            var chosen = solution;
             if (held != null)
             {
                 var (tried, lost) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(held, solution.Probe), solution.Prelude);
+                // Against a moving part the best frame may sit at the edge of what a hand can hit: a frame or
+                // two later or earlier the same aim may hold for every hand.
+                if (lost.Count > 0 && held == script && solution.Best.Length == 1 && solution.Probe.HasMovingParts)
+                {
+                    foreach (int shift in new[] { 1, -1, 2, -2 })
+                    {
+                        var shifted = solution with { Best = new[] { solution.Best[0] with { FireFrame = solution.Best[0].FireFrame + shift } } };
+                        string moved;
+                        try { moved = SolutionScript.Write(stage, shifted, seed); }
+                        catch (InvalidOperationException) { continue; }
+                        var (t, l) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(moved, solution.Probe), solution.Prelude);
+                        if (l.Count > 0) continue;
+                        (script, chosen, tried, lost) = (moved, shifted, t, l);
+                        output.WriteLine($"       released {shift:+0;-0} frames off the best frame, where every hand wins");
+                        break;
+                    }
+                }
                 output.WriteLine(SolveTable.Hand(tried, lost));
             }
             if (scripts != null && replay.Won)
@@ -97,7 +115,7 @@ public static class SolveCommand
                 output.WriteLine($"       wrote {file}");
                 // The hint is the same plan, so the two are written together or not at all.
                 string hint = Path.Combine(scripts, ShippedHints.FileName(stage));
-                File.WriteAllText(hint, HintFile.Write(HintMaker.Make(solution, paths, replay.Stars)));
+                File.WriteAllText(hint, HintFile.Write(HintMaker.Make(chosen, paths, replay.Stars)));
                 output.WriteLine($"       wrote {hint}");
             }
             if (options.Map != null)

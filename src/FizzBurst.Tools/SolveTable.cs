@@ -22,7 +22,12 @@ public static class SolveTable
         }
         if (s.FirstAimWindow is { } f)
             row += string.Format(CultureInfo.InvariantCulture, "\n       first-aim window: {0:0.00}..{1:0.00}", f.From, f.To);
-        if (p.HasMovingParts) row += "\n       moving parts: release frames were swept too";
+        if (p.HasMovingParts)
+        {
+            row += "\n       moving parts: release frames were swept too";
+            row += "\n       windows at the first release: " + (s.FirstReleaseWindows.Count == 0 ? "none"
+                : string.Join(", ", s.FirstReleaseWindows.Select(w => string.Format(CultureInfo.InvariantCulture, "{0:0.00}..{1:0.00}", w.From, w.To))));
+        }
         if (s.Idea != null) row += "\n       " + s.Idea.Summary(p.Stage);
         return row;
     }

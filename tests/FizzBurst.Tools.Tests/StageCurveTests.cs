@@ -14,25 +14,25 @@ public class StageCurveTests(SolvedStages solved)
     {
         [1] = 15f,
         [2] = 11f,
-        [3] = 6f,
+        [3] = 6.5f,
         [4] = 6f,
-        [5] = 7.5f,
-        [6] = 6f,
+        [5] = 5f,
+        [6] = 4.5f,
         [7] = 4.5f,
-        [8] = 3.5f,
-        [9] = 4f,
-        [10] = 3.5f,
-        [11] = 3f,
-        [12] = 3.5f,
+        [8] = 4f,
+        [9] = 3f,
+        [10] = 3f,
+        [11] = 2.7f,
+        [12] = 2.2f,
         [13] = 3f,
-        [14] = 3f,
-        [15] = 2.5f,
+        [14] = 7.5f,
+        [15] = 3f,
         [16] = 2.5f,
         [17] = 1.5f,
-        [18] = 1.5f,
+        [18] = 3f,
         [19] = 1.5f,
-        [20] = 3f,
-        [21] = 3f,
+        [20] = 1.5f,
+        [21] = 6f,
         [22] = 2f,
         [23] = 1.5f,
         [24] = 1.5f,
@@ -57,6 +57,32 @@ public class StageCurveTests(SolvedStages solved)
             if (!replay.Won || replay.Stars != 3) faults.Add($"stage {stage}: the best plan's script replays as {replay.End} with {replay.Stars} stars");
         }
         Assert.Equal(StageLayouts.Files.Length, solved.Solutions.Count);
+        Assert.Empty(faults);
+    }
+
+    /// <summary>The first stages forgive the most.</summary>
+    const float FirstStagesWindow = 8f;
+    const int FirstStages = 4;
+
+    [Fact]
+    public void EachWorld_NarrowsToItsLastStage_AndTheNextStartsWiderThanThatEnded()
+    {
+        var worlds = solved.Solutions.Where(s => solved.Layouts[s.Probe.Stage - 1].Idea != null)
+            .GroupBy(s => solved.Layouts[s.Probe.Stage - 1].World).OrderBy(g => g.Key).ToList();
+        var faults = new List<string>();
+        float? lastEnded = null;
+        foreach (var world in worlds)
+        {
+            var stages = world.OrderBy(s => s.Probe.Stage).ToList();
+            var last = stages[^1];
+            foreach (var s in stages.Where(s => s != last && s.WidestWindow < last.WidestWindow))
+                faults.Add($"world {world.Key}: stage {s.Probe.Stage} ({s.WidestWindow:0.00}°) is narrower than its last, stage {last.Probe.Stage} ({last.WidestWindow:0.00}°)");
+            if (lastEnded is float ended && stages[0].WidestWindow <= ended)
+                faults.Add($"world {world.Key} starts at {stages[0].WidestWindow:0.00}°, no wider than the world before ended ({ended:0.00}°)");
+            lastEnded = last.WidestWindow;
+        }
+        foreach (var s in solved.Solutions.Where(s => s.Probe.Stage <= FirstStages && s.WidestWindow < FirstStagesWindow))
+            faults.Add($"stage {s.Probe.Stage}: {s.WidestWindow:0.00}°, under the first stages' {FirstStagesWindow}°");
         Assert.Empty(faults);
     }
 }

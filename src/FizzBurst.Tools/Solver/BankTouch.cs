@@ -1,4 +1,4 @@
-// Put on a stage's bank walls while a plan plays: it notes whether any candy touched one. It is the
+// Put on a stage's bank walls and bumpers while a plan plays: it notes whether any candy touched one. It is the
 // tools' own, so a restored boot does not put it back: each plan starts it afresh.
 using FizzBurst.Engine;
 using FizzBurst.Game;

@@ -30,12 +30,14 @@ public sealed record IdeaReport
     public int? SameAimWins { get; init; }
     public int SameAimTried { get; init; }
 
+    string Use => Idea switch { "bank" => "touch the bank wall", "boxes" => "break a box", _ => "touch a bumper" };
+
     /// <summary>What is wrong with the stage's wins for its idea; empty when they use it.</summary>
     public IReadOnlyList<string> Faults(int stage)
     {
         var faults = new List<string>();
         if (WinsUsingIdea < Wins)
-            faults.Add(Inv($"{Wins - WinsUsingIdea} of {Wins} wins do not {(Idea == "bank" ? "touch the bank wall" : "break a box")}"));
+            faults.Add(Inv($"{Wins - WinsUsingIdea} of {Wins} wins do not {Use}"));
         if (stage != 1 && RandomShare > MostRandomShare)
             faults.Add(Inv($"random aims win {RandomShare:P1}, over {MostRandomShare:P0}"));
         if (TimingShare is float t && (t < LeastTimingShare || t > MostTimingShare))
@@ -50,7 +52,7 @@ public sealed record IdeaReport
     public string Summary(int stage)
     {
         var parts = new List<string> { $"idea {Idea ?? "(none named)"}" };
-        if (Idea is "bank" or "boxes") parts.Add(Inv($"{WinsUsingIdea}/{Wins} wins {(Idea == "bank" ? "touch the bank wall" : "break a box")}"));
+        if (Idea is "bank" or "boxes" or "bumper") parts.Add(Inv($"{WinsUsingIdea}/{Wins} wins {Use}"));
         parts.Add(Inv($"random aims win {RandomShare:P1}"));
         if (TimingShare is float t) parts.Add(Inv($"{t:P0} of release frames win, the longest wait {LongestWait} frames"));
         if (SameAimWins is int s) parts.Add(Inv($"the same aim twice wins {s} of {SameAimTried}"));

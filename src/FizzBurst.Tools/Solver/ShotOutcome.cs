@@ -13,6 +13,8 @@ public enum IdeaUse
     Bank = 1,
     /// <summary>A box was broken.</summary>
     Box = 2,
+    /// <summary>A candy touched a bumper.</summary>
+    Bumper = 4,
 }
 
 public readonly record struct ShotOutcome(ShotEnd End, int Stars, int CandiesUsed, int EndFrame, IdeaUse Used = IdeaUse.None)

@@ -30,6 +30,7 @@ public sealed class ShotRunner : IDisposable
     readonly List<PhysicsBody> _bodies = new();
     readonly List<Collider> _colliders = new();
     readonly List<BankTouch> _banks = new();
+    readonly List<BankTouch> _bumpers = new();
     byte[]? _cleanSave;
 
     // The stage booted last, and its state just after the boot when the runner restores it.
@@ -138,8 +139,10 @@ public sealed class ShotRunner : IDisposable
         var shooter = SceneObject.FindFirst<ShootMentos>();
         if (manager == null || shooter == null) return new ShotOutcome(ShotEnd.Timeout, 0, 0, host.Clock.FrameCount);
         foreach (var b in _banks) b.Reset();
+        foreach (var b in _bumpers) b.Reset();
         int boxes = SceneObject.Count<WoodBox>();
         IdeaUse Used() => (_banks.Exists(b => b.Touched) ? IdeaUse.Bank : IdeaUse.None)
+            | (_bumpers.Exists(b => b.Touched) ? IdeaUse.Bumper : IdeaUse.None)
             | (SceneObject.Count<WoodBox>() < boxes ? IdeaUse.Box : IdeaUse.None);
         bool cleared = false, over = false;
         manager.gameClearEvent += () => cleared = true;
@@ -190,14 +193,18 @@ public sealed class ShotRunner : IDisposable
         }
     }
 
-    /// <summary>Puts a watch on every wall the layout marks as the bank.</summary>
+    /// <summary>Puts a watch on every wall the layout marks as the bank, and on every bumper.</summary>
     void WatchBanks()
     {
         _banks.Clear();
+        _bumpers.Clear();
         _colliders.Clear();
         SceneObject.FindAll(_colliders);
         foreach (var c in _colliders)
+        {
             if (c.SceneObject.Name == GameNames.BankWall) _banks.Add(c.SceneObject.AddComponent<BankTouch>());
+            else if (c.SceneObject.Name == GameNames.Bumper) _bumpers.Add(c.SceneObject.AddComponent<BankTouch>());
+        }
     }
 
     void Trace(Dictionary<SceneObject, List<Vector2>> ways, List<List<Vector2>>? paths)

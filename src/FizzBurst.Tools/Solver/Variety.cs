@@ -73,6 +73,8 @@ public static class Variety
         foreach (var t in l.Traps) parts.Add(new("trap", t.Position, default, t.Angle));
         foreach (var s in l.Spinners) parts.Add(new("spinner", s.Position, new Vector2(s.Size), 0));
         foreach (var p in l.RailPlatforms) parts.Add(new("rail platform", p.Block.Position, p.Block.Size, p.Block.Angle));
+        foreach (var b in l.Bumpers) parts.Add(new("bumper", b.Position, new Vector2(b.Size), 0));
+        foreach (var f in l.Fans) parts.Add(new("fan", f.Position, f.Size, f.Angle));
         foreach (var c in l.SceneCandies) parts.Add(new("candy", c, default, 0));
         if (l.BottleRail != null) parts.Add(new("bottle rail", l.BottleRail.Points[^1], default, 0));
         if (l.Camera != null) parts.Add(new("camera", new Vector2(l.Left, l.Right), default, 0));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FizzBurst.Engine;
+using FizzBurst.Game.Content.Stages;
 using Kestrel.Util;
 
 namespace FizzBurst.Game.Tests;
@@ -148,7 +149,7 @@ public class StageCameraLossTests : StageFixture
     [Fact]
     public void InTheLongRoll_TheGoldenCandyFallingBehindTheCamera_LosesTheStage()
     {
-        var stage = LoadStage(13);
+        var stage = LoadStage(1 + Array.FindIndex(StageLayouts.Files, f => StageLayouts.Load(f).Camera != null));
         var camera = Camera.Main.Transform;
         var golden = SceneObject.Find("E_Mentos");
         float startX = camera.Position.X;

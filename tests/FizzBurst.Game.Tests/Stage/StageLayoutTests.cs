@@ -19,7 +19,7 @@ public class StageLayoutTests
             var layout = StageLayouts.Load(file);
             Assert.InRange(layout.totalMentos, 1, 12);
         }
-        Assert.True(StageLayouts.Load("stage3.json").isEnviromentMentos);
+        Assert.Contains(StageLayouts.Files, f => StageLayouts.Load(f).isEnviromentMentos);
         Assert.All(StageLayouts.Files, f => Assert.False(string.IsNullOrEmpty(StageLayouts.Load(f).Tutorial)));
     }
 

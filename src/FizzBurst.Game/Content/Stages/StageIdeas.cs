@@ -20,7 +20,12 @@ public static class StageIdeas
     /// <summary>Lobbed high over something in the way.</summary>
     public const string Lob = "lob";
 
-    public static readonly IReadOnlyList<string> All = new[] { Aim, Bank, Golden, Boxes, Timing, Camera, Gap, Lob };
+    /// <summary>Won off a bumper's kick.</summary>
+    public const string Bumper = "bumper";
+    /// <summary>Won on a fan's breeze.</summary>
+    public const string Fan = "fan";
+
+    public static readonly IReadOnlyList<string> All = new[] { Aim, Bank, Golden, Boxes, Timing, Camera, Gap, Lob, Bumper, Fan };
 
     /// <summary>What the layout lacks for its idea, or null when it holds what the idea needs.</summary>
     public static string? Missing(StageLayout layout) => layout.Idea switch
@@ -30,6 +35,8 @@ public static class StageIdeas
         Camera when layout.Camera == null => "\"camera\"",
         Boxes when layout.Boxes.Count == 0 && !layout.RailPlatforms.Any(p => p.Boxes.Count > 0) => "box",
         Timing when layout.RailPlatforms.Count == 0 && layout.BottleRail == null => "rail platform and no bottle rail",
+        Bumper when layout.Bumpers.Count == 0 => "bumper",
+        Fan when layout.Fans.Count == 0 => "fan",
         _ => null,
     };
 }
