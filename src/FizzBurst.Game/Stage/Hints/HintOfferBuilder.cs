@@ -43,7 +43,7 @@ public static class HintOfferBuilder
 
     static SpriteRenderer Glow(string name, GameArt art)
     {
-        var glow = Looks.Add(new SceneObject(name), art.BottleGlow, 1.1f, 30);
+        var glow = Looks.Add(new SceneObject(name), art.BottleGlow, 1.6f, 30);
         glow.Enabled = false;
         return glow;
     }
