@@ -125,7 +125,10 @@ public partial class StageManager : SimpleGameManager
     {
         if (Made)
         {
+            // A made stage keeps its misses out of the player's progress: the hint offer counts them itself.
+            int missed = Shots.Pending;
             Shots.Forget();
+            if (missed > 0 && hintOffer.Exists()) hintOffer.MadeStageMissed(missed);
             return;
         }
         if (!Shots.Count(Scenes.ActiveBuildIndex)) return;

@@ -1,10 +1,13 @@
 #nullable enable
+using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
 using FizzBurst.Game.Content;
 using FizzBurst.Game.Content.Stages;
 using FizzBurst.Game.Editor;
+using FizzBurst.Game.Framework;
 using FizzBurst.Game.Sharing;
+using FizzBurst.Game.Stage;
 using FizzBurst.Game.Stage.Hints;
 
 namespace FizzBurst.Game.Tests;
@@ -22,7 +25,10 @@ public sealed class StageCodeScreenTests : GameFixture
             Task.FromResult(proof.Count == 1 && proof[0].Angle == 61.5f);
 
         public Task<StageHint> Solve(string layoutJson, IProgress<float>? progress = null, CancellationToken cancel = default) =>
-            Task.FromResult(new StageHint { Shots = new[] { new HintShot { Angle = 61.5f, FireFrame = 14 } } });
+            Task.FromResult(new StageHint
+            {
+                Shots = new[] { new HintShot { Angle = 61.5f, FireFrame = 14, Band = new AimBand(60f, 63f, 3), Path = new[] { new Vector2(-3f, -6f), new Vector2(-2f, -4f), new Vector2(0f, -3f) } } },
+            });
     }
 
     void Tap(string name)
@@ -89,6 +95,42 @@ public sealed class StageCodeScreenTests : GameFixture
             ProofPlayers.Live = null;
             HintSolvers.Live = null;
             Clipboard.Use(null);
+        }
+    }
+
+    [Fact]
+    public void AMadeStage_OffersItsHintsAfterThreeMisses_ForFree_AndKeepsThemOutOfTheProgress()
+    {
+        HintSolvers.Live = new Winner();
+        try
+        {
+            WriteSave(3, 50, false, true);
+            GameBoot.Start(Host, EditorScene.MyStagesName);
+            Frames(2);
+            Scenes.Load(EditorScene.PlayMade(StageLayouts.Load("stage7.json")));
+            Frames(3);
+            var m = StageManager.manager!;
+            var offer = m.hintOffer!;
+            Assert.NotNull(m.madeStage);
+            for (int miss = 0; miss < 3; miss++)
+            {
+                Assert.False(offer.button.SceneObject.ActiveSelf);
+                m.Shots.Ended(stageWon: false);
+                m.CountFailedShots();
+                Frames(1);
+            }
+            Assert.True(offer.button.SceneObject.ActiveSelf);
+            int coins = FizzBurstPlayerInfo.instance.SodaCoin;
+            Tap(GameNames.HintButton);
+            Assert.Equal(HintOffer.Tiers, SceneObject.FindFirst<HintShow>()!.Tier);   // all three, with no price asked
+            Assert.False(offer.panel.ActiveSelf);
+            Assert.Equal(coins, FizzBurstPlayerInfo.instance.SodaCoin);
+            for (int n = 0; n <= StageLayouts.Files.Length; n++)
+                Assert.Equal(0, PlayerProgress.instance.Of(n).FailedShots);
+        }
+        finally
+        {
+            HintSolvers.Live = null;
         }
     }
 }

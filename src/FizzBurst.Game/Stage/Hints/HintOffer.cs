@@ -37,9 +37,14 @@ public sealed class HintOffer : Script
     // A timed stage whose moment had passed is played again, and the ghost shot shows once it has loaded.
     static int _ghostAfterLoad;
 
+    // A made stage's misses, by its layout, for as long as the game runs: its hints are free, and
+    // nothing of it goes into the player's progress.
+    static readonly Dictionary<string, int> MadeMisses = new();
+
     static HintOffer() => StaticFields.Register(() =>
     {
         Live.Clear();
+        MadeMisses.Clear();
         _ghostAfterLoad = 0;
     });
 
@@ -110,12 +115,25 @@ public sealed class HintOffer : Script
     /// <summary>Reads the stage's misses and tiers from the progress (after a miss is counted, after a purchase).</summary>
     public void Refresh()
     {
+        if (StageManager.manager.Exists() && StageManager.manager.madeStage != null)
+        {
+            _failed = layoutJson != null ? MadeMisses.GetValueOrDefault(layoutJson) : 0;
+            _owned = Tiers;
+            return;
+        }
         var progress = PlayerProgress.instance;
         if (!progress.Exists()) return;
         var p = progress.Of(Scenes.ActiveBuildIndex);
         _failed = p.FailedShots;
         _owned = p.HintsBought;
         _won = p.Won;
+    }
+
+    /// <summary>Misses on a stage a player made, which the progress never sees.</summary>
+    public void MadeStageMissed(int count)
+    {
+        if (layoutJson != null) MadeMisses[layoutJson] = MadeMisses.GetValueOrDefault(layoutJson) + count;
+        Refresh();
     }
 
     public void OnClickHint()
