@@ -29,6 +29,8 @@ public sealed class CandyLook : Script
         line.Width = 0.22f;
         line.StartColor = trail;
         line.EndColor = trail.WithAlpha(0f);
+        // The line's room for the whole trail is made with the candy, so its flight allocates nothing.
+        line.PointCount = TrailPoints;
         line.PointCount = 0;
         return c;
     }
