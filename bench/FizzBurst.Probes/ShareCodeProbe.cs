@@ -122,11 +122,6 @@ static class ShareCodeProbe
             d.Write(raw);
         }
         else body.Write(raw);
-        var data = new byte[1 + body.Length];
-        data[0] = ShareCode.Version;
-        body.ToArray().CopyTo(data, 1);
-        var sum = System.Security.Cryptography.SHA256.HashData(data)[..4];
-        byte[] bytes = [ShareCode.Version, .. sum, .. body.ToArray()];
-        return ShareCode.Prefix + Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        return ShareCode.Seal(ShareCode.Version, body.ToArray());
     }
 }

@@ -8,6 +8,7 @@ using FizzBurst.Game.Boot;
 using FizzBurst.Game.Content.Stages;
 using FizzBurst.Game.Sharing;
 using FizzBurst.Tools.Solver;
+using Kestrel.Util;
 
 namespace FizzBurst.Tools;
 
@@ -33,49 +34,35 @@ public static class ShareCommand
         return 1;
     }
 
-    /// <summary>Reads the code, replays its proof from a fresh start and writes the layout file.</summary>
+    /// <summary>Reads the code as the game's import does, replays its proof from a fresh start here and writes the layout file.</summary>
     public static int Unshare(LaunchOptions options, TextWriter output, TextWriter errors)
     {
-        var read = ShareCode.Decode(options.Unshare);
+        var read = StageImport.Read(options.Unshare, new ReplayHere(options.Seed ?? SolutionScript.ProvedSeed)).GetAwaiter().GetResult();
         if (!read.Ok)
         {
             errors.WriteLine("FizzBurst: " + read.Message);
             return 2;
         }
-        StageLayout layout;
         try
         {
-            layout = StageLayout.Parse("the shared stage", read.Stage!.LayoutJson);
-        }
-        catch (FormatException e)
-        {
-            errors.WriteLine("FizzBurst: This stage code holds no stage this FizzBurst can play: " + Printable.Escape(e.Message));
-            return 2;
-        }
-        string json = StageLayoutWriter.Write(layout);
-        var verdict = Replay(json, read.Stage.Proof, options.Seed ?? SolutionScript.ProvedSeed);
-        try
-        {
-            WriteFile(options.UnshareOut!, json);
+            // The new file appears whole or not at all.
+            AtomicFile.Write(Path.GetFullPath(options.UnshareOut!), new UTF8Encoding(false).GetBytes(read.LayoutJson!));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"FizzBurst: --unshare: cannot write {Printable.Escape(options.UnshareOut!)}: {Printable.Escape(e.Message)}");
             return 2;
         }
-        output.WriteLine(verdict switch
-        {
-            Verdict.Proven => $"proven: the code's {read.Stage.Proof.Count} shot(s) win the stage; written to {options.UnshareOut}",
-            Verdict.NoProof => $"unproven: the code holds no winning shots; written to {options.UnshareOut}",
-            _ => $"unproven: the code's shots do not win the stage here; written to {options.UnshareOut}",
-        });
-        return verdict == Verdict.Proven ? 0 : 1;
+        output.WriteLine($"{read.Message} Written to {Printable.Escape(options.UnshareOut!)}.");
+        return read.Verdict == ImportVerdict.Proven ? 0 : 1;
     }
 
-    enum Verdict { Proven, NoProof, Lost }
-
-    static Verdict Replay(string json, IReadOnlyList<ProofShot> proof, int seed) =>
-        proof.Count == 0 ? Verdict.NoProof : ProofReplay.Wins(json, proof, seed) ? Verdict.Proven : Verdict.Lost;
+    // This process plays nothing else, so the proof is played in its own load context.
+    sealed class ReplayHere(int seed) : IProofPlayer
+    {
+        public Task<bool> Plays(string layoutJson, IReadOnlyList<ProofShot> proof, CancellationToken cancel = default) =>
+            Task.FromResult(ProofReplay.Wins(layoutJson, proof, seed));
+    }
 
     static StageLayout? ReadLayout(string path, TextWriter errors)
     {
@@ -104,22 +91,6 @@ public static class ShareCommand
         {
             errors.WriteLine($"FizzBurst: --share {shown}: {Printable.Escape(e.Message)}");
             return null;
-        }
-    }
-
-    static void WriteFile(string path, string json)
-    {
-        // The new file appears whole or not at all.
-        string full = Path.GetFullPath(path);
-        string temp = full + "." + Environment.ProcessId + ".tmp";
-        try
-        {
-            File.WriteAllText(temp, json, new UTF8Encoding(false));
-            File.Move(temp, full, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temp)) File.Delete(temp);
         }
     }
 }

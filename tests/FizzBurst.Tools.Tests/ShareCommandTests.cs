@@ -40,7 +40,7 @@ public sealed class ShareCommandTests : IDisposable
         string back = Path.Combine(_dir, "back.json");
         var (unshared, said, _) = Run("--unshare", code, back);
         Assert.Equal(0, unshared);
-        Assert.StartsWith("proven", said);
+        Assert.StartsWith("Proven", said);
         Assert.Equal(StageLayoutWriter.Write(StageLayout.Parse("funnel.json", TestLayouts.Funnel)), File.ReadAllText(back));
 
         // The same stage with its shots turned to fire away from the bottle, and with none at all.

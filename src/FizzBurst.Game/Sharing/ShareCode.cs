@@ -41,15 +41,27 @@ public static class ShareCode
         var json = Compact(stage.LayoutJson);
         raw.Write(json);
 
-        var packed = new MemoryStream();
-        packed.WriteByte(Version);
-        packed.Write(new byte[4]);
-        using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        var body = new MemoryStream();
+        using (var deflate = new DeflateStream(body, CompressionLevel.SmallestSize, leaveOpen: true))
             deflate.Write(raw.GetBuffer(), 0, (int)raw.Length);
-        var bytes = packed.ToArray();
-        Checksum(bytes).CopyTo(bytes, 1);
-        return Prefix + Base64Url(bytes);
+        return Seal(Version, body.ToArray());
     }
+
+    /// <summary>A code around a body as it stands: the version, the checksum, the text.</summary>
+    internal static string Seal(byte version, byte[] body)
+    {
+        var bytes = new byte[HeaderBytes + body.Length];
+        bytes[0] = version;
+        body.CopyTo(bytes, HeaderBytes);
+        Checksum(bytes).CopyTo(bytes, 1);
+        return Text(bytes);
+    }
+
+    /// <summary>A code's text for its bytes, checksum or not.</summary>
+    internal static string Text(byte[] bytes) => Prefix + Base64Url(bytes);
+
+    /// <summary>The bytes of a code's text after its prefix, or null when it is not base64url.</summary>
+    internal static byte[]? Bytes(string code) => FromBase64Url(code.AsSpan(Prefix.Length));
 
     /// <summary>Reads a code: the stage it carries, or why it cannot be read. Never throws on bad text.</summary>
     public static ShareCodeResult Decode(string? text)

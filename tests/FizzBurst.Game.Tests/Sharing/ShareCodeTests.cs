@@ -70,12 +70,12 @@ public sealed class ShareCodeTests
     public void EveryFlippedBit_AndEveryCut_IsCaughtAsDamage()
     {
         var code = ShareCode.Encode(new SharedStage(StageLayouts.Json("stage12.json"), TwoShots));
-        var bytes = FromCode(code);
+        var bytes = ShareCode.Bytes(code)!;
         for (int bit = 8; bit < bytes.Length * 8; bit++)   // past the version byte
         {
             var flipped = (byte[])bytes.Clone();
             flipped[bit / 8] ^= (byte)(1 << (bit % 8));
-            Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(ToCode(flipped)).Problem);
+            Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(ShareCode.Text(flipped)).Problem);
         }
         for (int length = 0; length < code.Length; length++)
             Assert.False(ShareCode.Decode(code[..length]).Ok, $"cut at {length}");
@@ -92,12 +92,12 @@ public sealed class ShareCodeTests
     {
         // Well-formed codes with a valid checksum, built by hand around hostile bodies.
         var bomb = new byte[10 * ShareCode.MaxBodyBytes];
-        Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(Sealed(Deflated(bomb))).Problem);
+        Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(ShareCode.Seal(ShareCode.Version, Deflated(bomb))).Problem);
         var hugeCount = new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F };
-        Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(Sealed(Deflated(hugeCount))).Problem);
+        Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(ShareCode.Seal(ShareCode.Version, Deflated(hugeCount))).Problem);
         var endlessVarint = Enumerable.Repeat((byte)0x80, 64).ToArray();
-        Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(Sealed(Deflated(endlessVarint))).Problem);
-        Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(Sealed(new byte[] { 0xDE, 0xAD, 0xBE, 0xEF })).Problem);
+        Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(ShareCode.Seal(ShareCode.Version, Deflated(endlessVarint))).Problem);
+        Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(ShareCode.Seal(ShareCode.Version, new byte[] { 0xDE, 0xAD, 0xBE, 0xEF })).Problem);
         Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(new string('A', ShareCode.MaxTextLength + 1)).Problem);
     }
 
@@ -106,36 +106,19 @@ public sealed class ShareCodeTests
     {
         var body = new List<byte> { 0 };   // no proof
         body.AddRange(Encoding.UTF8.GetBytes("{\"totalMentos\":99}"));
-        var result = ShareCode.Decode(Sealed(Deflated(body.ToArray())));
+        var result = ShareCode.Decode(ShareCode.Seal(ShareCode.Version, Deflated(body.ToArray())));
         Assert.True(result.Ok);
         var error = Assert.Throws<FormatException>(() => StageLayout.Parse("shared", result.Stage!.LayoutJson));
         Assert.Contains("totalMentos", error.Message);
 
-        var notText = Sealed(Deflated(new byte[] { 0, 0xC3, 0x28 }));
+        var notText = ShareCode.Seal(ShareCode.Version, Deflated(new byte[] { 0, 0xC3, 0x28 }));
         Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(notText).Problem);
     }
-
-    static byte[] FromCode(string code)
-    {
-        var s = code[ShareCode.Prefix.Length..].Replace('-', '+').Replace('_', '/');
-        return Convert.FromBase64String(s.PadRight((s.Length + 3) / 4 * 4, '='));
-    }
-
-    static string ToCode(byte[] bytes) => ShareCode.Prefix + Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     static byte[] Deflated(byte[] raw)
     {
         var output = new MemoryStream();
         using (var d = new System.IO.Compression.DeflateStream(output, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true)) d.Write(raw);
         return output.ToArray();
-    }
-
-    static string Sealed(byte[] body)
-    {
-        var data = new byte[1 + body.Length];
-        data[0] = ShareCode.Version;
-        body.CopyTo(data, 1);
-        var sum = System.Security.Cryptography.SHA256.HashData(data)[..4];
-        return ToCode(new[] { ShareCode.Version }.Concat(sum).Concat(body).ToArray());
     }
 }
