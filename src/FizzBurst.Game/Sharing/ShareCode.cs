@@ -70,6 +70,8 @@ public static class ShareCode
         if (string.IsNullOrEmpty(text)) return ShareCodeResult.Damaged("the code is empty");
         if (text.Length > MaxTextLength) return ShareCodeResult.Damaged($"the code is longer than {MaxTextLength} characters");
         if (!text.StartsWith(Prefix, StringComparison.Ordinal)) return ShareCodeResult.Damaged($"a stage code starts with \"{Prefix}\"");
+        // No whole code is one character past a group of four: that is a cut.
+        if ((text.Length - Prefix.Length) % 4 == 1) return ShareCodeResult.Damaged("the code is cut short");
         if (FromBase64Url(text.AsSpan(Prefix.Length)) is not { } bytes) return ShareCodeResult.Damaged("the code holds characters that are not part of a stage code");
         // The last character can carry bits that no byte uses; a changed one is a changed code all the same.
         if (!text.AsSpan(Prefix.Length).SequenceEqual(Base64Url(bytes))) return ShareCodeResult.Damaged("a character of the code is wrong");

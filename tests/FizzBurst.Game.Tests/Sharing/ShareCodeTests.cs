@@ -78,7 +78,11 @@ public sealed class ShareCodeTests
             Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(ShareCode.Text(flipped)).Problem);
         }
         for (int length = 0; length < code.Length; length++)
-            Assert.False(ShareCode.Decode(code[..length]).Ok, $"cut at {length}");
+        {
+            var cut = ShareCode.Decode(code[..length]);
+            Assert.False(cut.Ok, $"cut at {length}");
+            Assert.DoesNotContain("characters that are not", cut.Message, StringComparison.Ordinal);
+        }
         // The last character's spare bits belong to no byte, and changing them still changes the code.
         foreach (char last in "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_")
         {
