@@ -56,7 +56,8 @@ public static class LiveChild
                     cancel.Dispose();
                 }
             }
-        }) { Name = "live solver", IsBackground = true };
+        })
+        { Name = "live solver", IsBackground = true };
         solving.Start();
         try
         {
