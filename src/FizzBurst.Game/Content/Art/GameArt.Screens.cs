@@ -18,13 +18,13 @@ public sealed partial class GameArt
         var palette = WorldPalettes.Of(world);
         return Picture("StageTile" + palette.Name, 128, 128, c => PaintStageTile(c, false, palette));
     }
-    /// <summary>The page dots under the stage map: the page shown is a big filled dot, the others small rings.</summary>
+    /// <summary>The page dots under the stage map: the page shown is a big white dot in a dark ring, the others small dark dots.</summary>
     public Sprite PageDotShown => Picture("PageDotShown", 40, 40, c =>
     {
         c.Fill(Shape.Circle(20, 20, 16), Ink);
         c.Fill(Shape.Circle(20, 20, 11), White);
     });
-    public Sprite PageDotHidden => Picture("PageDotHidden", 40, 40, c => c.Fill(Shape.Circle(20, 20, 10).Outline(4), Alpha(Ink, 0.8f)));
+    public Sprite PageDotHidden => Picture("PageDotHidden", 40, 40, c => c.Fill(Shape.Circle(20, 20, 9), Ink));
     /// <summary>A cleared stage on the stage map: gold, with sparkles either side of the plate.</summary>
     public Sprite StageTileCleared => Picture("StageTileCleared", 128, 128, c => PaintStageTile(c, true));
     /// <summary>The ribbon over the game-over panel.</summary>
