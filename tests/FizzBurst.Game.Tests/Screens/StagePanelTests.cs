@@ -131,6 +131,14 @@ public class StageMapPagesTests : GameFixture
         Assert.Equal(starts, StageBoardPages.PageStarts(worlds));
 
     [Fact]
+    public void The_maps_world_of_each_shipped_stage_is_its_layouts_and_a_stage_past_them_takes_the_last_ones()
+    {
+        var files = StageLayouts.Files;
+        Assert.Equal(files.Select(f => StageLayouts.Load(f).World), Enumerable.Range(1, files.Length).Select(StageWorlds.Of));
+        Assert.Equal(StageWorlds.Of(files.Length), StageWorlds.Of(files.Length + 5));
+    }
+
+    [Fact]
     public void A_world_longer_than_a_page_goes_on_over_the_next()
     {
         Assert.Equal(new[] { 0, 12, 24, 36 }, StageBoardPages.PageStarts(Enumerable.Range(0, 36).Select(i => i / 12 + 1).ToArray()));

@@ -1,5 +1,9 @@
 // The world each shipped stage belongs to, for the screens that show many stages at once (the stage
-// map): read once from the layouts' "world" field, without building the stages.
+// map): read once from the layouts' "world" field alone, without parsing the stages whole (a stage
+// scene builds the map, and every stage's full check would cost its load a few milliseconds). The
+// files are checked whole where they are played.
+using System.Text.Json;
+
 namespace FizzBurst.Game.Content.Stages;
 
 public static class StageWorlds
@@ -18,7 +22,12 @@ public static class StageWorlds
     static int[] Read()
     {
         var worlds = new int[StageLayouts.Files.Length];
-        for (int i = 0; i < worlds.Length; i++) worlds[i] = StageLayouts.Load(StageLayouts.Files[i]).World;
+        for (int i = 0; i < worlds.Length; i++)
+        {
+            using var doc = JsonDocument.Parse(StageLayouts.Json(StageLayouts.Files[i]), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            // A missing or wrong "world" is the layout check's to report; here it is world one, as the check takes it.
+            worlds[i] = doc.RootElement.TryGetProperty("world", out var w) && w.TryGetInt32(out int n) && n >= 1 && n <= StageLayout.Worlds ? n : 1;
+        }
         return worlds;
     }
 }
