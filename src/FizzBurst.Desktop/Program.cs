@@ -17,6 +17,8 @@ public static class Program
     internal static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (ToolCommand.IsBench(args)) return ToolCommand.RunBench(args, new ToolWindow());
+        // The game's live solver runs as this program started again by the game, in a process of its own.
+        if (LiveChild.IsAsked(args)) return LiveChild.Run(args, Console.In, Console.Out);
 
         LaunchOptions options;
         try

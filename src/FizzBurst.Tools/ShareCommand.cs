@@ -22,7 +22,7 @@ public static class ShareCommand
         string json = StageLayoutWriter.Write(layout);
         if (!LiveSolver.Available)
         {
-            errors.WriteLine("FizzBurst: --share: this build cannot run the solver (run it from a JIT build: dotnet run)");
+            errors.WriteLine("FizzBurst: --share: the program cannot be started again here to run the solver");
             return 2;
         }
         using var solver = new LiveSolver(options.Workers ?? 0, options.Seed ?? SolutionScript.ProvedSeed);

@@ -54,92 +54,109 @@ public static class SolveCommand
 
         int seed = options.Seed ?? SolutionScript.ProvedSeed;
         using var pool = new WorkerPool(options.Workers ?? 0, seed);
-        var solver = new StageSolver(pool);
         var warm = pool.WarmUp(stages[0], SolutionScript.Prelude(SolutionScript.Shipped(stages[0])));
         output.WriteLine($"solving {(stages.Length == 1 ? "stage " + stages[0] : stages.Length + " stages")} on {pool.Count} workers (warm-up {warm.TotalSeconds:0.0} s)");
         output.WriteLine(SolveTable.Header);
+        // The stages are searched side by side, so that one stage's short rounds (the halving of a window's
+        // edges) leave no worker idle; each writes its lines apart, and they are printed in the stages' order.
+        var solving = stages.Select(stage => Task.Factory.StartNew(() => SolveStage(stage, pool, options, scripts, seed),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)).ToArray();
         var solutions = new List<StageSolution>();
         bool allGood = true;
-        foreach (int stage in stages)
+        foreach (var task in solving)
         {
-            StageSolution solution;
-            try
-            {
-                solution = solver.Solve(stage);
-            }
-            catch (InvalidOperationException e)
-            {
-                // A scene that is no playable stage (no stage manager, no launcher) is reported, and the rest go on.
-                output.WriteLine($"{stage,-6} cannot be solved: {e.Message}");
-                allGood = false;
-                continue;
-            }
-            solutions.Add(solution);
-            output.WriteLine(SolveTable.Row(solution));
-            allGood &= solution.Winnable && solution.ThreeStars;
-            if (!solution.Winnable) continue;
-
-            var paths = new List<List<Vector2>>();
-            string script = SolutionScript.Write(stage, solution, seed, paths);
-            var replay = SolutionScript.Replay(stage, script, seed);
-            output.WriteLine($"       replay of the best plan from a fresh start: {(replay.Won ? $"won, {replay.Stars} stars" : "NOT won")}");
-            // The script written now (or, without --write-scripts, the one shipped) played by a human's hand.
-            string? held = scripts != null && replay.Won ? script : SolutionScript.Shipped(stage);
-            var chosen = solution;
-            if (held != null)
-            {
-                var (tried, lost) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(held, solution.Probe), solution.Prelude);
-                // Against a moving part the best frame may sit at the edge of what a hand can hit: a frame or
-                // two later or earlier the same aim may hold for every hand.
-                if (lost.Count > 0 && held == script && solution.Best.Length == 1 && solution.Probe.HasMovingParts)
-                {
-                    foreach (int shift in new[] { 1, -1, 2, -2 })
-                    {
-                        var shifted = solution with { Best = new[] { solution.Best[0] with { FireFrame = solution.Best[0].FireFrame + shift } } };
-                        string moved;
-                        try { moved = SolutionScript.Write(stage, shifted, seed); }
-                        catch (InvalidOperationException) { continue; }
-                        var (t, l) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(moved, solution.Probe), solution.Prelude);
-                        if (l.Count > 0) continue;
-                        (script, chosen, tried, lost) = (moved, shifted, t, l);
-                        output.WriteLine($"       released {shift:+0;-0} frames off the best frame, where every hand wins");
-                        break;
-                    }
-                }
-                output.WriteLine(SolveTable.Hand(tried, lost));
-            }
-            if (scripts != null && replay.Won)
-            {
-                string file = Path.Combine(scripts, $"stage{stage}.input");
-                File.WriteAllText(file, script);
-                output.WriteLine($"       wrote {file}");
-                // The hint is the same plan, so the two are written together or not at all.
-                string hint = Path.Combine(scripts, ShippedHints.FileName(stage));
-                File.WriteAllText(hint, HintFile.Write(HintMaker.Make(chosen, paths, replay.Stars)));
-                output.WriteLine($"       wrote {hint}");
-            }
-            if (options.Map != null)
-            {
-                string file = MapFileFor(options, stage);
-                try
-                {
-                    SolutionMapPainter.Paint(solution, paths, file);
-                    output.WriteLine($"       map {file}");
-                }
-                catch (IOException e)
-                {
-                    // Checked before the solve, so only a disk that filled up or a folder removed since gets here.
-                    errors.WriteLine("FizzBurst: " + e.Message);
-                    allGood = false;
-                }
-            }
+            var report = task.GetAwaiter().GetResult();
+            output.Write(report.Output);
+            errors.Write(report.Errors);
+            if (report.Solution != null) solutions.Add(report.Solution);
+            allGood &= report.Good;
         }
         if (options.Solve == "all")
             foreach (var line in SolveTable.VarietyLines(solutions, StageLayouts.Files.Select(StageLayouts.Load).ToList())) output.WriteLine(line);
         long plans = solutions.Sum(s => s.Plans);
-        double seconds = solutions.Sum(s => s.Seconds);
+        double seconds = pool.Busy.TotalSeconds;
         output.WriteLine($"{plans} plans in {seconds:0.0} s of play on {pool.Started} workers: {plans / Math.Max(seconds, 1e-9):0} plans per second");
         return allGood ? 0 : 1;
+    }
+
+    /// <summary>A stage's lines for the output and the errors, its solution (null when it cannot be solved), and
+    /// whether it is winnable with three stars and its files were written.</summary>
+    sealed record StageReport(string Output, string Errors, StageSolution? Solution, bool Good);
+
+    static StageReport SolveStage(int stage, WorkerPool pool, LaunchOptions options, string? scripts, int seed)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        StageSolution solution;
+        try
+        {
+            solution = new StageSolver(pool).Solve(stage);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A scene that is no playable stage (no stage manager, no launcher) is reported, and the rest go on.
+            output.WriteLine($"{stage,-6} cannot be solved: {e.Message}");
+            return new StageReport(output.ToString(), errors.ToString(), null, false);
+        }
+        output.WriteLine(SolveTable.Row(solution));
+        bool good = solution.Winnable && solution.ThreeStars;
+        if (!solution.Winnable) return new StageReport(output.ToString(), errors.ToString(), solution, good);
+
+        var paths = new List<List<Vector2>>();
+        string script = SolutionScript.Write(stage, solution, seed, paths);
+        var replay = SolutionScript.Replay(stage, script, seed);
+        output.WriteLine($"       replay of the best plan from a fresh start: {(replay.Won ? $"won, {replay.Stars} stars" : "NOT won")}");
+        // The script written now (or, without --write-scripts, the one shipped) played by a human's hand.
+        string? held = scripts != null && replay.Won ? script : SolutionScript.Shipped(stage);
+        var chosen = solution;
+        if (held != null)
+        {
+            var (tried, lost) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(held, solution.Probe), solution.Prelude);
+            // Against a moving part the best frame may sit at the edge of what a hand can hit: a frame or
+            // two later or earlier the same aim may hold for every hand.
+            if (lost.Count > 0 && held == script && solution.Best.Length == 1 && solution.Probe.HasMovingParts)
+            {
+                foreach (int shift in new[] { 1, -1, 2, -2 })
+                {
+                    var shifted = solution with { Best = new[] { solution.Best[0] with { FireFrame = solution.Best[0].FireFrame + shift } } };
+                    string moved;
+                    try { moved = SolutionScript.Write(stage, shifted, seed); }
+                    catch (InvalidOperationException) { continue; }
+                    var (t, l) = HandCheck.Run(pool, stage, HandCheck.ShotsOf(moved, solution.Probe), solution.Prelude);
+                    if (l.Count > 0) continue;
+                    (script, chosen, tried, lost) = (moved, shifted, t, l);
+                    output.WriteLine($"       released {shift:+0;-0} frames off the best frame, where every hand wins");
+                    break;
+                }
+            }
+            output.WriteLine(SolveTable.Hand(tried, lost));
+        }
+        if (scripts != null && replay.Won)
+        {
+            string file = Path.Combine(scripts, $"stage{stage}.input");
+            File.WriteAllText(file, script);
+            output.WriteLine($"       wrote {file}");
+            // The hint is the same plan, so the two are written together or not at all.
+            string hint = Path.Combine(scripts, ShippedHints.FileName(stage));
+            File.WriteAllText(hint, HintFile.Write(HintMaker.Make(chosen, paths, replay.Stars)));
+            output.WriteLine($"       wrote {hint}");
+        }
+        if (options.Map != null)
+        {
+            string file = MapFileFor(options, stage);
+            try
+            {
+                lock (ContextGate.Engine) SolutionMapPainter.Paint(solution, paths, file);
+                output.WriteLine($"       map {file}");
+            }
+            catch (IOException e)
+            {
+                // Checked before the solve, so only a disk that filled up or a folder removed since gets here.
+                errors.WriteLine("FizzBurst: " + e.Message);
+                good = false;
+            }
+        }
+        return new StageReport(output.ToString(), errors.ToString(), solution, good);
     }
 
     static int[] Stages(LaunchOptions options) => options.Solve == "all"

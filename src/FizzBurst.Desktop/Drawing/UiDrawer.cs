@@ -126,6 +126,7 @@ sealed class UiDrawer
     static readonly EngineColor GuiButton = new(0.25f, 0.62f, 0.98f, 0.95f);
     static readonly EngineColor GuiButtonPressed = new(0.12f, 0.4f, 0.78f, 0.95f);
     static readonly EngineColor GuiEdge = new(0.1f, 0.08f, 0.2f, 0.9f);
+    static readonly EngineColor GuiFocusRing = new(1f, 0.84f, 0.25f, 1f);
 
     void DrawGui(Gui gui, Vector2 offset)
     {
@@ -137,6 +138,8 @@ sealed class UiDrawer
             if (c.Kind == GuiCommandKind.Button)
             {
                 var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+                // The keys' focus: a gold ring outside the button's dark edge.
+                if (c.Focused) SoftShapes.RoundedRect(new Rectangle(r.X - 7, r.Y - 7, r.Width + 14, r.Height + 14), 0.35f, GuiFocusRing.ToRaylib());
                 SoftShapes.RoundedRect(new Rectangle(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4), 0.35f, GuiEdge.ToRaylib());
                 SoftShapes.RoundedRect(rect, 0.35f, (c.Pressed ? GuiButtonPressed : GuiButton).ToRaylib());
                 TextLayout.Draw(_font, c.Text, r, c.FontSize, TextAlign.MiddleCenter, new Raylib_cs.Color(255, 255, 255, 255), Vector2.Zero, true);

@@ -3,7 +3,8 @@
 // in reading order; the arrows and the D-pad move to the nearest one that way; Enter or the pad's A
 // presses the focused one. The focused button carries a ring (a picture the game gives) and the pressed
 // look's lighter cousin; the pointer's hover gets the same tint. While a screen reserves the arrows (a
-// stage aims with them), they move the focus only once Tab has put it on a button.
+// stage aims with them), they move the focus only once Tab has put it on a button. The immediate-mode
+// GUI's buttons (the ad test screens') take their turn in the same order.
 using System.Numerics;
 
 namespace FizzBurst.Engine;
@@ -12,7 +13,16 @@ public sealed class UiFocus
 {
     readonly UiSystem _ui;
     readonly EngineHost _host;
-    readonly List<UiButton> _candidates = new();
+    // A button the focus can go to: a UI button, or the immediate-mode GUI's button at an index.
+    readonly struct Slot
+    {
+        public readonly UiButton? Button;
+        public readonly int Gui;
+        public readonly Vector2 Center;
+        public Slot(UiButton? button, int gui, Vector2 center) { Button = button; Gui = gui; Center = center; }
+    }
+
+    readonly List<Slot> _candidates = new();
     readonly List<UiCanvas> _canvases = new();
     SceneObject? _ring;
 
@@ -49,8 +59,18 @@ public sealed class UiFocus
     public void Focus(UiButton? button)
     {
         Focused = button;
+        if (button != null) _host.Gui.Focus(-1);
         PlaceRing();
     }
+
+    void Focus(Slot slot)
+    {
+        if (slot.Button != null) { Focus(slot.Button); return; }
+        Focus(null);
+        _host.Gui.Focus(slot.Gui);
+    }
+
+    bool AnyFocus => Focused != null || _host.Gui.FocusedIndex >= 0;
 
     internal void Pass()
     {
@@ -64,18 +84,18 @@ public sealed class UiFocus
         if (input.Keys.Pressed(Key.Tab)) Step(shift ? -1 : 1);
         else if (input.Pad.Pressed(PadButton.RightShoulder)) Step(1);
         else if (input.Pad.Pressed(PadButton.LeftShoulder)) Step(-1);
-        else if (Focused != null || !ArrowsReserved)
+        else if (AnyFocus || !ArrowsReserved)
         {
             if (Pressed(input, Key.Up, PadButton.DpadUp)) Move(new Vector2(0, -1));
             else if (Pressed(input, Key.Down, PadButton.DpadDown)) Move(new Vector2(0, 1));
             else if (Pressed(input, Key.Left, PadButton.DpadLeft)) Move(new Vector2(-1, 0));
             else if (Pressed(input, Key.Right, PadButton.DpadRight)) Move(new Vector2(1, 0));
         }
-        if (Focused != null && (input.Keys.Pressed(Key.Enter) || input.Pad.Pressed(PadButton.A)))
+        if (AnyFocus && (input.Keys.Pressed(Key.Enter) || input.Pad.Pressed(PadButton.A)))
         {
-            var pressed = Focused;
             PressedThisFrame = true;
-            pressed.Press();
+            if (Focused != null) Focused.Press();
+            else _host.Gui.PressFocused();
         }
         if (Focused != null && _ring != null && !_ring.Exists()) _ring = null;
         if (Focused != null && _ring == null) PlaceRing();
@@ -101,6 +121,8 @@ public sealed class UiFocus
         for (int i = 0; i < _ui.Canvases.Count; i++) _canvases.Add(_ui.Canvases[i]);
         foreach (var c in _canvases)
             if (c.IsTopLevel && c.SceneObject.ActiveInHierarchy) CollectUnder(c.Transform);
+        var gui = _host.Gui;
+        for (int i = 0; i < gui.ButtonCount; i++) _candidates.Add(new Slot(null, i, gui.ButtonRect(i).Center));
         _candidates.Sort(ReadingOrder);
     }
 
@@ -108,14 +130,30 @@ public sealed class UiFocus
     {
         if (!t.SceneObject.ActiveInHierarchy) return;
         var b = t.SceneObject.GetComponent<UiButton>();
-        if (b != null && IsFocusable(b) && !_candidates.Contains(b)) _candidates.Add(b);
+        if (b != null && IsFocusable(b) && IndexOf(b) < 0) _candidates.Add(new Slot(b, -1, b.GetComponent<UiRect>()!.GetScreenRect().Center));
         for (int i = 0; i < t.ChildCount; i++) CollectUnder(t.GetChild(i));
     }
 
-    static readonly Comparison<UiButton> ReadingOrder = (a, b) =>
+    int IndexOf(UiButton b)
     {
-        var ra = a.GetComponent<UiRect>()!.GetScreenRect().Center;
-        var rb = b.GetComponent<UiRect>()!.GetScreenRect().Center;
+        for (int i = 0; i < _candidates.Count; i++) if (_candidates[i].Button == b) return i;
+        return -1;
+    }
+
+    // The focused slot's place among the candidates, or -1.
+    int FocusedAt()
+    {
+        if (Focused != null) return IndexOf(Focused);
+        int gui = _host.Gui.FocusedIndex;
+        if (gui < 0) return -1;
+        for (int i = 0; i < _candidates.Count; i++) if (_candidates[i].Button == null && _candidates[i].Gui == gui) return i;
+        return -1;
+    }
+
+    static readonly Comparison<Slot> ReadingOrder = (a, b) =>
+    {
+        var ra = a.Center;
+        var rb = b.Center;
         // Buttons within a few pixels of one height read as one row, left to right.
         if (MathF.Abs(ra.Y - rb.Y) > 8f) return ra.Y.CompareTo(rb.Y);
         return ra.X.CompareTo(rb.X);
@@ -125,7 +163,7 @@ public sealed class UiFocus
     {
         Collect();
         if (_candidates.Count == 0) { Focus(null); return; }
-        int at = Focused != null ? _candidates.IndexOf(Focused) : -1;
+        int at = FocusedAt();
         int next = at < 0 ? (by > 0 ? 0 : _candidates.Count - 1) : ((at + by) % _candidates.Count + _candidates.Count) % _candidates.Count;
         Focus(_candidates[next]);
     }
@@ -134,22 +172,23 @@ public sealed class UiFocus
     {
         Collect();
         if (_candidates.Count == 0) { Focus(null); return; }
-        if (Focused == null) { Focus(_candidates[0]); return; }
-        var from = Focused.GetComponent<UiRect>()!.GetScreenRect().Center;
-        UiButton? best = null;
+        int at = FocusedAt();
+        if (at < 0) { Focus(_candidates[0]); return; }
+        var from = _candidates[at].Center;
+        int best = -1;
         float bestScore = float.MaxValue;
-        foreach (var c in _candidates)
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            if (c == Focused) continue;
-            var d = c.GetComponent<UiRect>()!.GetScreenRect().Center - from;
+            if (i == at) continue;
+            var d = _candidates[i].Center - from;
             float along = Vector2.Dot(d, way);
             if (along <= 1f) continue;
             float across = MathF.Abs(way.X != 0 ? d.Y : d.X);
             // Straight ahead wins over nearer but far to the side.
             float score = along + across * 2f;
-            if (score < bestScore) { bestScore = score; best = c; }
+            if (score < bestScore) { bestScore = score; best = i; }
         }
-        if (best != null) Focus(best);
+        if (best >= 0) Focus(_candidates[best]);
     }
 
     void PlaceRing()

@@ -29,6 +29,8 @@ public sealed class UiSystem
     int _sequence;
     bool _warnedNoEventSystem;
     UiRect? _top;
+    int _clickFrame = -1;
+    Vector2 _clickPoint;
 
     internal int EventSystemCount;
 
@@ -110,7 +112,12 @@ public sealed class UiSystem
     // ---------------------------------------------------------------- hit test
 
     /// <summary>True when an active element that takes hits lies under the screen point (pixels, top-left). False with no event system.</summary>
-    public bool IsPointerOverAny(Vector2 screenPoint) => HasEventSystem && TopHit(screenPoint) != null;
+    public bool IsPointerOverAny(Vector2 screenPoint) => HasEventSystem && (TopHit(screenPoint) != null || ReleaseClickedAt(screenPoint));
+
+    // A release that clicked a button belongs to it for the rest of the frame, even when the click
+    // hid the button (Resume closing its menu): else the field under it would take the release too,
+    // and the launcher would fire at the button.
+    bool ReleaseClickedAt(Vector2 screenPoint) => _clickFrame == _host.Clock.FrameCount && screenPoint == _clickPoint;
 
     /// <summary>Fills the caller's list (cleared first) with every active element that takes hits under the point, topmost first. Empty with no event system.</summary>
     public void HitTestAll(Vector2 screenPoint, List<UiRect> results)
@@ -218,7 +225,12 @@ public sealed class UiSystem
         {
             PressedButton = null;
             PointerOverPressed = false;
-            if (over && pressed.Interactable && pressed.IsActiveAndEnabled) pressed.RunClick();
+            if (over && pressed.Interactable && pressed.IsActiveAndEnabled)
+            {
+                _clickFrame = _host.Clock.FrameCount;
+                _clickPoint = input.PointerPosition;
+                pressed.RunClick();
+            }
         }
         else if (!input.PointerHeld)
         {

@@ -90,7 +90,7 @@ public sealed class WinCheck : Script
         _progress = 0f;
         _shownPercent = -1;
         var progress = new Progress(this);
-        _job = solver!.Solve(editor.Layout, progress, _cancel.Token);
+        _job = solver!.SolveWhole(editor.Layout, progress, _cancel.Token);
         verdict.Text = "Can it be won? Solving…";
     }
 

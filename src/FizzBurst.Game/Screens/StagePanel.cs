@@ -18,6 +18,10 @@ public class StagePanel : Script
     public Sprite sprite = null!;
     /// <summary>The tile's stars: lit up to the stage's best, unlit after.</summary>
     public Sprite starLit = null!, starUnlit = null!;
+    /// <summary>The way on once the player has turned a page: the map then waits for them.</summary>
+    public UiButton? goOn;
+    StageBoardPages? pages;
+    bool held;
 
     protected override void OnActivated()
     {
@@ -30,7 +34,11 @@ public class StagePanel : Script
         // Entries that the build lacks are skipped.
         for (int i = 0; i < n - 2 && i < stages.Length; i++) stages[i].Sprite = sprite;
         for (int i = 0; i < stages.Length; i++) ShowRecord(i, n);
-        StageBoardPages.ShowPageOf(board, n - 2);
+        pages = board.GetComponent<StageBoardPages>();
+        if (pages != null) pages.TurnedByHand = Hold;
+        pages?.ShowPageOf(n - 2);
+        if (goOn != null) goOn.SceneObject.SetActive(false);
+        held = false;
 
         Tween.LocalScale(Transform, Vector3.One, 0.3f).OnComplete(CheckingClearStage);
     }
@@ -56,6 +64,8 @@ public class StagePanel : Script
         flip.OnComplete(() =>
         {
             entry.Sprite = sprite;
+            // The stage that comes next may open a new world: its page is shown for the pause.
+            if (!held && k + 1 < stages.Length) pages?.ShowPageOf(k + 1);
             StartRoutine(FuctionTimer(1f));
         });
     }
@@ -98,6 +108,23 @@ public class StagePanel : Script
     public IEnumerator FuctionTimer(float time)
     {
         yield return new WaitSeconds(time);
+        if (held) yield break; // a player looking through the pages goes on by the go-on button or a tile
         beforeNextStage?.Invoke();
+    }
+
+    // A page turned by the player: the map stops counting down to the next stage and offers its way on.
+    void Hold()
+    {
+        held = true;
+        goOn?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The go-on button: what the countdown would have done.</summary>
+    public void GoOn()
+    {
+        var go = beforeNextStage;
+        beforeNextStage = null;
+        goOn?.SceneObject.SetActive(false);
+        go?.Invoke();
     }
 }

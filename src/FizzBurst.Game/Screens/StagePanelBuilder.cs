@@ -1,8 +1,10 @@
-// The stage map: an opaque backdrop with its title, and the map board with one tile per stage in
-// the build, laid out in pages of rows (StageBoardPages), and the page label under it.
+// The stage map: an opaque backdrop in the colour of the world shown, with its title, and the map
+// board with one tile per stage in the build, a page per world (StageBoardPages): the world's name
+// over the board, the arrows either side, the page's stages and a dot per page under it.
 using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Art;
+using FizzBurst.Game.Content.Stages;
 
 namespace FizzBurst.Game.Screens;
 
@@ -10,15 +12,24 @@ public static class StagePanelBuilder
 {
     const float TileSize = 190f, TileStep = 220f;
 
-    public static SceneObject Build(UiCanvas canvas, GameArt art)
-    {
-        // Its own opaque backdrop covers the stage and the clear panel, which stays up under it; a blue
-        // deep enough for the white title to read on it.
-        var backdrop = Dimmer.Add("StagePanel", canvas, new Color(0.16f, 0.4f, 0.78f, 1f), art);
+    /// <summary>The map of the stages in the build, each in its shipped layout's world.</summary>
+    public static SceneObject Build(UiCanvas canvas, GameArt art) =>
+        Build(canvas, art, Math.Max(0, Scenes.SceneCountInBuild - 1), StageWorlds.Of);
 
-        int count = Math.Max(0, Scenes.SceneCountInBuild - 1); // one entry per stage in the build
-        int rows = Math.Min(StageBoardPages.Rows, (Math.Min(count, StageBoardPages.PerPage) + StageBoardPages.Columns - 1) / StageBoardPages.Columns);
-        float height = rows * TileStep + 200, y = -140f, titleY = y + height / 2 + 110;
+    /// <summary>The map of <paramref name="count"/> stages; <paramref name="worldOf"/> gives stage n's world.</summary>
+    public static SceneObject Build(UiCanvas canvas, GameArt art, int count, Func<int, int> worldOf)
+    {
+        var worlds = new int[count];
+        for (int i = 0; i < count; i++) worlds[i] = worldOf(i + 1);
+        var starts = StageBoardPages.PageStarts(worlds);
+        int pages = starts.Length - 1, rows = 1;
+        for (int p = 0; p < pages; p++) rows = Math.Max(rows, (starts[p + 1] - starts[p] + StageBoardPages.Columns - 1) / StageBoardPages.Columns);
+
+        // Its own opaque backdrop covers the stage and the clear panel, which stays up under it; deep
+        // enough for the white title to read on it in every world's colour.
+        var backdrop = Dimmer.Add("StagePanel", canvas, MapColour(1), art);
+
+        float height = rows * TileStep + 340, y = -140f, titleY = y + height / 2 + 110;
         Ui.Label("MapTitleShadow", backdrop, Ui.Center, new Vector2(900, 160), new Vector2(6, titleY - 6), "Stage Map", 110, GameArt.Ink.WithAlpha(0.7f)).TakesHits = false;
         Ui.Label("MapTitle", backdrop, Ui.Center, new Vector2(900, 160), new Vector2(0, titleY), "Stage Map", 110, Color.White).TakesHits = false;
         var mapImage = Ui.Image("Map", backdrop, Ui.Center, new Vector2(980, height), new Vector2(0, y), art.Panel);
@@ -27,17 +38,40 @@ public static class StagePanelBuilder
         map.sprite = art.StageTileCleared;
         map.starLit = art.StarLit;
         map.starUnlit = art.StarUnlit;
-        Ui.Label(StageBoardPages.PageText, mapImage, Ui.Bottom, new Vector2(900, 70), new Vector2(0, 30), "", 44, GameArt.Ink).TakesHits = false;
 
-        var board = Ui.Element("Board", mapImage, Ui.Center, new Vector2(900, rows * TileStep), new Vector2(0, 20));
+        var board = Ui.Element("Board", mapImage, Ui.Center, new Vector2(900, rows * TileStep), new Vector2(0, 0));
         map.board = board.SceneObject;
+        var pager = board.SceneObject.AddComponent<StageBoardPages>();
+        pager.board = board.SceneObject;
+        pager.Starts = starts;
+        pager.Worlds = new int[pages];
+        pager.WorldNames = new string[pages];
+        pager.WorldColours = new Color[pages];
+        for (int p = 0; p < pages && count > 0; p++)
+        {
+            int world = worlds[starts[p]];
+            pager.Worlds[p] = world;
+            pager.WorldNames[p] = $"World {world}: {WorldPalettes.Of(world).Name}";
+            pager.WorldColours[p] = MapColour(world);
+        }
+        pager.backdrop = backdrop;
+        pager.worldTitle = Ui.Label(StageBoardPages.WorldTitle, mapImage, Ui.Top, new Vector2(900, 80), new Vector2(0, -40), "", 60, GameArt.Ink);
+        pager.worldTitle.TakesHits = false;
+        pager.pageText = Ui.Label(StageBoardPages.PageText, mapImage, Ui.Bottom, new Vector2(900, 56), new Vector2(0, 86), "", 44, GameArt.Ink);
+        pager.pageText.TakesHits = false;
+        Pager(pager, mapImage, pages, art);
+        // Shown once the player turns a page (the map then waits): under the map, on the backdrop.
+        map.goOn = Ui.Button("GoOnButton", backdrop, Ui.Center, new Vector2(520, 150), new Vector2(0, y - height / 2 - 110), art.WideButton, map.GoOn, "Go on", 64, GameArt.Ink);
+        map.goOn.SceneObject.SetActive(false);
+
         for (int i = 0; i < count; i++)
         {
-            var at = TilePosition(i, count);
+            int page = pager.PageOf(i);
+            var at = TilePosition(i - starts[page], starts[page + 1] - starts[page]);
             // A tile is a button: a stage already reached can be played again from the map.
             // One slot per stage on the board (the pages show and hide slots): the tile, and its record.
             var slot = Ui.Element("Slot" + (i + 1), board, Ui.Center, new Vector2(TileSize, TileSize), at);
-            var tile = Ui.Button("Stage" + (i + 1), slot, Ui.Center, new Vector2(TileSize, TileSize), Vector2.Zero, art.StageTile);
+            var tile = Ui.Button("Stage" + (i + 1), slot, Ui.Center, new Vector2(TileSize, TileSize), Vector2.Zero, art.StageTileOf(worlds[i]));
             tile.Interactable = false;
             tile.DisabledColor = tile.NormalColor; // a stage not reached yet looks as it always did
             Ui.Label("Number", tile, Ui.Center, new Vector2(TileSize, TileSize), Vector2.Zero, (i + 1).ToString(), 60, Color.White).TakesHits = false;
@@ -59,15 +93,39 @@ public static class StagePanelBuilder
             plate.TakesHits = false;
             plate.Enabled = false;
         }
+        pager.Show(0);
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;
     }
 
-    /// <summary>Where entry i sits on its page: rows of four, each row centred, the page centred on the board.</summary>
-    static Vector2 TilePosition(int i, int count)
+    /// <summary>The arrows either side of the board and the row of page dots under it.</summary>
+    static void Pager(StageBoardPages pager, UiImage mapImage, int pages, GameArt art)
     {
-        int page = i / StageBoardPages.PerPage, k = i % StageBoardPages.PerPage;
-        int onPage = Math.Min(StageBoardPages.PerPage, count - page * StageBoardPages.PerPage);
+        // Centred on the board's edges, clear of the outer tiles.
+        var size = new Vector2(96, 96);
+        pager.previous = Ui.Button(StageBoardPages.PreviousPage, mapImage, Ui.Left, size, new Vector2(-48, 0), art.ArrowLeft, () => pager.Turn(-1));
+        pager.next = Ui.Button(StageBoardPages.NextPage, mapImage, Ui.Right, size, new Vector2(48, 0), art.ArrowRight, () => pager.Turn(1));
+        pager.dotShown = art.PageDotShown;
+        pager.dotHidden = art.PageDotHidden;
+        pager.dots = new UiImage[pages];
+        const float step = 56;
+        for (int d = 0; d < pages; d++)
+        {
+            pager.dots[d] = Ui.Image("PageDot" + (d + 1), mapImage, Ui.Bottom, new Vector2(40, 40), new Vector2((d - (pages - 1) / 2f) * step, 30), art.PageDotHidden);
+            pager.dots[d].TakesHits = false;
+        }
+    }
+
+    /// <summary>The map's backdrop in a world's colour: its near scenery, darkened until white reads on it.</summary>
+    public static Color MapColour(int world)
+    {
+        var near = WorldPalettes.Of(world).Near;
+        return new Color(near.R * 0.6f, near.G * 0.6f, near.B * 0.6f, 1f);
+    }
+
+    /// <summary>Where entry k of a page of n sits: rows of four, each row centred, the page centred on the board.</summary>
+    static Vector2 TilePosition(int k, int onPage)
+    {
         int rows = (onPage + StageBoardPages.Columns - 1) / StageBoardPages.Columns;
         int row = k / StageBoardPages.Columns, col = k % StageBoardPages.Columns;
         int inRow = Math.Min(StageBoardPages.Columns, onPage - row * StageBoardPages.Columns);

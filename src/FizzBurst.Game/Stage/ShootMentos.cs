@@ -30,6 +30,9 @@ public class ShootMentos : TouchEvent
         // A cancelled touch (the window lost focus, an overlay took the pointer) never lifts, so no
         // release ends its aim: it ends here, without a shot, instead of leaving the line standing.
         if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Canceled) line.Enabled = false;
+        // A pause opened mid-aim (Escape, P, the window losing focus) drops the aim: the finger lifts
+        // over the menu, where no release reaches the launcher, and the line would stand on after it.
+        if (Time.Paused && line.Enabled) line.Enabled = false;
     }
 
     protected override void OnTouch()

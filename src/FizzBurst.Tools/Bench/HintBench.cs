@@ -1,11 +1,13 @@
 // The live solver beside play: the game runs in its real window at 60 frames a second (stage 5, whose
 // platform and traps keep moving, with the hint button's stage UI) while the live solver finds a hint
-// for each shipped stage's layout in turn, handed over as a layout that ships no hint would be. For
-// each solve it reports the wall time to the hint, the frames drawn meanwhile and their times (median,
-// 99th percentile, worst, and how many took longer than two vsync periods), measured from one frame's
-// end to the next's, so a frame the collector or the solver's threads held up counts as it looked.
+// for each shipped stage's layout in turn (every stage the game ships, or FIRST to LAST), handed over
+// as a layout that ships no hint would be. For each solve it reports the wall time to the hint and the
+// frames drawn meanwhile, beside as many frames drawn with no solve under way just before it (the
+// yardstick, taking turns with the solves): median, 95th and 99th percentile, worst, and how many took
+// over 20 ms, measured from one frame's end to the next's, so a frame the solver held up counts as it
+// looked. The window's own collections are counted too.
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project src/FizzBurst.Desktop -- --bench-hints [FIRST LAST] [--workers N] [--nice N] [--check]
-// The first solve starts the solver's contexts and is listed apart; --check solves stage 1 only and
+// The first solve starts the solver's process and is listed apart; --check solves stage 1 only and
 // fails unless the hint came and wins, for CI.
 using System.Diagnostics;
 using FizzBurst.Engine;
@@ -20,7 +22,7 @@ namespace FizzBurst.Tools.Bench;
 public static class HintBench
 {
     /// <summary>How long a hint may take, seconds, and the frame time that counts as a dropped frame, ms.</summary>
-    const double Budget = 10, Dropped = 2 * 1000.0 / 60;
+    const double Budget = 10, Late = 20;
 
     public static int Run(IGameWindow window, string[] args)
     {
@@ -45,22 +47,22 @@ public static class HintBench
             session = new GameSession(LaunchOptions.Parse(["--scene", "5", "--data-dir", dataDir, "--mute"]), echoLog: false);
             session.Host.Audio = new SilentAudioDevice();
             var frameTimes = new List<double>(4096);
-            var idle = new List<double>(4096);
+            var idle = new List<double>(16384);
+            var idleNow = new List<double>(4096);
             var solving = new List<double>(16384);
             for (int i = 0; i < 60; i++) Frame(session, window);
 
-            Console.WriteLine($"hint benchmark: the game in its window at 60 frames a second (stage 5), the live solver on {(workers == 0 ? LiveSolver.DefaultWorkers : workers)} workers of {Environment.ProcessorCount} cores at niceness {niceness}");
-            Console.WriteLine("  stage  hint in   winnable  aim        frames  median  p99     worst   >33 ms  the collector meanwhile (all threads stopped)");
+            Console.WriteLine($"hint benchmark: the game in its window at 60 frames a second (stage 5), the live solver in its own process on {(workers == 0 ? LiveSolver.DefaultWorkers : workers)} workers of {Environment.ProcessorCount} cores at niceness {niceness}");
+            Console.WriteLine($"  frame times in ms: median / p95 / p99 / worst, and frames over {Late:0} ms");
+            Console.WriteLine("  stage  hint in  winnable  aim            while solving                      no solve (as many frames, just before)  the window's collections");
             int failures = 0;
             bool cold = true;
             for (int stage = first; stage <= last; stage++)
             {
                 string json = LayoutText(stage);
-                // The yardstick, taking turns with the solves: the same window with no solve under way.
-                Frames(session, window, idle, 60);
                 frameTimes.Clear();
                 var pause0 = GC.GetTotalPauseDuration();
-                int gen2 = GC.CollectionCount(2), gen0 = GC.CollectionCount(0);
+                int gen0 = GC.CollectionCount(0);
                 var clock = Stopwatch.StartNew();
                 var job = solver.Solve(json);
                 long last0 = Stopwatch.GetTimestamp();
@@ -72,8 +74,10 @@ public static class HintBench
                     last0 = now;
                 }
                 double seconds = clock.Elapsed.TotalSeconds;
-                double paused = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
-                string gc = $"gc {paused,5:0} ms paused, {GC.CollectionCount(0) - gen0} collections ({GC.CollectionCount(2) - gen2} full)";
+                string gc = $"{GC.CollectionCount(0) - gen0} ({(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:0} ms)";
+                // The yardstick: as many frames with the solver idle, drawn right after.
+                idleNow.Clear();
+                Frames(session, window, idleNow, Math.Max(60, frameTimes.Count));
                 if (!job.IsCompletedSuccessfully)
                 {
                     Console.WriteLine($"  {stage,-6} no hint: {job.Exception?.GetBaseException().Message ?? "still solving after 120 s"}");
@@ -81,17 +85,18 @@ public static class HintBench
                     continue;
                 }
                 var hint = job.Result;
-                if (!cold) solving.AddRange(frameTimes);
-                frameTimes.Sort();
+                if (!cold)
+                {
+                    solving.AddRange(frameTimes);
+                    idle.AddRange(idleNow);
+                }
                 string aims = hint.Winnable ? string.Join("+", hint.Shots.Select(s => $"{s.Angle:0.0}°")) : "-";
-                Console.WriteLine($"  {stage,-6} {seconds,5:0.0} s  {(hint.Winnable ? "yes" : "NO"),-9} {aims,-10} {frameTimes.Count,6}  {At(frameTimes, 0.5),5:0.0}  {At(frameTimes, 0.99),6:0.0}  {At(frameTimes, 1),6:0.0}  {frameTimes.Count(t => t > Dropped),6}  {gc}{(cold ? "   (first: starts the solver's contexts)" : "")}");
+                Console.WriteLine($"  {stage,-6} {seconds,5:0.0} s  {(hint.Winnable ? "yes" : "NO"),-9} {aims,-13}  {Figures(frameTimes),-33}  {Figures(idleNow),-39} {gc}{(cold ? "   (first: starts the solver's process)" : "")}");
                 if (!hint.Winnable || (!cold && seconds > Budget)) failures++;
                 cold = false;
             }
-            idle.Sort();
-            solving.Sort();
-            Console.WriteLine($"  all frames while solving (after the first): {solving.Count} frames, median {At(solving, 0.5):0.0} ms, p99 {At(solving, 0.99):0.0}, worst {At(solving, 1):0.0}, {solving.Count(t => t > Dropped)} over {Dropped:0} ms");
-            Console.WriteLine($"  no solve under way (60 frames before each):  {idle.Count} frames, median {At(idle, 0.5):0.0} ms, p99 {At(idle, 0.99):0.0}, worst {At(idle, 1):0.0}, {idle.Count(t => t > Dropped)} over {Dropped:0} ms");
+            Console.WriteLine($"  every frame while solving (after the first): {Figures(solving)}");
+            Console.WriteLine($"  every frame with no solve under way:          {Figures(idle)}");
             Console.WriteLine(failures == 0 ? $"hint benchmark: every hint found, each within {Budget} s once the solver is started" : $"hint benchmark: {failures} stage(s) without a winning hint within {Budget} s");
             return check && failures > 0 ? 1 : 0;
         }
@@ -108,6 +113,14 @@ public static class HintBench
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : null;
+    }
+
+    /// <summary>Median, p95, p99, worst and the frames over the late mark, of frame times in any order.</summary>
+    static string Figures(List<double> times)
+    {
+        var sorted = new List<double>(times);
+        sorted.Sort();
+        return $"{At(sorted, 0.5),4:0.0} / {At(sorted, 0.95),4:0.0} / {At(sorted, 0.99),5:0.0} / {At(sorted, 1),5:0.0}, {sorted.Count(t => t > Late),3} of {sorted.Count,4}";
     }
 
     static double At(List<double> sorted, double share) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(share * (sorted.Count - 1)))];

@@ -28,6 +28,22 @@ public static partial class BackgroundPriority
         catch (EntryPointNotFoundException) { }
     }
 
+    /// <summary>Lowers every thread the process has now (the collector's and the runtime's own among them) to this
+    /// niceness; the threads started later inherit it from the thread that starts them.</summary>
+    public static void LowerProcess(int niceness)
+    {
+        if (niceness <= 0 || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            foreach (string task in Directory.GetDirectories("/proc/self/task"))
+                if (int.TryParse(Path.GetFileName(task), out int tid)) SetPriority(ProcessWhich, tid, Math.Min(niceness, 19));
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
     [LibraryImport("libc", EntryPoint = "setpriority")]
     private static partial int SetPriority(int which, int who, int priority);
 

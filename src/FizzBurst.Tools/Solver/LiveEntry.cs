@@ -1,8 +1,6 @@
-// The door into the live solver's lead context: the whole solve of one layout runs in here, as the
-// command line runs it (the probe, the sweeps over the pool's own worker contexts, the replay that
-// traces the candies' ways), so none of it touches the game's statics in the program's own context.
-// Only class-library types cross: the layout and the hint as JSON text, a progress callback and a
-// cancellation token.
+// The live solver's work, in its own process (LiveChild): the whole solve of one layout runs there as
+// the command line runs it (the probe, the sweeps over the pool's worker contexts, the replay that
+// traces the candies' ways), so none of it touches the game's statics or its collector.
 using FizzBurst.Game.Stage.Hints;
 
 namespace FizzBurst.Tools.Solver;
@@ -11,23 +9,22 @@ public static class LiveEntry
 {
     static WorkerPool? _pool;
     static int _seed;
-    static SolveSettings _settings = SolveSettings.Coarse;
 
-    /// <summary>Sets the workers (0: the pool's default), the seed, the search and the workers' niceness; the pool
-    /// starts its workers as plans ask.</summary>
-    public static void Configure(int workers, int seed, bool fine, int niceness)
+    /// <summary>Sets the workers (0: the pool's default), the seed and the workers' niceness; the pool starts
+    /// its workers as plans ask.</summary>
+    public static void Configure(int workers, int seed, int niceness)
     {
         _pool?.Dispose();
         _pool = new WorkerPool(workers, seed) { Niceness = niceness };
         _seed = seed;
-        _settings = fine ? new SolveSettings() : SolveSettings.Coarse;
     }
 
-    /// <summary>Solves the layout and returns its hint's JSON (<see cref="HintFile"/>). A layout that fails its
-    /// check throws <see cref="FormatException"/>; a cancelled solve, <see cref="OperationCanceledException"/>.</summary>
-    public static string Solve(string layoutJson, Action<float> progress, CancellationToken cancel)
+    /// <summary>Solves the layout and returns its hint's JSON (<see cref="HintFile"/>): with whole, the command
+    /// line's coarse sweep of every aim; else the first robust win the hint search comes to. A layout that
+    /// fails its check throws <see cref="FormatException"/>; a cancelled solve, <see cref="OperationCanceledException"/>.</summary>
+    public static string Solve(string layoutJson, bool whole, Action<float> progress, CancellationToken cancel)
     {
-        var pool = _pool ?? throw new InvalidOperationException("the live solver's lead context was not configured");
+        var pool = _pool ?? throw new InvalidOperationException("the live solver's process was not configured");
         SolveTarget.Use(layoutJson);
         pool.Layout = layoutJson;
         pool.Cancel = cancel;
@@ -37,7 +34,7 @@ public static class LiveEntry
         using var ticker = new Timer(_ => progress(0.95f * (1f - MathF.Exp(-(pool.PlansFinished - before) / 800f))), null, 100, 100);
         try
         {
-            var solution = new StageSolver(pool, _settings).Solve(SolveTarget.LayoutStage, prelude: null);
+            var solution = new StageSolver(pool, SolveSettings.Coarse).Solve(SolveTarget.LayoutStage, prelude: null);
             cancel.ThrowIfCancellationRequested();
             var paths = new List<List<System.Numerics.Vector2>>();
             int stars = 0;

@@ -1,5 +1,5 @@
-// The solver beside play: solves one layout that ships without a hint (the editor's, a shared one) on
-// background workers while the game runs, and gives the same hint `--solve` writes for a shipped stage.
+// The solver beside play: solves one layout that ships without a hint (the editor's, a shared one)
+// while the game runs, and gives a hint of the kind `--solve` writes for a shipped stage.
 //
 //   using var solver = new LiveSolver();                        // one per program; cheap until first used
 //   var job = solver.Solve(layoutJson, progress, cancel);       // returns at once
@@ -7,19 +7,19 @@
 //
 // - The layout is the JSON its file holds (StageLayoutWriter writes one in memory). One that fails the
 //   layout check faults the task with FormatException naming the field.
-// - Progress runs from 0 to 1 on a worker thread; 1 comes with the result.
+// - Progress runs from 0 to 1; 1 comes with the result. Reports come on a thread of the solver's.
 // - Cancelling ends the solve within a chunk of plans (a few tens of milliseconds) and the task is
 //   cancelled. Solves run one after the other in the order asked: cancel the one under way to start a
 //   new one at once (an edit of the layout does).
-// - The search is the command line's coarse sweep by default (a few seconds for a shipped stage); fine:
-//   true searches as finely as `--solve` does.
-// - The first solve starts the lead context and its workers (each compiles the game's code for itself,
-//   about a second); later solves find them warm. Dispose ends them.
-//
-// Everything of the solve runs in a load context of its own (LiveEntry), which holds the worker pool
-// with theirs: the probe and the replay boot the game too, and in the program's own context they would
-// meet its statics. A native build has no assembly files to load contexts from: Available is false there.
-using System.Diagnostics.CodeAnalysis;
+// - Solve stops at the first robust win (the hint a stuck player needs); SolveWhole plays every aim as
+//   the command line's coarse sweep does, for the editor's map of every window.
+// - The solve runs in a process of its own (LiveChild): the program started again, its workers yielding
+//   to the frame at the niceness asked, and its garbage collections stopping its own threads, never the
+//   frame's. The first solve starts it and its workers (each compiles the game's code for itself, about
+//   a second); later solves find them warm. The process ends with Dispose, or with the game.
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
 using FizzBurst.Game.Sharing;
 using FizzBurst.Game.Stage.Hints;
 
@@ -28,81 +28,89 @@ namespace FizzBurst.Tools.Solver;
 public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
 {
     readonly int _workers, _seed, _niceness;
-    readonly bool _fine;
     readonly SemaphoreSlim _one = new(1, 1);
-    WorkerContext? _lead;
-    Func<string, Action<float>, CancellationToken, string>? _solve;
-    Func<string, float[], int[], bool>? _prove;
-    Action? _shut;
+    readonly ConcurrentDictionary<int, Asked> _asked = new();
+    readonly object _gate = new();
+    Process? _child;
+    int _lastId;
     bool _disposed;
 
-    /// <summary>Whether this build can run a live solver (a JIT build, whose assemblies are files).</summary>
-    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "An empty location is how a native build is told apart.")]
-    public static bool Available => !string.IsNullOrEmpty(typeof(LiveSolver).Assembly.Location);
+    /// <summary>One question to the child, waiting for its answer.</summary>
+    sealed class Asked(IProgress<float>? progress)
+    {
+        public readonly TaskCompletionSource<string> Answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly IProgress<float>? Progress = progress;
+    }
+
+    /// <summary>Whether the program can be started again here as the solver's process.</summary>
+    public static bool Available => ProgramStart.With([]) != null;
 
     /// <summary>Workers used when none are asked for: all cores but two, which the frame and the drawing keep.</summary>
     public static int DefaultWorkers => Math.Max(1, Environment.ProcessorCount - 2);
 
-    /// <param name="niceness">How far the solver's threads yield to the frame (0 to 19; see <see cref="BackgroundPriority.Default"/>).</param>
-    public LiveSolver(int workers = 0, int seed = SolutionScript.ProvedSeed, bool fine = false, int niceness = BackgroundPriority.Default)
+    /// <param name="niceness">How far the solver's process yields to the frame (0 to 19; see <see cref="BackgroundPriority.Default"/>).</param>
+    public LiveSolver(int workers = 0, int seed = SolutionScript.ProvedSeed, int niceness = BackgroundPriority.Default)
     {
         if (workers < 0 || workers > WorkerPool.MaxWorkers) throw new ArgumentOutOfRangeException(nameof(workers), workers, $"0 to {WorkerPool.MaxWorkers} workers");
         _workers = workers == 0 ? DefaultWorkers : workers;
         _seed = seed;
-        _fine = fine;
         _niceness = Math.Clamp(niceness, 0, 19);
     }
 
-    public Task<StageHint> Solve(string layoutJson, IProgress<float>? progress = null, CancellationToken cancel = default)
+    public Task<StageHint> Solve(string layoutJson, IProgress<float>? progress = null, CancellationToken cancel = default) => Solve(layoutJson, whole: false, progress, cancel);
+
+    public Task<StageHint> SolveWhole(string layoutJson, IProgress<float>? progress = null, CancellationToken cancel = default) => Solve(layoutJson, whole: true, progress, cancel);
+
+    Task<StageHint> Solve(string layoutJson, bool whole, IProgress<float>? progress, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(layoutJson);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        return Task.Factory.StartNew(() => Run(layoutJson, progress, cancel), cancel, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return Task.Run(async () =>
+        {
+            progress?.Report(0f);
+            string json = await Ask($"solve {{0}} {(whole ? 1 : 0)} {LiveChild.Base64(layoutJson)}", progress, cancel).ConfigureAwait(false);
+            var hint = HintFile.Parse("live hint", json);
+            progress?.Report(1f);
+            return hint;
+        }, cancel);
     }
 
-    /// <summary>Plays a shared stage's proof from a fresh start in the lead context, after any solve under way.</summary>
+    /// <summary>Plays a shared stage's proof from a fresh start in the solver's process, after any solve under way.</summary>
     public Task<bool> Plays(string layoutJson, IReadOnlyList<ProofShot> proof, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(layoutJson);
         ArgumentNullException.ThrowIfNull(proof);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var angles = proof.Select(p => p.Angle).ToArray();
-        var frames = proof.Select(p => p.FireFrame).ToArray();
-        return Task.Run(() => Prove(layoutJson, angles, frames, cancel), cancel);
+        string angles = string.Join(",", proof.Select(p => LiveChild.Number(p.Angle)));
+        string frames = string.Join(",", proof.Select(p => LiveChild.Number(p.FireFrame)));
+        return Task.Run(async () => await Ask($"prove {{0}} {LiveChild.Base64(layoutJson)} {angles} {frames}", null, cancel).ConfigureAwait(false) == "1", cancel);
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a JIT build, which trims nothing, starts the lead context: Available is checked first.")]
-    bool Prove(string layoutJson, float[] angles, int[] frames, CancellationToken cancel)
+    /// <summary>Sends one question (its id goes in at {0}) after the one under way is answered, and waits for its answer.</summary>
+    async Task<string> Ask(string request, IProgress<float>? progress, CancellationToken cancel)
     {
-        _one.Wait(cancel);
-        try
-        {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_solve == null) StartLead();
-            return _prove!(layoutJson, angles, frames);
-        }
-        finally
-        {
-            _one.Release();
-        }
-    }
-
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a JIT build, which trims nothing, starts the lead context: Available is checked first.")]
-    StageHint Run(string layoutJson, IProgress<float>? progress, CancellationToken cancel)
-    {
-        // This thread leads the solve (the probe, the replays) and waits for the workers: it yields to the frame too.
-        BackgroundPriority.Lower(_niceness);
-        _one.Wait(cancel);
+        await _one.WaitAsync(cancel).ConfigureAwait(false);
         try
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             cancel.ThrowIfCancellationRequested();
-            progress?.Report(0f);
-            var solve = _solve ?? StartLead();
-            string json = solve(layoutJson, p => progress?.Report(p), cancel);
-            var hint = HintFile.Parse("live hint", json);
-            progress?.Report(1f);
-            return hint;
+            var child = Child();
+            int id = Interlocked.Increment(ref _lastId);
+            var asked = new Asked(progress);
+            _asked[id] = asked;
+            Send(child, string.Format(CultureInfo.InvariantCulture, request, id));
+            // The child stops at its next chunk of plans and says so; the task is cancelled when it has.
+            using (cancel.Register(() => Send(child, $"cancel {id}")))
+            {
+                try
+                {
+                    return await asked.Answer.Task.ConfigureAwait(false);
+                }
+                catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+                {
+                    throw new OperationCanceledException(cancel);
+                }
+            }
         }
         finally
         {
@@ -110,21 +118,81 @@ public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
         }
     }
 
-    [RequiresUnreferencedCode("Finds the lead's entry in its own copy of the tools' assembly file.")]
-    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "Available has told a native build apart before.")]
-    Func<string, Action<float>, CancellationToken, string> StartLead()
+    void Send(Process child, string line)
     {
-        if (!Available) throw new NotSupportedException("a native build cannot load the live solver's contexts");
-        string directory = Path.GetDirectoryName(typeof(LiveSolver).Assembly.Location)!;
-        _lead = new WorkerContext("live solver", directory);
-        var entry = _lead.OwnCopyOf(typeof(LiveEntry));
-        entry.GetMethod(nameof(LiveEntry.Configure))!.CreateDelegate<Action<int, int, bool, int>>()(_workers, _seed, _fine, _niceness);
-        _shut = entry.GetMethod(nameof(LiveEntry.Shut))!.CreateDelegate<Action>();
-        _prove = entry.GetMethod(nameof(LiveEntry.Prove))!.CreateDelegate<Func<string, float[], int[], bool>>();
-        return _solve = entry.GetMethod(nameof(LiveEntry.Solve))!.CreateDelegate<Func<string, Action<float>, CancellationToken, string>>();
+        lock (_gate)
+        {
+            try
+            {
+                child.StandardInput.WriteLine(line);
+                child.StandardInput.Flush();
+            }
+            catch (IOException) { } // the child has ended: its reader fails what was asked
+            catch (ObjectDisposedException) { }
+            catch (InvalidOperationException) { }
+        }
     }
 
-    /// <summary>Ends the workers once the solve under way (if any) has stopped; cancel it first to be quick.</summary>
+    /// <summary>The solver's process, started when first asked and again if it ended.</summary>
+    Process Child()
+    {
+        lock (_gate)
+        {
+            if (_child is { HasExited: false }) return _child;
+            _child?.Dispose();
+            var start = ProgramStart.With(LiveChild.Arguments(_workers, _seed, _niceness))
+                ?? throw new NotSupportedException("the program cannot be started again here for the live solver");
+            start.RedirectStandardInput = true;
+            start.RedirectStandardOutput = true;
+            // Workers compile the game's code for themselves, once, fully optimised (as the command line's
+            // solve does); one collector heap per worker leaves the game its cores.
+            if (Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == null) start.Environment["DOTNET_TieredCompilation"] = "0";
+            start.Environment["DOTNET_gcServer"] = "1";
+            start.Environment["DOTNET_GCHeapCount"] = _workers.ToString("x", CultureInfo.InvariantCulture);
+            var child = Process.Start(start) ?? throw new InvalidOperationException("the live solver's process did not start");
+            _child = child;
+            new Thread(() => Read(child)) { IsBackground = true, Name = "live solver answers" }.Start();
+            return child;
+        }
+    }
+
+    /// <summary>The child's answers, to the questions they name; when it ends, every question still open fails.</summary>
+    void Read(Process child)
+    {
+        try
+        {
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                var f = line.Split(' ');
+                if (f.Length < 2 || !int.TryParse(f[1], CultureInfo.InvariantCulture, out int id) || !_asked.TryGetValue(id, out var asked)) continue;
+                if (f[0] == "cancelled")
+                {
+                    if (_asked.TryRemove(id, out _)) asked.Answer.TrySetCanceled();
+                    continue;
+                }
+                if (f.Length < 3) continue;
+                if (f[0] == "progress")
+                {
+                    if (float.TryParse(f[2], CultureInfo.InvariantCulture, out float p)) asked.Progress?.Report(p);
+                    continue;
+                }
+                _asked.TryRemove(id, out _);
+                switch (f[0])
+                {
+                    case "hint": asked.Answer.TrySetResult(LiveChild.Text(f[2])); break;
+                    case "proved": asked.Answer.TrySetResult(f[2]); break;
+                    case "bad": asked.Answer.TrySetException(new FormatException(LiveChild.Text(f[2]))); break;
+                    default: asked.Answer.TrySetException(new InvalidOperationException("the live solver failed: " + LiveChild.Text(f[2]))); break;
+                }
+            }
+        }
+        catch (IOException) { }
+        catch (ObjectDisposedException) { }
+        foreach (var id in _asked.Keys)
+            if (_asked.TryRemove(id, out var open)) open.Answer.TrySetException(new InvalidOperationException("the live solver's process ended before it answered"));
+    }
+
+    /// <summary>Ends the solver's process once the solve under way (if any) has stopped; cancel it first to be quick.</summary>
     public void Dispose()
     {
         if (_disposed) return;
@@ -132,12 +200,18 @@ public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
         try
         {
             _disposed = true;
-            _shut?.Invoke();
-            _solve = null;
-            _prove = null;
-            _shut = null;
-            _lead?.Unload();
-            _lead = null;
+            Process? child;
+            lock (_gate)
+            {
+                child = _child;
+                _child = null;
+            }
+            if (child == null) return;
+            // The end of its input ends the child, which first ends its workers' engines.
+            try { child.StandardInput.Close(); }
+            catch (IOException) { }
+            if (!child.WaitForExit(10_000)) child.Kill(entireProcessTree: true);
+            child.Dispose();
         }
         finally
         {

@@ -2,7 +2,7 @@
 // game, under the seed the solver proves its plans with. Shots out of order, or too close together to
 // be pressed one after the other, prove nothing. Runs in whatever load context calls it, where the
 // layout stands in the first stage's place for the replay: the command line's own (which plays nothing
-// else), or the live solver's lead context (beside a running game).
+// else), or the live solver's own process (beside a running game).
 using FizzBurst.Game.Sharing;
 
 namespace FizzBurst.Tools.Solver;

@@ -98,7 +98,10 @@ public static class SolutionScript
     static T WithScratch<T>(Func<string, T> run)
     {
         string dir = ScratchDirectory.New("fizzburst-script-");
-        try { return run(dir); }
+        try
+        {
+            lock (ContextGate.Engine) return run(dir);
+        }
         finally
         {
             ScratchDirectory.Delete(dir);

@@ -23,6 +23,11 @@ public sealed class StageProbe
     /// <summary>Boots stage n on a scratch directory of its own and looks at it.</summary>
     public static StageProbe Of(int stage, int seed = SolutionScript.ProvedSeed)
     {
+        lock (ContextGate.Engine) return Boot(stage, seed);
+    }
+
+    static StageProbe Boot(int stage, int seed)
+    {
         string dataDir = ScratchDirectory.New("fizzburst-probe-");
         var host = new EngineHost(seed, dataDir) { Platform = RuntimePlatform.Android };
         host.Logger.WriteToConsole = false;

@@ -13,6 +13,9 @@ public sealed class StageSolver
     string? _prelude;
     int _f0;
     string? _idea;
+    // What this stage's search played, and the wall-clock time its plays took (other stages may play beside it).
+    long _plans;
+    TimeSpan _playing;
 
     public StageSolver(WorkerPool pool, SolveSettings? settings = null)
     {
@@ -31,8 +34,8 @@ public sealed class StageSolver
         // The first release comes after the prelude is done with the pointer.
         _f0 = Math.Max(_s.FirstFireFrame, SolutionScript.PreludeEnd(_prelude) + 1 + Shot.PressLead);
         _idea = SolveTarget.LayoutOf(stage).Idea;
-        long plansBefore = _pool.PlansPlayed;
-        var busyBefore = _pool.Busy;
+        long plansBefore = _plans;
+        var busyBefore = _playing;
         var probe = StageProbe.Of(stage);
         int f0 = _f0;
 
@@ -142,9 +145,16 @@ public sealed class StageSolver
     }
 
     StageSolution Finish(StageProbe probe, long plansBefore, TimeSpan busyBefore, StageSolution found) =>
-        found with { Probe = probe, Prelude = _prelude, Plans = _pool.PlansPlayed - plansBefore, Seconds = (_pool.Busy - busyBefore).TotalSeconds };
+        found with { Probe = probe, Prelude = _prelude, Plans = _plans - plansBefore, Seconds = (_playing - busyBefore).TotalSeconds };
 
-    ShotOutcome[] Play(List<Shot[]> plans) => _pool.Play(_stage, plans, _prelude);
+    ShotOutcome[] Play(List<Shot[]> plans)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var outcomes = _pool.Play(_stage, plans, _prelude);
+        _playing += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        _plans += plans.Count;
+        return outcomes;
+    }
 
     AimSweep Sweep(PlanMaker plans, float from, float to, float step) => AimSweep.Run(Play, plans, _s, from, to, step);
 

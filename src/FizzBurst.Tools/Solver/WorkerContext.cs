@@ -27,9 +27,5 @@ sealed class WorkerContext : AssemblyLoadContext
 
     /// <summary>The worker's entry type, loaded in this context.</summary>
     [RequiresUnreferencedCode("Finds the entry by name in an assembly file, which only a JIT build has.")]
-    public Type EntryType() => OwnCopyOf(typeof(WorkerEntry));
-
-    /// <summary>This context's own copy of a type of the tools' assembly.</summary>
-    [RequiresUnreferencedCode("Finds the type by name in an assembly file, which only a JIT build has.")]
-    public Type OwnCopyOf(Type type) => LoadFromAssemblyName(type.Assembly.GetName()).GetType(type.FullName!, throwOnError: true)!;
+    public Type EntryType() => LoadFromAssemblyName(typeof(WorkerEntry).Assembly.GetName()).GetType(typeof(WorkerEntry).FullName!, throwOnError: true)!;
 }

@@ -1,9 +1,14 @@
 // Plays many plans at once: up to one worker per core, each with its own load context (its own copy of
 // the game's statics), its own scratch data directory and its own thread, which keeps the context's
-// engine between plans. Plans are handed out in small chunks from a shared counter, so a worker that
-// drew quick misses takes more. Each context compiles the game's code for itself (about half a second
-// of one core), so workers are started as the plans asked for grow: a worker more for every
-// PlansPerWorker of them. One stage starts a handful; a solve of every stage soon has them all.
+// engine between plans. Plans are handed out in small chunks, so a worker that drew quick misses takes
+// more. Each context compiles the game's code for itself (about half a second of one core), so workers
+// are started as the plans asked for grow: a worker more for every PlansPerWorker of them. One stage
+// starts a handful; a solve of every stage soon has them all.
+// Several callers may play at once (a solve of every stage searches them side by side): their batches
+// wait in one list, and a worker keeps to the batch of the stage it has booted, since moving to another
+// stage boots that one and takes its snapshot. A batch of a few chunks goes first, though: a search's
+// next step waits on it (the halving of a window's edges plays a handful of plans a round), while a
+// long batch keeps the other workers busy meanwhile.
 // The workers are threads of their own rather than the thread pool's: a pool asked for more threads
 // than cores adds them one at a time, and a machine shared with other work gives CPU by the thread.
 using System.Diagnostics;
@@ -15,6 +20,9 @@ namespace FizzBurst.Tools.Solver;
 public sealed class WorkerPool : IDisposable
 {
     const int Chunk = 4;
+
+    /// <summary>A batch with at most this many chunks left is taken before any other: someone waits on it.</summary>
+    const int ShortBatch = 4;
 
     /// <summary>Plans asked for per worker started; fewer workers each playing more beat more workers
     /// each compiling the game for itself (one stage's solve took half the CPU on 6 workers as on 15).</summary>
@@ -36,23 +44,31 @@ public sealed class WorkerPool : IDisposable
         public Action<string?>? UseLayout;
         public Action? Close;
         public Thread? Thread;
-        public readonly SemaphoreSlim Go = new(0);
+        // The stage and seed of the worker's last chunk: its engine holds that stage booted.
+        public int Stage = -1, Seed;
     }
 
     /// <summary>One call's plans, as the workers take them: flat arrays of the class library's types.</summary>
-    sealed class Batch
+    sealed class Batch : IDisposable
     {
         public int Stage, Seed, PerPlan, Count;
         public string? Prelude;
         public float[] Angles = Array.Empty<float>();
         public int[] Frames = Array.Empty<int>(), Results = Array.Empty<int>();
-        public int NextChunk = -1;
-        public CountdownEvent Done = null!;
+        public int NextChunk; // under the pool's gate
+        public int Left;      // plans not yet finished
+        public readonly ManualResetEventSlim Done = new();
         public CancellationToken Cancel;
         public volatile ExceptionDispatchInfo? Failure;
+        public int ChunksLeft => (Count + Chunk - 1) / Chunk - NextChunk;
+        public void Dispose() => Done.Dispose();
     }
 
-    Batch? _batch;
+    // Guards the batches waiting for workers (oldest first) and the count of plays under way; idle workers wait on it.
+    readonly object _gate = new();
+    readonly List<Batch> _open = new();
+    int _playing;
+    readonly object _starting = new();
     volatile bool _stopping;
 
     /// <summary>Workers allowed at most: each holds a whole copy of the game, so far more than the cores
@@ -95,10 +111,15 @@ public sealed class WorkerPool : IDisposable
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a pool over assembly files (a JIT build) has workers left to start.")]
     void Start(int n)
     {
-        for (; _started < Math.Min(n, _workers.Length); _started++)
+        lock (_starting)
         {
-            _workers[_started] = WithThread(InContext(new WorkerContext($"solver worker {_started}", _directory), DataDir(_started), _seed), _started);
-            if (_layout != null) _workers[_started].UseLayout!(_layout);
+            for (; _started < Math.Min(n, _workers.Length); _started++)
+            {
+                var w = InContext(new WorkerContext($"solver worker {_started}", _directory), DataDir(_started), _seed);
+                // Before its thread runs: a batch may be waiting for it already.
+                if (_layout != null) w.UseLayout!(_layout);
+                _workers[_started] = WithThread(w, _started);
+            }
         }
     }
 
@@ -138,40 +159,58 @@ public sealed class WorkerPool : IDisposable
         return w;
     }
 
-    /// <summary>A worker's thread: each batch it is woken for, it plays chunks until none is left.</summary>
+    /// <summary>A worker's thread: plays chunks of the waiting batches until the pool stops.</summary>
     void Serve(Worker w)
     {
         BackgroundPriority.Lower(Niceness);
         while (true)
         {
-            w.Go.Wait();
-            if (_stopping)
+            Batch? b = null;
+            int first = 0;
+            lock (_gate)
+            {
+                while (!_stopping && !Take(w, out b, out first)) Monitor.Wait(_gate);
+            }
+            if (b == null)
             {
                 w.Close?.Invoke();
                 return;
             }
-            var b = _batch!;
-            try
+            int count = Math.Min(Chunk, b.Count - first);
+            // After a failure the batch's other chunks are only counted off: the batch has failed.
+            if (b.Failure == null && !b.Cancel.IsCancellationRequested)
             {
-                int c;
-                // After a failure the others stop taking chunks: the batch has failed.
-                while (b.Failure == null && !b.Cancel.IsCancellationRequested && (c = Interlocked.Increment(ref b.NextChunk)) * Chunk < b.Count)
+                try
                 {
-                    int first = c * Chunk;
-                    int count = Math.Min(Chunk, b.Count - first);
                     w.Run!(b.Stage, b.Prelude, b.Seed, b.Angles, b.Frames, b.PerPlan, first, count, b.Results);
                     Interlocked.Add(ref _finished, count);
                 }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref b.Failure, ExceptionDispatchInfo.Capture(e), null);
+                }
             }
-            catch (Exception e)
-            {
-                Interlocked.CompareExchange(ref b.Failure, ExceptionDispatchInfo.Capture(e), null);
-            }
-            finally
-            {
-                b.Done.Signal();
-            }
+            (w.Stage, w.Seed) = (b.Stage, b.Seed);
+            if (Interlocked.Add(ref b.Left, -count) == 0) b.Done.Set();
         }
+    }
+
+    /// <summary>The next chunk for this worker (under the gate): of a short batch, else of the batch of the
+    /// stage it has booted, else of the oldest. False when no batch waits.</summary>
+    bool Take(Worker w, out Batch? batch, out int first)
+    {
+        batch = null;
+        first = 0;
+        if (_open.Count == 0) return false;
+        int pick = -1;
+        for (int i = 0; i < _open.Count; i++)
+            if (_open[i].ChunksLeft <= ShortBatch && (pick < 0 || _open[i].ChunksLeft < _open[pick].ChunksLeft)) pick = i;
+        if (pick < 0) pick = _open.FindIndex(b => b.Stage == w.Stage && b.Seed == w.Seed);
+        if (pick < 0) pick = 0;
+        batch = _open[pick];
+        first = batch.NextChunk++ * Chunk;
+        if (batch.ChunksLeft == 0) _open.RemoveAt(pick);
+        return true;
     }
 
     [RequiresUnreferencedCode("Finds the worker's entry in its own copy of the tools' assembly file.")]
@@ -193,7 +232,7 @@ public sealed class WorkerPool : IDisposable
     public int Started => _started;
 
     /// <summary>Plans played so far, and the wall-clock time spent playing them.</summary>
-    public long PlansPlayed => _plansPlayed;
+    public long PlansPlayed => Interlocked.Read(ref _plansPlayed);
     public TimeSpan Busy => _offset + _busy.Elapsed;
     TimeSpan _offset;
 
@@ -235,41 +274,46 @@ public sealed class WorkerPool : IDisposable
             }
         }
         var results = new int[n * ShotOutcome.Packed];
-        _asked += n;
-        int use = (int)Math.Min((_asked + PlansPerWorker - 1) / PlansPerWorker, (n + Chunk - 1) / Chunk);
-        use = Math.Clamp(use, 1, _workers.Length);
-        Start(use);
+        long asked = Interlocked.Add(ref _asked, n);
+        Start((int)Math.Clamp((asked + PlansPerWorker - 1) / PlansPerWorker, 1, _workers.Length));
         var cancel = Cancel;
         cancel.ThrowIfCancellationRequested();
-        using var done = new CountdownEvent(use);
-        var batch = new Batch { Stage = stage, Seed = playSeed, Prelude = prelude, Angles = angles, Frames = frames, PerPlan = perPlan, Count = n, Results = results, Done = done, Cancel = cancel };
-        _batch = batch;
-        _busy.Start();
+        using var batch = new Batch { Stage = stage, Seed = playSeed, Prelude = prelude, Angles = angles, Frames = frames, PerPlan = perPlan, Count = n, Left = n, Results = results, Cancel = cancel };
+        lock (_gate)
+        {
+            if (_playing++ == 0) _busy.Start();
+            _open.Add(batch);
+            Monitor.PulseAll(_gate);
+        }
         try
         {
-            for (int w = 0; w < use; w++) _workers[w].Go.Release();
-            done.Wait();
+            batch.Done.Wait();
         }
         finally
         {
-            _busy.Stop();
-            _batch = null;
+            lock (_gate)
+            {
+                if (--_playing == 0) _busy.Stop();
+            }
         }
         batch.Failure?.Throw();
         cancel.ThrowIfCancellationRequested();
         for (int p = 0; p < n; p++) outcomes[p] = ShotOutcome.Unpack(results, p * ShotOutcome.Packed);
-        _plansPlayed += n;
+        Interlocked.Add(ref _plansPlayed, n);
         return outcomes;
     }
 
     public void Dispose()
     {
         // Each worker ends its own engine on its own thread, then its context can go.
-        _stopping = true;
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
         foreach (var w in _workers)
         {
             if (w?.Thread == null) continue;
-            w.Go.Release();
             w.Thread.Join();
         }
         foreach (var w in _workers)

@@ -117,4 +117,25 @@ public class UiButtonTests : EngineFixture
         Assert.Empty(_screen.Calls);
         Assert.Contains(Logged, l => l.Contains("no UiEventSystem"));
     }
+
+    // Reads, in each frame's scripts, whether the pointer's release lies over the UI (as the launcher does).
+    sealed class ReleaseWatch : Script
+    {
+        public readonly List<bool> OverUi = new();
+        protected override void OnFrame()
+        {
+            if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Ended) OverUi.Add(Ui.IsPointerOverAny(Input.GetTouch(0).Position));
+        }
+    }
+
+    [Fact]
+    public void AReleaseThatClicked_BelongsToTheUi_EvenWhenTheClickHidTheButton()
+    {
+        var watch = new SceneObject("Watch").AddComponent<ReleaseWatch>();
+        _left.OnClick.Add(() => _left.SceneObject.SetActive(false)); // "Resume": the menu closes on its click
+        Tap(OnLeft, OnLeft);
+        Tap(OnLeft, OnLeft);   // the button is gone now: this release is the field's
+        Tap(Nowhere, Nowhere);
+        Assert.Equal(new[] { true, false, false }, watch.OverUi);
+    }
 }

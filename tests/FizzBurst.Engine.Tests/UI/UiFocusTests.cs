@@ -152,4 +152,51 @@ public class UiFocusTests : EngineFixture
         Frames(1);
         Assert.Equal(1, clicks);
     }
+
+    // An ad test screen's immediate-mode buttons, drawn between the two rows; the second only while shown.
+    sealed class GuiRow : Script
+    {
+        public readonly List<string> Clicks = new();
+        public bool ShowSecond = true;
+        protected override void OnGui(Gui gui)
+        {
+            if (gui.Button(new Rect(20, 470, 100, 40), "G1")) Clicks.Add("G1");
+            if (ShowSecond && gui.Button(new Rect(420, 470, 100, 40), "G2")) Clicks.Add("G2");
+        }
+    }
+
+    string GuiFocused => Host.Gui.Commands.Where(c => c.Focused).Select(c => c.Text).FirstOrDefault();
+
+    [Fact]
+    public void TheImmediateModeButtons_TakeTheirTurnInReadingOrder_EnterClicksThem_AndAGoneOneLosesTheFocus()
+    {
+        var row = new SceneObject("Row").AddComponent<GuiRow>();
+        Frames(1);
+        var seen = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            Key(Engine.Key.Tab);
+            seen.Add(Focused?.Name ?? GuiFocused ?? "none");
+        }
+        Assert.Equal(new[] { "A", "B", "G1", "G2", "C", "D" }, seen);
+
+        for (int i = 0; i < 3; i++) Key(Engine.Key.Tab, shift: true); // back over C and G2 to G1
+        Assert.Equal("G1", GuiFocused);
+        Key(Engine.Key.Down); // the arrows leave the row for the nearest button below
+        Assert.Same(_c, Focused);
+        Assert.Null(GuiFocused);
+        Key(Engine.Key.Tab, shift: true);
+        Assert.Equal("G2", GuiFocused);
+        Key(Engine.Key.Enter);
+        Assert.Equal(new[] { "G2" }, row.Clicks);
+        Assert.Empty(_clicks);
+        Frames(3);
+        Assert.Single(row.Clicks); // one press, one click
+
+        row.ShowSecond = false;
+        Frames(2);
+        Assert.Null(GuiFocused);
+        Key(Engine.Key.Enter);
+        Assert.Single(row.Clicks);
+    }
 }

@@ -133,6 +133,41 @@ public class PauseMenuTests : StageFixture
         Assert.True(RunUntil(() => Scenes.ActiveBuildIndex == scene && !ReferenceEquals(Menu, menu), 300) < 300);
         Assert.False(Time.Paused);
     }
+
+    // The rough ways out of an aim: a pause opened mid-aim whose finger lifts over the menu, and a tap on
+    // Resume, whose release the menu's closing must not hand on to the launcher. Neither fires a candy,
+    // and no aim is left standing after the menu.
+    [Theory]
+    [InlineData("pause mid-aim")]
+    [InlineData("tap resume")]
+    public void LeavingTheMenu_FiresNothing_AndLeavesNoAimStanding(string how)
+    {
+        Host.Platform = RuntimePlatform.Desktop;
+        LoadStage(Layout());
+        int candies = StageManager.manager.mentosCount;
+        var resume = Menu.firstButton.GetComponent<UiRect>();
+        if (how == "pause mid-aim")
+        {
+            Press(AimPoint(60));
+            Hold(AimPoint(70), 3);
+            Assert.True(Shooter.Line.Enabled);
+            Press("escape");
+            Release(resume.GetScreenRect().Center + new System.Numerics.Vector2(0, 300)); // on the menu's board
+            Press("escape");
+        }
+        else
+        {
+            Press("p");
+            var at = resume.GetScreenRect().Center;
+            Press(at);
+            Release(at);
+        }
+        Frames(5);
+        Assert.False(Menu.IsPaused);
+        Assert.False(Shooter.Line.Enabled);
+        Assert.Equal(candies, StageManager.manager.mentosCount);
+        Assert.Null(SceneObject.FindFirst<Mentos>());
+    }
 }
 
 /// <summary>Leaving from the lobby: the desktop asks once, the phone keeps its double back press.</summary>
@@ -173,4 +208,5 @@ public class QuitPromptTests : StageFixture
         Frames(1);
         Assert.True(Host.QuitRequested);
     }
+
 }

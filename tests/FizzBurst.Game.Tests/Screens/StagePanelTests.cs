@@ -2,6 +2,9 @@ using System.Numerics;
 using FizzBurst.Engine;
 using FizzBurst.Game.Boot;
 using FizzBurst.Game.Content;
+using FizzBurst.Game.Content.Art;
+using FizzBurst.Game.Content.Stages;
+using FizzBurst.Game.Screens;
 
 namespace FizzBurst.Game.Tests;
 
@@ -69,16 +72,6 @@ public class StagePanelTests : GameFixture
     }
 
     [Fact]
-    public void ALongBoard_ShowsThePageOfTheStageBeingFlipped()
-    {
-        var m = OpenMap(26, 23, 22);
-        var board = Map(m).board.Transform;
-        Assert.Equal(26, board.ChildCount);
-        for (int i = 0; i < 26; i++) Assert.Equal(i >= 20, board.GetChild(i).SceneObject.ActiveSelf);
-        Assert.Equal("Stages 21-26 of 26", SceneObject.Find(Screens.StageBoardPages.PageText).GetComponent<UiLabel>().Text);
-    }
-
-    [Fact]
     public void WithTheTimeScaleAtZero_TheMapNeitherGrowsNorFlips_UntilItIsBack()
     {
         var m = OpenMap(3, 2, 1);
@@ -123,6 +116,162 @@ public class StagePanelTests : GameFixture
         Assert.Equal(-1f, Vector3.Transform(Vector3.UnitY, entry.Transform.LocalRotation).Y, 3);
         for (int i = 0; i < 200 && Scenes.ActiveBuildIndex == 2; i++) Frames(1);
         Assert.Equal(3, Scenes.ActiveBuildIndex);
+    }
+}
+
+/// <summary>A board longer than a page: a page per world, turned by arrows, every tile reachable by keys and pad.</summary>
+public class StageMapPagesTests : GameFixture
+{
+    [Theory]
+    [InlineData(new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 2, 2, 2, 2, 2, 2, 3, 3, 3, 3, 3, 3 }, new[] { 0, 12, 18, 24 })]
+    [InlineData(new[] { 1, 1, 2, 1 }, new[] { 0, 2, 3, 4 })] // a world's stages apart are pages apart
+    [InlineData(new[] { 1 }, new[] { 0, 1 })]
+    [InlineData(new int[0], new[] { 0, 0 })]
+    public void Pages_end_where_the_world_changes(int[] worlds, int[] starts) =>
+        Assert.Equal(starts, StageBoardPages.PageStarts(worlds));
+
+    [Fact]
+    public void The_maps_world_of_each_shipped_stage_is_its_layouts_and_a_stage_past_them_takes_the_last_ones()
+    {
+        var files = StageLayouts.Files;
+        Assert.Equal(files.Select(f => StageLayouts.Load(f).World), Enumerable.Range(1, files.Length).Select(StageWorlds.Of));
+        Assert.Equal(StageWorlds.Of(files.Length), StageWorlds.Of(files.Length + 5));
+    }
+
+    [Fact]
+    public void A_world_longer_than_a_page_goes_on_over_the_next()
+    {
+        Assert.Equal(new[] { 0, 12, 24, 36 }, StageBoardPages.PageStarts(Enumerable.Range(0, 36).Select(i => i / 12 + 1).ToArray()));
+        Assert.Equal(new[] { 0, 12, 24, 30, 36 }, StageBoardPages.PageStarts(Enumerable.Range(0, 36).Select(i => i < 30 ? 1 : 2).ToArray()));
+    }
+
+    [Fact]
+    public void Thirty_six_stages_in_three_worlds_make_three_pages_each_in_its_worlds_name_and_colours()
+    {
+        Frames(1);
+        var canvas = Ui.Canvas("Stage", 0);
+        var panel = StagePanelBuilder.Build(canvas, GameArt.Shared, 36, n => (n - 1) / 12 + 1);
+        panel.SetActive(true);
+        var pages = SceneObject.Find("Board").GetComponent<StageBoardPages>();
+        var board = pages.board.Transform;
+        var title = SceneObject.Find(StageBoardPages.WorldTitle).GetComponent<UiLabel>();
+        var text = SceneObject.Find(StageBoardPages.PageText).GetComponent<UiLabel>();
+        Assert.Equal(36, board.ChildCount);
+        Assert.Equal(3, pages.Pages);
+        var colours = new HashSet<Color>();
+        for (int p = 0; p < 3; p++)
+        {
+            pages.Show(p);
+            Assert.Equal(Enumerable.Range(0, 36).Select(i => i / 12 == p), Enumerable.Range(0, 36).Select(i => board.GetChild(i).SceneObject.ActiveSelf));
+            Assert.Equal($"World {p + 1}: {WorldPalettes.Of(p + 1).Name}", title.Text);
+            Assert.Equal($"Stages {p * 12 + 1}-{p * 12 + 12} of 36", text.Text);
+            Assert.Equal(Enumerable.Range(0, 3).Select(d => d == p), pages.dots.Select(d => d.Sprite == pages.dotShown));
+            var tile = board.GetChild(p * 12).GetChild(0).SceneObject.GetComponent<UiImage>();
+            Assert.Same(GameArt.Shared.StageTileOf(p + 1), tile.Sprite);
+            colours.Add(pages.backdrop!.Color);
+            // The white map title reads on the backdrop in every world's colour.
+            Assert.True(Contrast(Color.White, pages.backdrop.Color) >= 4.5, $"white on world {p + 1}'s map: {Contrast(Color.White, pages.backdrop.Color):0.0}:1");
+        }
+        Assert.Equal(3, colours.Count);
+        Assert.Equal(3, new[] { 1, 2, 3 }.Select(w => GameArt.Shared.StageTileOf(w)).Distinct().Count());
+        // The arrows go round: back from the first page is the last.
+        pages.Show(0);
+        pages.Turn(-1);
+        Assert.Equal(2, pages.Page);
+        pages.Turn(1);
+        Assert.Equal(0, pages.Page);
+    }
+
+    static double Contrast(Color a, Color b)
+    {
+        static double L(Color c)
+        {
+            static double Lin(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+        }
+        double la = L(a), lb = L(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    // A build of 36 stages, every stage laid out as stage 1; the map's worlds are the shipped stages'.
+    StagePanel OpenMap(int stageNum, int inStage)
+    {
+        Host.Scenes.AddToBuild(LobbyScene.Define());
+        for (int i = 1; i <= 36; i++) Host.Scenes.AddToBuild(StageScene.Define(i, "stage1.json"));
+        SaveFiles.Write(DataDir, stageNum, 0, false, true);
+        GameBoot.Start(Host, inStage);
+        Frames(1);
+        StageManager.manager.OnClickNextStageButton();
+        return StageManager.manager.stagePanel.GetComponentInChildren<StagePanel>();
+    }
+
+    static int[] ShippedStarts() => StageBoardPages.PageStarts(Enumerable.Range(1, 36).Select(StageWorlds.Of).ToArray());
+
+    void Pad(PadButton button)
+    {
+        Host.Input.ReportPadPress(button);
+        Frames(1);
+    }
+
+    // Every button the pad's shoulder reaches on the screen as it stands, by name.
+    HashSet<string> Reachable()
+    {
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            Pad(PadButton.RightShoulder);
+            if (Host.Ui.Focus.Focused is { } b && !seen.Add(b.SceneObject.Name)) break;
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void The_map_opens_on_the_page_of_the_stage_it_turns_over_and_shows_the_next_worlds_page_when_that_stage_opens_one()
+    {
+        var starts = ShippedStarts();
+        int last = starts[1]; // the last stage of the first page, won for the first time
+        var map = OpenMap(last + 1, last);
+        var pages = map.board.GetComponent<StageBoardPages>();
+        Assert.Equal(starts, pages.Starts);
+        Assert.Equal(0, pages.Page);
+        Assert.True(map.board.Transform.GetChild(last - 1).SceneObject.ActiveSelf);
+        Frames(19 + 49); // grown and turned over
+        Assert.Equal(1, pages.Page);
+        Assert.True(map.board.Transform.GetChild(last).SceneObject.ActiveSelf);
+        for (int i = 0; i < 200 && Scenes.ActiveBuildIndex == last; i++) Frames(1);
+        Assert.Equal(last + 1, Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void Every_tile_reached_is_reachable_by_the_pad_over_the_pages_and_a_page_turned_holds_the_map_until_go_on()
+    {
+        var starts = ShippedStarts();
+        int reached = starts[2] + 1; // a stage on the third page, so the earlier pages are all open
+        var map = OpenMap(reached, reached - 1);
+        var pages = map.board.GetComponent<StageBoardPages>();
+        Frames(20);
+        var seen = new HashSet<string>();
+        for (int turn = 0; turn < pages.Pages; turn++)
+        {
+            var here = Reachable();
+            Assert.Contains(StageBoardPages.NextPage, here);
+            Assert.Contains(StageBoardPages.PreviousPage, here);
+            seen.UnionWith(here);
+            while (Host.Ui.Focus.Focused?.SceneObject.Name != StageBoardPages.NextPage) Pad(PadButton.RightShoulder);
+            Pad(PadButton.A);
+        }
+        Assert.Equal(Enumerable.Range(1, reached).Select(n => "Stage" + n).ToHashSet(), seen.Where(n => n.StartsWith("Stage", StringComparison.Ordinal)).ToHashSet());
+        Assert.Contains("GoOnButton", seen.Concat(Reachable()));
+
+        // Turned by hand, the map waits: no next stage however long the player looks.
+        var next = AudioManager.instance.inGameSounds[7];
+        Frames(400);
+        Assert.DoesNotContain(Played, p => p.Clip == next);
+        Assert.Equal(reached - 1, Scenes.ActiveBuildIndex);
+        while (Host.Ui.Focus.Focused?.SceneObject.Name != "GoOnButton") Pad(PadButton.RightShoulder);
+        Pad(PadButton.A);
+        for (int i = 0; i < 200 && Scenes.ActiveBuildIndex == reached - 1; i++) Frames(1);
+        Assert.Equal(reached, Scenes.ActiveBuildIndex);
     }
 }
 

@@ -10,8 +10,21 @@ public sealed partial class GameArt
 {
     public Sprite NoAdsButton => Picture("NoAdsButton", 128, 128, c => PaintLobbyButton(c, Red, RedDeep, NoAdsGlyph));
     public Sprite ShopButton => Picture("ShopButton", 128, 128, c => PaintLobbyButton(c, Orange, OrangeDeep, ShopGlyph));
-    /// <summary>A stage not cleared yet on the stage map; its number is a label over the round plate.</summary>
-    public Sprite StageTile => Picture("StageTile", 128, 128, c => PaintStageTile(c, false));
+    /// <summary>A stage of world one not cleared yet on the stage map; its number is a label over the round plate.</summary>
+    public Sprite StageTile => StageTileOf(1);
+    /// <summary>A stage not cleared yet, in its world's near scenery colour: one's green hills, two's red rock, three's steel.</summary>
+    public Sprite StageTileOf(int world)
+    {
+        var palette = WorldPalettes.Of(world);
+        return Picture("StageTile" + palette.Name, 128, 128, c => PaintStageTile(c, false, palette));
+    }
+    /// <summary>The page dots under the stage map: the page shown is a big white dot in a dark ring, the others small dark dots.</summary>
+    public Sprite PageDotShown => Picture("PageDotShown", 40, 40, c =>
+    {
+        c.Fill(Shape.Circle(20, 20, 16), Ink);
+        c.Fill(Shape.Circle(20, 20, 11), White);
+    });
+    public Sprite PageDotHidden => Picture("PageDotHidden", 40, 40, c => c.Fill(Shape.Circle(20, 20, 9), Ink));
     /// <summary>A cleared stage on the stage map: gold, with sparkles either side of the plate.</summary>
     public Sprite StageTileCleared => Picture("StageTileCleared", 128, 128, c => PaintStageTile(c, true));
     /// <summary>The ribbon over the game-over panel.</summary>
@@ -26,7 +39,9 @@ public sealed partial class GameArt
     /// <summary>The pictures of this file worth keeping in the art cache (the 8-pixel haze is not).</summary>
     IEnumerable<Sprite> ScreenPictures()
     {
-        yield return NoAdsButton; yield return ShopButton; yield return StageTile; yield return StageTileCleared;
+        yield return NoAdsButton; yield return ShopButton; yield return StageTileCleared;
+        for (int w = 1; w <= WorldPalettes.All.Count; w++) yield return StageTileOf(w);
+        yield return PageDotShown; yield return PageDotHidden;
         yield return GameOverRibbon; yield return DarkPlate; yield return Haze;
         foreach (var s in TutorialPictures()) yield return s;
         foreach (var s in PromptPictures()) yield return s;
@@ -66,18 +81,21 @@ public sealed partial class GameArt
         return bag.Minus(clasp).Union(handle);
     }
 
-    static void PaintStageTile(Canvas c, bool cleared)
+    static void PaintStageTile(Canvas c, bool cleared, WorldPalette? world = null)
     {
+        world ??= WorldPalettes.Meadow;
         // Mirror-symmetric top to bottom (no drop shadow), so a tile turned over about x looks the same.
         const int s = 128;
         float m = s / 2f;
         var tile = Shape.RoundRect(10, 10, s - 20, s - 20, 24);
-        var (light, deep) = cleared ? (Gold, GoldDeep) : (new Color(0.72f, 0.86f, 1f), new Color(0.42f, 0.58f, 0.86f));
+        // The plate is dark enough for the white number to read on it (4.5:1) in every world.
+        var (light, deep) = cleared ? (Gold, GoldDeep) : (Mix(world.Near, White, 0.35f), Mix(world.Near, Ink, 0.35f));
+        var plateColour = cleared ? new Color(0.98f, 0.55f, 0.1f) : Mix(world.Near, Ink, 0.5f);
         c.Fill(tile.Grow(5), Ink);
         c.Fill(tile, Canvas.Radial(m, m, 70, Mix(light, White, 0.45f), light));
         c.Fill(tile.Outline(6), Alpha(deep, 0.9f));
         c.Fill(Shape.Circle(m, m, 32).Grow(4), Alpha(Ink, 0.85f));
-        c.Fill(Shape.Circle(m, m, 32), cleared ? new Color(0.98f, 0.55f, 0.1f) : new Color(0.3f, 0.45f, 0.75f));
+        c.Fill(Shape.Circle(m, m, 32), plateColour);
         if (cleared)
         {
             foreach (float x in new[] { 19f, s - 19f })

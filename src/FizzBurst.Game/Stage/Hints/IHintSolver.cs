@@ -12,8 +12,13 @@ namespace FizzBurst.Game.Stage.Hints;
 
 public interface IHintSolver
 {
-    /// <summary>Solves one layout, given as the JSON its file holds, and gives its hint.</summary>
+    /// <summary>Solves one layout, given as the JSON its file holds, and gives its hint: the first robust win
+    /// the search comes to, with the windows it measured on the way.</summary>
     Task<StageHint> Solve(string layoutJson, IProgress<float>? progress = null, CancellationToken cancel = default);
+
+    /// <summary>As Solve, but every aim is played, so the hint holds every window of winning aims and the
+    /// widest of them (the editor's map of the stage).</summary>
+    Task<StageHint> SolveWhole(string layoutJson, IProgress<float>? progress = null, CancellationToken cancel = default) => Solve(layoutJson, progress, cancel);
 }
 
 /// <summary>The live solver the program plugged in, or null.</summary>
@@ -25,6 +30,6 @@ public static class HintSolvers
 public static class HintSolverLayouts
 {
     /// <summary>Solves a layout held in memory (the editor's), written as its file would hold it.</summary>
-    public static Task<StageHint> Solve(this IHintSolver solver, Content.Stages.StageLayout layout, IProgress<float>? progress = null, CancellationToken cancel = default) =>
-        solver.Solve(Content.Stages.StageLayoutWriter.Write(layout), progress, cancel);
+    public static Task<StageHint> SolveWhole(this IHintSolver solver, Content.Stages.StageLayout layout, IProgress<float>? progress = null, CancellationToken cancel = default) =>
+        solver.SolveWhole(Content.Stages.StageLayoutWriter.Write(layout), progress, cancel);
 }
