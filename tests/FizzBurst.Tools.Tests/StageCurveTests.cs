@@ -36,7 +36,7 @@ public class StageCurveTests(SolvedStages solved)
         [22] = 2f,
         [23] = 1.5f,
         [24] = 1.5f,
-        [25] = 3f,
+        [25] = 4.5f,
         [26] = 2.8f,
     };
 
