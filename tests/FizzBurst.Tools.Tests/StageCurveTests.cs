@@ -25,7 +25,7 @@ public class StageCurveTests(SolvedStages solved)
         [11] = 2.7f,
         [12] = 2.2f,
         [13] = 3f,
-        [14] = 7.5f,
+        [14] = 3.5f,
         [15] = 3f,
         [16] = 2.5f,
         [17] = 1.5f,
