@@ -36,6 +36,8 @@ public class StageCurveTests(SolvedStages solved)
         [22] = 2f,
         [23] = 1.5f,
         [24] = 1.5f,
+        [25] = 4.5f,
+        [26] = 2.8f,
     };
 
     [Fact]
