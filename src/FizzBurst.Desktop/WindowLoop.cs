@@ -163,9 +163,20 @@ public static class WindowLoop
 
     static GameSession StartSession(LaunchOptions options, DataDirectoryLock held)
     {
+        // The window opens at its default size, where pictures show at their reference size; each is painted
+        // (or read from the cache) as the scene describes it, beside the rest of the building.
+        // The cache tells the session's log of a failure; one told before the session is there waits for it.
+        var early = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        Logger? log = null;
+        GameArt.Shared.UseCache(new ArtCache(ArtCache.DefaultRoot(), line =>
+        {
+            if (Volatile.Read(ref log) is { } l) l.Line(line);
+            else early.Enqueue(line);
+        }));
+        GameArt.Shared.PrepareAsDescribed(1f);
         var session = new GameSession(options, heldLock: held);
-        GameArt.Shared.UseCache(new ArtCache(ArtCache.DefaultRoot(), session.Host.Logger.Line));
-        // The window opens at its default size, where pictures show at their reference size.
+        Volatile.Write(ref log, session.Host.Logger);
+        while (early.TryDequeue(out var line)) session.Host.Logger.Line(line);
         GameArt.Shared.PrepareDescribed(1f);
         return session;
     }

@@ -25,7 +25,7 @@ public class StageCurveTests(SolvedStages solved)
         [11] = 2.7f,
         [12] = 2.2f,
         [13] = 3f,
-        [14] = 7.5f,
+        [14] = 3.5f,
         [15] = 3f,
         [16] = 2.5f,
         [17] = 1.5f,
@@ -36,6 +36,8 @@ public class StageCurveTests(SolvedStages solved)
         [22] = 2f,
         [23] = 1.5f,
         [24] = 1.5f,
+        [25] = 4.5f,
+        [26] = 2.8f,
     };
 
     [Fact]

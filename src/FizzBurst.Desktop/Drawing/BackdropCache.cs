@@ -1,11 +1,12 @@
-// The backdrop of a frame: its leading steps (those drawn first: the sky, the ground, walls, a
-// bottle at rest, and over them a panel and its haze when nothing moves below) that have held still
-// for a while, drawn once into a texture of the view's size over the camera's background, and
-// copied from there in later frames, as long as the frame's first steps are exactly those. A copy
-// is one opaque quad without blending, which a software rasteriser fills far faster than pictures
-// blended one over another. The texture is remade when the view changes size; what it holds is
-// drawn again when a leading step moves or changes. Not cached, an opaque picture over the whole
-// view (the sky) hides the background and everything before it, which are then not drawn at all.
+// The backdrop of a frame: the steps that have held still for a while (the sky, the ground, walls, a
+// bottle at rest, the HUD, and over them a panel and its haze when nothing moves below), drawn once
+// into a texture of the view's size over the camera's background, and copied from there in later
+// frames; BackdropPlan picks them, also from among and above steps that move, and says what the frame
+// draws over the copy. A copy is one plain copy of rows, which a software rasteriser does far faster
+// than pictures blended one over another. The texture is remade when the view changes size; what it
+// holds is drawn again when one of its steps moves or changes, or something that moves reaches it.
+// Not cached, an opaque picture over the whole view (the sky) hides the background and everything
+// before it, which are then not drawn at all.
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -14,83 +15,44 @@ namespace FizzBurst.Desktop;
 
 sealed class BackdropCache : IDisposable
 {
-    /// <summary>Frames the leading steps must hold still before they are cached: a picture that
-    /// moves now and then would otherwise be drawn into the cache over and over.</summary>
-    const int CalmFrames = 3;
-
-    /// <summary>Frames that more steps than the cache holds must hold still before it takes them too.</summary>
-    const int LongerFrames = 5;
-
+    readonly BackdropPlan _plan = new();
     RenderTexture2D _target;
-    DrawStep[] _cached = new DrawStep[32], _last = new DrawStep[32];
-    int _cachedCount, _lastCount = -1;
-    bool _valid;
     Color _background;
-    // Frames in a row whose leading steps matched the frame before, and the fewest that did.
-    int _calm, _calmPrefix;
-    // Frames in a row in which more steps than cached held still, and the fewest that did.
-    int _longer, _longerPrefix;
 
-    /// <summary>Steps cached now (the first of them in each frame that uses the cache).</summary>
-    public int Count => _valid ? _cachedCount : 0;
+    /// <summary>The steps the frame draws itself over the backdrop, before the lines and particles and after them.</summary>
+    public ReadOnlySpan<DrawStep> RestBeforeLoose => _plan.RestBeforeLoose;
+    public ReadOnlySpan<DrawStep> RestAfterLoose => _plan.RestAfterLoose;
 
     /// <summary>
-    /// Draws the background and as many leading steps as it can (from the cache or not) and returns
-    /// how many it has drawn: the caller draws the rest. Steps are in the view's pixels.
+    /// Draws the background and the still steps (from the cache, or into it anew, or not cached at
+    /// all); the caller then draws <see cref="RestBeforeLoose"/>, the lines and particles (between
+    /// steps[looseAt - 1] and steps[looseAt], in the box looseMin..looseMax), and <see cref="RestAfterLoose"/>.
+    /// Steps are in the view's pixels.
     /// </summary>
-    public int Draw(Letterbox view, Color background, ReadOnlySpan<DrawStep> steps, TextFont font)
+    public void Draw(Letterbox view, Color background, ReadOnlySpan<DrawStep> steps, int looseAt, Vector2 looseMin, Vector2 looseMax, TextFont font)
     {
-        int still = StillSinceLastFrame(steps);
-        bool sameView = _valid && _target.Texture.Width == view.Width && _target.Texture.Height == view.Height && Same(_background, background);
-        if (sameView && Holds(steps))
+        int cover = DrawStep.LastCovering(steps[..looseAt], view.Width, view.Height);
+        if (cover > 0)
         {
-            if (still > _cachedCount)
-            {
-                _longerPrefix = _longer == 0 ? still : Math.Min(_longerPrefix, still);
-                if (++_longer >= LongerFrames) Fill(view, background, font, steps[.._longerPrefix]);
-            }
-            else _longer = 0;
-            Copy(view);
-            return _cachedCount;
+            steps = steps[cover..];
+            looseAt -= cover;
         }
-        _valid = false;
-        _longer = 0;
+        bool sameView = _target.Id != 0 && _target.Texture.Width == view.Width && _target.Texture.Height == view.Height && Same(_background, background);
+        if (!sameView) _plan.Drop();
         // A see-through background shows the window's black through it, which a copy without blending would not.
-        if (still > 0 && background.A == 255)
+        switch (_plan.Plan(steps, looseAt, looseMin, looseMax, background.A == 255))
         {
-            _calmPrefix = _calm == 0 ? still : Math.Min(_calmPrefix, still);
-            _calm++;
+            case BackdropPlan.Use.Fill:
+                Fill(view, background, font, _plan.Cached);
+                Copy(view);
+                break;
+            case BackdropPlan.Use.Copy:
+                Copy(view);
+                break;
+            default:
+                if (cover < 0) Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, background);
+                break;
         }
-        else _calm = 0;
-        if (_calm >= CalmFrames)
-        {
-            Fill(view, background, font, steps[.._calmPrefix]);
-            Copy(view);
-            return _cachedCount;
-        }
-        // Not cached: what an opaque quad over the whole view hides is not drawn at all.
-        int cover = DrawStep.LastCovering(steps, view.Width, view.Height);
-        if (cover < 0) Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, background);
-        return Math.Max(cover, 0);
-    }
-
-    /// <summary>How many leading steps are the same as in the frame before; remembers this frame's.</summary>
-    int StillSinceLastFrame(ReadOnlySpan<DrawStep> steps)
-    {
-        int still = 0;
-        if (_lastCount >= 0)
-            while (still < steps.Length && still < _lastCount && steps[still].Equals(_last[still])) still++;
-        if (_last.Length < steps.Length) _last = new DrawStep[Math.Max(steps.Length, _last.Length * 2)];
-        steps.CopyTo(_last);
-        _lastCount = steps.Length;
-        return still;
-    }
-
-    bool Holds(ReadOnlySpan<DrawStep> steps)
-    {
-        if (steps.Length < _cachedCount) return false;
-        for (int i = 0; i < _cachedCount; i++) if (!steps[i].Equals(_cached[i])) return false;
-        return true;
     }
 
     /// <summary>Draws the background and these steps into the texture, made anew at the view's size if need be.</summary>
@@ -111,13 +73,7 @@ sealed class BackdropCache : IDisposable
         DrawStep.DrawAll(steps[Math.Max(cover, 0)..], font, Vector2.Zero);
         Raylib.EndTextureMode();
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        if (_cached.Length < steps.Length) _cached = new DrawStep[Math.Max(steps.Length, _cached.Length * 2)];
-        steps.CopyTo(_cached);
-        _cachedCount = steps.Length;
         _background = background;
-        _valid = true;
-        _calm = 0;
-        _longer = 0;
     }
 
     /// <summary>
@@ -150,6 +106,6 @@ sealed class BackdropCache : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
-        _valid = false;
+        _plan.Drop();
     }
 }

@@ -66,20 +66,23 @@ struct DrawStep : IEquatable<DrawStep>
     /// <summary>Whether what the step draws may reach into the box between min and max (view pixels).</summary>
     public readonly bool Overlaps(Vector2 min, Vector2 max)
     {
-        Vector2 lo, hi;
+        Bounds(out var lo, out var hi);
+        return lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y;
+    }
+
+    /// <summary>A box (view pixels) that holds every pixel the step may draw.</summary>
+    public readonly void Bounds(out Vector2 lo, out Vector2 hi)
+    {
         if (Text != null)
         {
             // Glyphs may reach a little past their rectangle (accents, descenders).
             var spill = new Vector2(FontPixels * 0.5f + 2f);
             lo = new Vector2(Rect.X, Rect.Y) - spill;
             hi = new Vector2(Rect.X + Rect.Width, Rect.Y + Rect.Height) + spill;
+            return;
         }
-        else
-        {
-            lo = Vector2.Min(Vector2.Min(Quad.TopLeft, Quad.TopRight), Vector2.Min(Quad.BottomLeft, Quad.BottomRight));
-            hi = Vector2.Max(Vector2.Max(Quad.TopLeft, Quad.TopRight), Vector2.Max(Quad.BottomLeft, Quad.BottomRight));
-        }
-        return lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y;
+        lo = Vector2.Min(Vector2.Min(Quad.TopLeft, Quad.TopRight), Vector2.Min(Quad.BottomLeft, Quad.BottomRight));
+        hi = Vector2.Max(Vector2.Max(Quad.TopLeft, Quad.TopRight), Vector2.Max(Quad.BottomLeft, Quad.BottomRight));
     }
 
     public readonly bool Equals(DrawStep other) =>

@@ -55,11 +55,11 @@ sealed class FrameDrawer : IDisposable
     public void Draw(EngineHost host, Letterbox view)
     {
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        // The world's sprites, then the canvases' images and labels: one run of steps, whose still
-        // beginning the backdrop cache draws. Lines and particles come between the two; a step of the
+        // The world's sprites, then the canvases' images and labels: one list of steps, whose still
+        // ones the backdrop cache draws. Lines and particles come between the two; a step of the
         // canvases that lies clear of all of them can be drawn before them all the same, and so can a
         // layer of one colour over all of them (a dimmer, a haze) when they are drawn through it, so
-        // the run goes on up to the first other step that overlaps them.
+        // they are drawn before the first other step that overlaps them (run).
         _steps.Clear();
         var background = _world.Collect(host, view, _steps);
         int world = KeepInView(0, view);
@@ -82,15 +82,15 @@ sealed class FrameDrawer : IDisposable
         }
         var steps = CollectionsMarshal.AsSpan(_steps);
         var offset = new Vector2(view.X, view.Y);
-        int first = _backdrop.Draw(view, background, steps[..run], _font);
-        DrawStep.DrawAll(steps[first..run], _font, offset);
+        _backdrop.Draw(view, background, steps, run, min, max, _font);
+        DrawStep.DrawAll(_backdrop.RestBeforeLoose, _font, offset);
         if (loose)
         {
             _overlay.Begin(through);
             _world.DrawLoose(host);
             _overlay.End();
-            DrawStep.DrawAll(steps[run..], _font, offset);
         }
+        DrawStep.DrawAll(_backdrop.RestAfterLoose, _font, offset);
         // The eruption's white flash over the stage (its canvas too), then the GUI, then the black veil of a
         // scene change over the whole game. Each is one blended rectangle, drawn only while it shows.
         Veil(view, 255, host.Rendering.Flash.Alpha);

@@ -101,10 +101,10 @@ public static class StagePanelBuilder
     /// <summary>The arrows either side of the board and the row of page dots under it.</summary>
     static void Pager(StageBoardPages pager, UiImage mapImage, int pages, GameArt art)
     {
-        // Centred on the board's edges, clear of the outer tiles.
-        var size = new Vector2(96, 96);
-        pager.previous = Ui.Button(StageBoardPages.PreviousPage, mapImage, Ui.Left, size, new Vector2(-48, 0), art.ArrowLeft, () => pager.Turn(-1));
-        pager.next = Ui.Button(StageBoardPages.NextPage, mapImage, Ui.Right, size, new Vector2(48, 0), art.ArrowRight, () => pager.Turn(1));
+        // Astride the board's edges, clear of the outer tiles, with room for the focus ring inside the screen.
+        var size = new Vector2(84, 84);
+        pager.previous = Ui.Button(StageBoardPages.PreviousPage, mapImage, Ui.Left, size, new Vector2(-20, 0), art.ArrowLeft, () => pager.Turn(-1));
+        pager.next = Ui.Button(StageBoardPages.NextPage, mapImage, Ui.Right, size, new Vector2(20, 0), art.ArrowRight, () => pager.Turn(1));
         pager.dotShown = art.PageDotShown;
         pager.dotHidden = art.PageDotHidden;
         pager.dots = new UiImage[pages];

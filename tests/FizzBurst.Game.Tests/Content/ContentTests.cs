@@ -126,6 +126,23 @@ public class ContentTests
     }
 
     [Fact]
+    public void Art_PaintedAsDescribed_IsPaintedOnceAhead_AndTakenAtItsSize()
+    {
+        var art = new GameArt();
+        art.PrepareAsDescribed(1f);
+        var candy = art.Candy;                     // painted on a worker as the scene describes it
+        var box = art.Box;
+        art.PrepareDescribed(1f);                  // waits for those, paints nothing again
+        Assert.Equal(2, art.Painted);
+        var ahead = candy.Paint(1f);               // the first frame takes it
+        box.Paint(1f);
+        Assert.Equal(2, art.Painted);
+        Assert.Equal(new GameArt().Candy.Paint(1f).Rgba, ahead.Rgba);
+        art.Candy.Paint(1f);                       // taken already, and no cache here
+        Assert.Equal(3, art.Painted);
+    }
+
+    [Fact]
     public void Art_PaintedLarger_KeepsItsLook_AndStraightAlpha()
     {
         var art = new GameArt();

@@ -27,6 +27,17 @@ public sealed partial class GameArt
     ArtCache? _cache;
     int _painted;
 
+    // The painter's loading, started ahead on a cold start (its first call reads every font file on the
+    // system, though no picture has text): pictures painted ahead wait for it on the thread pool rather
+    // than each holding a thread while it loads.
+    static Task _painterLoaded = Task.CompletedTask;
+
+    // While the first screen is built, each picture is painted on a worker as soon as a scene describes it,
+    // so that the painting overlaps the rest of the building instead of following it.
+    List<Task>? _ahead;
+    readonly HashSet<Sprite> _paintingAhead = new();
+    float _aheadScale;
+
     /// <summary>How many pictures this art has painted (not taken from the cache).</summary>
     internal int Painted => Volatile.Read(ref _painted);
 
@@ -37,7 +48,20 @@ public sealed partial class GameArt
     /// </summary>
     public static void LoadPainterAheadIfCold(string cacheRoot)
     {
-        if (!Directory.Exists(new ArtCache(cacheRoot).Folder)) Task.Run(Canvas.LoadPainter);
+        if (!Directory.Exists(new ArtCache(cacheRoot).Folder)) _painterLoaded = Task.Run(Canvas.LoadPainter);
+    }
+
+    /// <summary>
+    /// From now until <see cref="PrepareDescribed"/>, every picture described is painted at once on a worker
+    /// at this scale (or taken from the cache) and kept until first drawn, as that call keeps them.
+    /// </summary>
+    public void PrepareAsDescribed(float scale = 1f)
+    {
+        lock (_described)
+        {
+            _ahead = new List<Task>();
+            _aheadScale = scale;
+        }
     }
 
     /// <summary>Where painted pictures are kept between runs; none keeps nothing.</summary>
@@ -51,6 +75,13 @@ public sealed partial class GameArt
             if (_described.TryGetValue(name, out var s)) return s;
             s = new Sprite(name, w, h, (sprite, scale) => Render(sprite, paint, scale), pivot, pixelsPerUnit) { Border = border };
             _described[name] = s;
+            if (_ahead != null)
+            {
+                var sprite = s;
+                float scale = _aheadScale;
+                _paintingAhead.Add(sprite);
+                _ahead.Add(_painterLoaded.ContinueWith(_ => Prepare(sprite, scale), TaskScheduler.Default));
+            }
             return s;
         }
     }
@@ -63,12 +94,24 @@ public sealed partial class GameArt
     public void PrepareDescribed(float scale = 1f)
     {
         Sprite[] described;
-        lock (_described) described = _described.Values.ToArray();
-        Parallel.ForEach(described, sprite =>
+        Task[] ahead;
+        lock (_described)
         {
-            var pixels = sprite.Paint(scale);
-            _prepared[(sprite.Name, pixels.Width, pixels.Height)] = pixels;
-        });
+            // Those painted as described at this scale are awaited, not painted again.
+            ahead = _ahead?.ToArray() ?? Array.Empty<Task>();
+            bool sameScale = _ahead != null && _aheadScale == scale;
+            described = _described.Values.Where(s => !sameScale || !_paintingAhead.Contains(s)).ToArray();
+            _ahead = null;
+            _paintingAhead.Clear();
+        }
+        Parallel.ForEach(described, sprite => Prepare(sprite, scale));
+        Task.WaitAll(ahead);
+    }
+
+    void Prepare(Sprite sprite, float scale)
+    {
+        var pixels = sprite.Paint(scale);
+        _prepared[(sprite.Name, pixels.Width, pixels.Height)] = pixels;
     }
 
     /// <summary>Lets go of prepared pictures the first frame did not take (it showed them at another size).</summary>
