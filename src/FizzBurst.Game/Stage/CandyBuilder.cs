@@ -8,8 +8,10 @@ namespace FizzBurst.Game.Stage;
 
 public static class CandyBuilder
 {
-    /// <summary>Scene candies are golden, and so is their trail; the fired candy's trail is a pale pink.</summary>
-    static readonly Color Golden = new(1f, 0.9f, 0.55f), GoldenTrail = new(1f, 0.8f, 0.3f, 0.8f), Trail = new(1f, 0.9f, 0.93f, 0.75f);
+    /// <summary>Scene candies are golden, and so is their trail; the fired candy's trail is the raspberry of
+    /// its stripes, dark enough to read over white clouds and every world's sky (a pale one vanished there).</summary>
+    static readonly Color Golden = new(1f, 0.9f, 0.55f), GoldenTrail = new(1f, 0.8f, 0.3f, 0.8f);
+    public static readonly Color Trail = new(0.7f, 0.1f, 0.34f, 0.9f);
 
     /// <summary>How wide a candy's picture is drawn, world units; the golden candy is drawn twice as wide,
     /// glowing, so it reads at a glance. Its collider is every candy's.</summary>
@@ -38,7 +40,7 @@ public static class CandyBuilder
     {
         CandyBody.Make(o);
         var look = Looks.Add(o, art.Candy, across, 20);
-        CandyLook.AddTo(o, look.Transform, trail ?? Trail);
+        CandyLook.AddTo(o, look.Transform, trail ?? Trail, across);
         return look;
     }
 }

@@ -20,11 +20,14 @@ public sealed class CandyLook : Script
     LineRenderer _trail = null!;
     readonly Vector3[] _points = new Vector3[TrailPoints];
     int _filled;
+    float _halfLength;
 
-    public static CandyLook AddTo(SceneObject candy, Transform look, Color trail)
+    /// <summary>Gives a candy drawn this wide (world units) its stretch and its trail of this colour.</summary>
+    public static CandyLook AddTo(SceneObject candy, Transform look, Color trail, float across)
     {
         var c = candy.AddComponent<CandyLook>();
         c._look = look;
+        c._halfLength = across * 0.5f;
         var line = c._trail = candy.AddComponent<LineRenderer>();
         line.Width = 0.22f;
         line.StartColor = trail;
@@ -59,11 +62,13 @@ public sealed class CandyLook : Script
             _look.LocalScale = new Vector3(_rest.X * (1f + Stretch), _rest.Y / (1f + Stretch), _rest.Z);
         }
         else _look.LocalScale = _rest;
-        FollowTrail(speed);
+        FollowTrail(v, speed);
     }
 
-    // The newest point is the candy's own; older ones shift back one place a frame.
-    void FollowTrail(float speed)
+    // The newest point is the candy's own; older ones shift back one place a frame. Lines are drawn
+    // over pictures, so the trail is laid back from the candy's way by the candy's half length: it
+    // leaves from the candy's tail instead of covering the sweet itself.
+    void FollowTrail(Vector2 v, float speed)
     {
         if (speed < TrailSpeed)
         {
@@ -75,6 +80,7 @@ public sealed class CandyLook : Script
         _points[0] = Transform.Position;
         if (_filled < TrailPoints) _filled++;
         _trail.PointCount = _filled;
-        for (int i = 0; i < _filled; i++) _trail.SetPoint(i, _points[i]);
+        var back = new Vector3(v / speed * _halfLength * (1f + Stretch), 0);
+        for (int i = 0; i < _filled; i++) _trail.SetPoint(i, _points[i] - back);
     }
 }

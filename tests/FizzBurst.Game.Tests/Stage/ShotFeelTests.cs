@@ -74,6 +74,35 @@ public class ShotFeelTests : StageFixture
         Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(axis.X, axis.Y)), Vector2.Normalize(v)) > 0.99f);
         Assert.True(look.Trail.PointCount >= 3);
         Assert.True(Vector3.Distance(look.Trail.GetPoint(0), look.Trail.GetPoint(look.Trail.PointCount - 1)) > 0.3f);
+        Assert.Equal(CandyBuilder.Trail, look.Trail.StartColor);
+    }
+
+    /// <summary>The fired candy's trail, where it is strongest, stands out by at least 2:1 (the common
+    /// guidelines' contrast of light over dark) from a white cloud and from every world's sky, top to horizon.</summary>
+    [Fact]
+    public void TheCandysTrail_ReadsOverCloudsAndEverySky()
+    {
+        var trail = CandyBuilder.Trail;
+        var behind = new List<(string, Color)> { ("a cloud", Color.White) };
+        foreach (var w in FizzBurst.Game.Content.Art.WorldPalettes.All)
+            behind.AddRange([(w.Name + " top", w.SkyTop), (w.Name + " middle", w.SkyMiddle), (w.Name + " horizon", w.SkyHorizon)]);
+        foreach (var (where, sky) in behind)
+        {
+            var seen = Color.Lerp(sky, trail.WithAlpha(1f), trail.A);
+            Assert.True(Contrast(seen, sky) >= 2.0, $"the trail over {where}: {Contrast(seen, sky):0.00}:1");
+        }
+    }
+
+    static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    static double Luminance(Color c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
     }
 
     [Fact]
