@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # A contact sheet of every shipped stage: each stage is opened in the real window on a fresh data
 # dir, its tutorial (where it shows one) closed by a scripted tap, and a screenshot taken a moment
-# later; ImageMagick's montage puts them on one picture, labelled with the stage's number, world and
-# title. The pictures stay outside the repo.
+# later; ImageMagick's montage puts them on one picture, labelled with the stage's number, world,
+# title and idea. The pictures stay outside the repo.
 #   bench/contact-sheet.sh [OUT_DIR]        (default /tmp/fizzburst-contact; prints the sheet's path)
 # JOBS=N windows at a time (default 4), SIZE=WxH of the window (default 540x960).
 set -eu
@@ -44,7 +44,8 @@ for ((n = 1; n <= count; n++)); do
   [ -f "$out/stage$n.png" ] || continue
   title=$(sed -n 's/^ *"title": *"\(.*\)",*$/\1/p' "$stages/stage$n.json" | head -1)
   world=$(sed -n 's/^ *"world": *\([0-9]*\),*$/\1/p' "$stages/stage$n.json" | head -1)
-  labels+=(-label "$n · world ${world:-?} · $title" "$out/stage$n.png")
+  idea=$(sed -n 's/^ *"idea": *"\(.*\)",*$/\1/p' "$stages/stage$n.json" | head -1)
+  labels+=(-label "$n · world ${world:-?} · $title${idea:+ ($idea)}" "$out/stage$n.png")
 done
 montage "${labels[@]}" -tile 6x -geometry "$((w / 2))x$((h / 2))+6+6" -pointsize 16 -background '#202020' -fill white "$out/contact-sheet.png"
 echo "$out/contact-sheet.png"

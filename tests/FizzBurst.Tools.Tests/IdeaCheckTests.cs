@@ -9,6 +9,7 @@ public class IdeaCheckTests : TempDirFixture
     public static readonly TheoryData<string, IdeaReport, int, string> Reports = new()
     {
         { "a bank stage won without the wall", new IdeaReport { Idea = "bank", Wins = 10, WinsUsingIdea = 9, RandomShare = 0.05f }, 4, "1 of 10 wins do not touch the bank wall" },
+        { "a fan stage won beside the fan", new IdeaReport { Idea = "fan", Wins = 8, WinsUsingIdea = 6, RandomShare = 0.02f }, 4, "2 of 8 wins do not pass through a fan" },
         { "every box win breaks the box", new IdeaReport { Idea = "boxes", Wins = 10, WinsUsingIdea = 10, RandomShare = 0.05f }, 4, "" },
         { "too many random aims win", new IdeaReport { Idea = "aim", RandomShare = 0.11f }, 4, "random aims win 11.0 %" },
         { "the first stage may be easy", new IdeaReport { Idea = "aim", RandomShare = 0.3f }, 1, "" },
@@ -89,5 +90,19 @@ public class IdeaCheckTests : TempDirFixture
         Assert.Equal((ShotEnd.Clear, IdeaUse.Bank), (won.End, won.Used & IdeaUse.Bank));
         // Straight down at the ground beside the launcher: nowhere near any wall.
         Assert.Equal(IdeaUse.None, runner.Run(stage, new[] { new Shot(-90f, 12) }).Used);
+    }
+
+    [Fact]
+    public void APlan_SaysWhetherItPassedThroughAFan()
+    {
+        int stage = 1 + StageLayouts.Files.Select(StageLayouts.Load).ToList().FindIndex(l => l.Idea == StageIdeas.Fan);
+        Assert.True(stage > 0, "no stage is built around a fan");
+        var probe = StageProbe.Of(stage);
+        var script = SolutionScript.Shipped(stage)!;
+        using var runner = new ShotRunner(DataDir, SolutionScript.ProvedSeed);
+        var won = runner.Run(stage, HandCheck.ShotsOf(script, probe), SolutionScript.Prelude(script));
+        Assert.Equal((ShotEnd.Clear, IdeaUse.Fan), (won.End, won.Used & IdeaUse.Fan));
+        // Straight down at the ground beside the launcher: the candy never reaches the fan's breeze.
+        Assert.Equal(IdeaUse.None, runner.Run(stage, new[] { new Shot(-90f, 12) }).Used & IdeaUse.Fan);
     }
 }

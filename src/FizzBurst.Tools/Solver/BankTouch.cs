@@ -1,4 +1,5 @@
-// Put on a stage's bank walls and bumpers while a plan plays: it notes whether any candy touched one. It is the
+// Put on a stage's bank walls, bumpers and fans while a plan plays: it notes whether any candy touched one
+// (for a fan, came into its area). It is the
 // tools' own, so a restored boot does not put it back: each plan starts it afresh.
 using FizzBurst.Engine;
 using FizzBurst.Game;
@@ -15,5 +16,10 @@ public sealed class BankTouch : Script
     {
         var other = contact.OtherBody != null ? contact.OtherBody.SceneObject : contact.Other;
         if (other != null && other.Layer == GameLayers.Candy) Touched = true;
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.SceneObject.Layer == GameLayers.Candy) Touched = true;
     }
 }

@@ -16,7 +16,7 @@ public sealed record IdeaReport
 
     public string? Idea { get; init; }
     /// <summary>Winning plans of the sweep that decides the stage, and of them the ones that used the idea
-    /// (touched the bank wall, broke a box); for other ideas every win counts as using it.</summary>
+    /// (touched the bank wall, broke a box, touched a bumper, passed through a fan); for other ideas every win counts as using it.</summary>
     public int Wins { get; init; }
     public int WinsUsingIdea { get; init; }
     /// <summary>Share of aims taken at random up into the stage, 0° to 180° (and for a timing stage, release
@@ -30,7 +30,7 @@ public sealed record IdeaReport
     public int? SameAimWins { get; init; }
     public int SameAimTried { get; init; }
 
-    string Use => Idea switch { "bank" => "touch the bank wall", "boxes" => "break a box", _ => "touch a bumper" };
+    string Use => Idea switch { "bank" => "touch the bank wall", "boxes" => "break a box", "fan" => "pass through a fan", _ => "touch a bumper" };
 
     /// <summary>What is wrong with the stage's wins for its idea; empty when they use it.</summary>
     public IReadOnlyList<string> Faults(int stage)
@@ -52,7 +52,7 @@ public sealed record IdeaReport
     public string Summary(int stage)
     {
         var parts = new List<string> { $"idea {Idea ?? "(none named)"}" };
-        if (Idea is "bank" or "boxes" or "bumper") parts.Add(Inv($"{WinsUsingIdea}/{Wins} wins {Use}"));
+        if (Idea is "bank" or "boxes" or "bumper" or "fan") parts.Add(Inv($"{WinsUsingIdea}/{Wins} wins {Use}"));
         parts.Add(Inv($"random aims win {RandomShare:P1}"));
         if (TimingShare is float t) parts.Add(Inv($"{t:P0} of release frames win, the longest wait {LongestWait} frames"));
         if (SameAimWins is int s) parts.Add(Inv($"the same aim twice wins {s} of {SameAimTried}"));

@@ -15,6 +15,8 @@ public enum IdeaUse
     Box = 2,
     /// <summary>A candy touched a bumper.</summary>
     Bumper = 4,
+    /// <summary>A candy passed through a fan's area.</summary>
+    Fan = 8,
 }
 
 public readonly record struct ShotOutcome(ShotEnd End, int Stars, int CandiesUsed, int EndFrame, IdeaUse Used = IdeaUse.None)

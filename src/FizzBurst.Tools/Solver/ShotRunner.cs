@@ -31,6 +31,7 @@ public sealed class ShotRunner : IDisposable
     readonly List<Collider> _colliders = new();
     readonly List<BankTouch> _banks = new();
     readonly List<BankTouch> _bumpers = new();
+    readonly List<BankTouch> _fans = new();
     byte[]? _cleanSave;
 
     // The stage booted last, and its state just after the boot when the runner restores it.
@@ -140,9 +141,11 @@ public sealed class ShotRunner : IDisposable
         if (manager == null || shooter == null) return new ShotOutcome(ShotEnd.Timeout, 0, 0, host.Clock.FrameCount);
         foreach (var b in _banks) b.Reset();
         foreach (var b in _bumpers) b.Reset();
+        foreach (var f in _fans) f.Reset();
         int boxes = SceneObject.Count<WoodBox>();
         IdeaUse Used() => (_banks.Exists(b => b.Touched) ? IdeaUse.Bank : IdeaUse.None)
             | (_bumpers.Exists(b => b.Touched) ? IdeaUse.Bumper : IdeaUse.None)
+            | (_fans.Exists(f => f.Touched) ? IdeaUse.Fan : IdeaUse.None)
             | (SceneObject.Count<WoodBox>() < boxes ? IdeaUse.Box : IdeaUse.None);
         bool cleared = false, over = false;
         manager.gameClearEvent += () => cleared = true;
@@ -193,17 +196,19 @@ public sealed class ShotRunner : IDisposable
         }
     }
 
-    /// <summary>Puts a watch on every wall the layout marks as the bank, and on every bumper.</summary>
+    /// <summary>Puts a watch on every wall the layout marks as the bank, on every bumper and on every fan.</summary>
     void WatchBanks()
     {
         _banks.Clear();
         _bumpers.Clear();
+        _fans.Clear();
         _colliders.Clear();
         SceneObject.FindAll(_colliders);
         foreach (var c in _colliders)
         {
             if (c.SceneObject.Name == GameNames.BankWall) _banks.Add(c.SceneObject.AddComponent<BankTouch>());
             else if (c.SceneObject.Name == GameNames.Bumper) _bumpers.Add(c.SceneObject.AddComponent<BankTouch>());
+            else if (c.SceneObject.Name == GameNames.Fan) _fans.Add(c.SceneObject.AddComponent<BankTouch>());
         }
     }
 

@@ -106,7 +106,7 @@ public sealed class StageSolver
     IdeaReport IdeaOf(IEnumerable<ShotOutcome> deciding, float randomShare, Shot[] plan)
     {
         var wins = deciding.Where(o => o.Won).ToList();
-        var needed = _idea switch { StageIdeas.Bank => IdeaUse.Bank, StageIdeas.Boxes => IdeaUse.Box, StageIdeas.Bumper => IdeaUse.Bumper, _ => IdeaUse.None };
+        var needed = _idea switch { StageIdeas.Bank => IdeaUse.Bank, StageIdeas.Boxes => IdeaUse.Box, StageIdeas.Bumper => IdeaUse.Bumper, StageIdeas.Fan => IdeaUse.Fan, _ => IdeaUse.None };
         var report = new IdeaReport
         {
             Idea = _idea,
