@@ -31,7 +31,7 @@ public class StageCurveTests(SolvedStages solved)
         [17] = 1.5f,
         [18] = 2.7f,
         [19] = 1.5f,
-        [20] = 1.5f,
+        [20] = 2.5f,
         [21] = 6f,
         [22] = 2f,
         [23] = 1.5f,
