@@ -13,7 +13,7 @@ public static class ToolCommand
     public const string Usage =
         "  --bench-draw [FRAMES]    (first and only option) the drawing benchmark, in a window\n" +
         "  --bench-window [FRAMES] [--lobby] [--fullscreen]  (first option) the CPU and fragments per frame of stage 1 (or the lobby) in the window\n" +
-        "  --bench-hints [FIRST LAST] [--workers N] [--nice N]  (first option) the live solver's hint for each stage's layout, and the window's frame times meanwhile\n" +
+        "  --bench-hints [FIRST LAST] [--workers N] [--nice N] [--compare]  (first option) the live solver's hint for each stage's layout, and the window's frame times meanwhile\n" +
         "  --bench-eruption [ROUNDS]  (first option) the CPU per frame of a full eruption against a calm stage, in the window";
 
     /// <summary>A benchmark run takes the whole command line: its first option names it.</summary>

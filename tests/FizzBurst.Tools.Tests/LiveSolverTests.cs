@@ -1,6 +1,7 @@
-// The live solver on a layout that ships nowhere: it gives the hint the command line's search finds
-// for the same layout, the hint's plan wins when played, and a bad layout or a cancel ends the task as
-// its caller is told to expect.
+// The live solver on a layout that ships nowhere, in its own process: the hint's plan wins when played
+// and aims at the middle of the window it measured; the whole search gives what the command line's
+// search finds for the same layout; and a bad layout or a cancel ends the task as its caller is told
+// to expect.
 using FizzBurst.Game.Stage.Hints;
 using FizzBurst.Tools.Solver;
 
@@ -17,8 +18,25 @@ public class LiveSolverTests
         }
     }
 
+    static ShotOutcome Played(HintShot shot)
+    {
+        // Played in a fresh engine of this process, as the game would fire it.
+        SolveTarget.Use(TestLayouts.Funnel);
+        string dir = ScratchDirectory.New("fizzburst-live-test-");
+        try
+        {
+            using var runner = new ShotRunner(dir, SolutionScript.ProvedSeed);
+            return runner.Run(SolveTarget.LayoutStage, new[] { new Shot(shot.Angle, shot.FireFrame) });
+        }
+        finally
+        {
+            SolveTarget.Use(null);
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
-    public async Task ALayoutsHint_IsTheCommandLinesSolution_AndItsPlanWins()
+    public async Task ALayoutsHint_WinsAtTheMiddleOfItsWindow_AndTheWholeSearch_IsTheCommandLinesSolution()
     {
         using var live = new LiveSolver(workers: 4);
         var reports = new Reports();
@@ -26,35 +44,29 @@ public class LiveSolverTests
 
         Assert.True(hint.Winnable);
         var shot = Assert.Single(hint.Shots);
-        Assert.InRange(shot.Angle, shot.Band.From, shot.Band.To);
-        Assert.True(shot.Band.Width > 1f, $"the funnel wins over more than a degree, not {shot.Band.Width}");
+        Assert.True(shot.Band.Width >= 1f, $"the hint's window is a degree wide at least, not {shot.Band.Width}");
+        Assert.Equal((shot.Band.From + shot.Band.To) / 2, shot.Angle, 2);
+        Assert.Contains(hint.Windows, w => w.From == shot.Band.From && w.To == shot.Band.To);
+        Assert.Equal(shot.Band.Width, hint.WidestWindow, 3);
         Assert.NotEmpty(shot.Path);
         Assert.Equal(1f, reports.Seen[^1]);
         for (int i = 1; i < reports.Seen.Count; i++) Assert.True(reports.Seen[i] >= reports.Seen[i - 1], "progress never goes back");
+        var outcome = Played(shot);
+        Assert.True(outcome.Won, $"the hint's plan ended {outcome.End}");
+        Assert.Equal(hint.Stars, outcome.Stars);
 
-        // The command line's search over the same layout, in this process.
+        // The whole search is the command line's, in this process, over the same layout.
+        var whole = await live.SolveWhole(TestLayouts.Funnel);
         StageSolution cli;
         using (var pool = new WorkerPool(4) { Layout = TestLayouts.Funnel })
             cli = new StageSolver(pool, SolveSettings.Coarse).Solve(SolveTarget.LayoutStage, prelude: null);
-        Assert.Equal(cli.Best[0].Angle, shot.Angle, 3);
-        Assert.Equal(cli.Best[0].FireFrame, shot.FireFrame);
-        Assert.Equal(cli.WidestWindow, hint.WidestWindow, 3);
-        Assert.Equal(cli.FewestCandies, hint.FewestCandies);
-
-        // Played in a fresh engine of this context, the hint's plan wins.
-        SolveTarget.Use(TestLayouts.Funnel);
-        try
-        {
-            string dir = ScratchDirectory.New("fizzburst-live-test-");
-            var outcome = new ShotRunner(dir, SolutionScript.ProvedSeed).Run(SolveTarget.LayoutStage, new[] { new Shot(shot.Angle, shot.FireFrame) });
-            Directory.Delete(dir, recursive: true);
-            Assert.True(outcome.Won, $"the hint's plan ended {outcome.End}");
-            Assert.Equal(hint.Stars, outcome.Stars);
-        }
-        finally
-        {
-            SolveTarget.Use(null);
-        }
+        var best = Assert.Single(whole.Shots);
+        Assert.Equal(cli.Best[0].Angle, best.Angle, 3);
+        Assert.Equal(cli.Best[0].FireFrame, best.FireFrame);
+        Assert.Equal(cli.WidestWindow, whole.WidestWindow, 3);
+        Assert.Equal(cli.FewestCandies, whole.FewestCandies);
+        Assert.Equal(cli.Windows.Count, whole.Windows.Count);
+        Assert.True(Played(best).Won);
 
         // The same solver, warm, tells a layout that cannot be won.
         var none = await live.Solve(TestLayouts.Roofed);

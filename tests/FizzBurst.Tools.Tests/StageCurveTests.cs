@@ -27,7 +27,7 @@ public class StageCurveTests(SolvedStages solved)
         [13] = 3f,
         [14] = 3.5f,
         [15] = 3f,
-        [16] = 2.5f,
+        [16] = 3f,
         [17] = 1.5f,
         [18] = 3f,
         [19] = 1.5f,

@@ -6,7 +6,7 @@
 // yardstick, taking turns with the solves): median, 95th and 99th percentile, worst, and how many took
 // over 20 ms, measured from one frame's end to the next's, so a frame the solver held up counts as it
 // looked. The window's own collections are counted too.
-//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project src/FizzBurst.Desktop -- --bench-hints [FIRST LAST] [--workers N] [--nice N] [--check]
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project src/FizzBurst.Desktop -- --bench-hints [FIRST LAST] [--workers N] [--nice N] [--compare] [--check]
 // The first solve starts the solver's process and is listed apart; --check solves stage 1 only and
 // fails unless the hint came and wins, for CI.
 using System.Diagnostics;
@@ -27,6 +27,8 @@ public static class HintBench
     public static int Run(IGameWindow window, string[] args)
     {
         bool check = args.Contains("--check");
+        // --compare also times the whole search (every aim, the editor's) on each stage, taking turns with the hint's.
+        bool compare = args.Contains("--compare");
         int workers = Option(args, "--workers") ?? 0;
         int niceness = Option(args, "--nice") ?? BackgroundPriority.Default;
         // The stage numbers are the whole numbers that are not the value of --workers.
@@ -54,12 +56,13 @@ public static class HintBench
 
             Console.WriteLine($"hint benchmark: the game in its window at 60 frames a second (stage 5), the live solver in its own process on {(workers == 0 ? LiveSolver.DefaultWorkers : workers)} workers of {Environment.ProcessorCount} cores at niceness {niceness}");
             Console.WriteLine($"  frame times in ms: median / p95 / p99 / worst, and frames over {Late:0} ms");
-            Console.WriteLine("  stage  hint in  winnable  aim            while solving                      no solve (as many frames, just before)  the window's collections");
+            Console.WriteLine("  stage  hint in  winnable  aim            while solving                      no solve (as many frames, right after)   the window's collections");
             int failures = 0;
             bool cold = true;
             for (int stage = first; stage <= last; stage++)
             {
                 string json = LayoutText(stage);
+                double wholeFirst = compare && !cold && stage % 2 == 0 ? Whole(session, window, solver, json) : 0;
                 frameTimes.Clear();
                 var pause0 = GC.GetTotalPauseDuration();
                 int gen0 = GC.CollectionCount(0);
@@ -85,13 +88,14 @@ public static class HintBench
                     continue;
                 }
                 var hint = job.Result;
+                double whole = !compare || cold ? 0 : wholeFirst > 0 ? wholeFirst : Whole(session, window, solver, json);
                 if (!cold)
                 {
                     solving.AddRange(frameTimes);
                     idle.AddRange(idleNow);
                 }
                 string aims = hint.Winnable ? string.Join("+", hint.Shots.Select(s => $"{s.Angle:0.0}°")) : "-";
-                Console.WriteLine($"  {stage,-6} {seconds,5:0.0} s  {(hint.Winnable ? "yes" : "NO"),-9} {aims,-13}  {Figures(frameTimes),-33}  {Figures(idleNow),-39} {gc}{(cold ? "   (first: starts the solver's process)" : "")}");
+                Console.WriteLine($"  {stage,-6} {seconds,5:0.0} s  {(hint.Winnable ? "yes" : "NO"),-9} {aims,-13}  {Figures(frameTimes),-33}  {Figures(idleNow),-39} {gc}{(cold ? "   (first: starts the solver's process)" : "")}{(whole > 0 ? $"   whole search {whole:0.0} s ({seconds / whole:0.00}×)" : "")}");
                 if (!hint.Winnable || (!cold && seconds > Budget)) failures++;
                 cold = false;
             }
@@ -113,6 +117,15 @@ public static class HintBench
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : null;
+    }
+
+    /// <summary>Seconds the whole search of the layout takes, the window drawing meanwhile.</summary>
+    static double Whole(GameSession session, IGameWindow window, LiveSolver solver, string json)
+    {
+        var clock = Stopwatch.StartNew();
+        var job = solver.SolveWhole(json);
+        while (!job.IsCompleted && clock.Elapsed.TotalSeconds < 120) Frame(session, window);
+        return job.IsCompletedSuccessfully ? clock.Elapsed.TotalSeconds : double.NaN;
     }
 
     /// <summary>Median, p95, p99, worst and the frames over the late mark, of frame times in any order.</summary>

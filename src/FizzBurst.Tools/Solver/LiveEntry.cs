@@ -34,7 +34,9 @@ public static class LiveEntry
         using var ticker = new Timer(_ => progress(0.95f * (1f - MathF.Exp(-(pool.PlansFinished - before) / 800f))), null, 100, 100);
         try
         {
-            var solution = new StageSolver(pool, SolveSettings.Coarse).Solve(SolveTarget.LayoutStage, prelude: null);
+            var solution = whole
+                ? new StageSolver(pool, SolveSettings.Coarse).Solve(SolveTarget.LayoutStage, prelude: null)
+                : new HintSearch(pool, SolveSettings.Coarse).Solve(SolveTarget.LayoutStage);
             cancel.ThrowIfCancellationRequested();
             var paths = new List<List<System.Numerics.Vector2>>();
             int stars = 0;
