@@ -6,6 +6,9 @@ namespace FizzBurst.Engine;
 public sealed class DeviceButtons<T> where T : struct, Enum
 {
     readonly bool[] _held, _pressed, _rawHeld, _rawPressed;
+    // Whether anything was reported or withheld since the last frame began. With nothing reported and
+    // nothing held last frame, this frame reads the same all-false state: no need to go through it.
+    bool _reported = true;
 
     public DeviceButtons()
     {
@@ -22,11 +25,22 @@ public sealed class DeviceButtons<T> where T : struct, Enum
     public bool Held(T b) => _held[Index(b)];
     public bool Pressed(T b) => _pressed[Index(b)];
 
-    internal void ReportPress(T b) => _rawPressed[Index(b)] = true;
-    internal void ReportHeld(T b, bool held) => _rawHeld[Index(b)] = held;
+    internal void ReportPress(T b)
+    {
+        _rawPressed[Index(b)] = true;
+        _reported = true;
+    }
+
+    internal void ReportHeld(T b, bool held)
+    {
+        _rawHeld[Index(b)] = held;
+        _reported = true;
+    }
 
     internal void BeginFrame()
     {
+        if (!_reported && !AnyThisFrame) return;
+        _reported = false;
         bool any = false;
         for (int i = 1; i < _held.Length; i++)
         {
@@ -45,6 +59,8 @@ public sealed class DeviceButtons<T> where T : struct, Enum
         Array.Clear(_held);
         Array.Clear(_pressed);
         AnyThisFrame = false;
+        // What is held still shows next frame.
+        _reported = true;
     }
 
     // Both button kinds are int enums: read the value without boxing it (this runs every frame).

@@ -69,6 +69,24 @@ public sealed class KeysAndPadTests : EngineFixture
     }
 
     [Fact]
+    public void A_key_held_stays_held_over_frames_without_new_reports_and_a_press_lasts_one_frame()
+    {
+        Host.Input.ReportKeyHeld(Key.Left, true);
+        Frames(3); // nothing new reported
+        Assert.True(Host.Input.Keys.Held(Key.Left));
+        Host.Input.ReportKeyHeld(Key.Left, false);
+        Frames(1);
+        Assert.False(Host.Input.Keys.Held(Key.Left));
+        Frames(2);
+        Assert.False(Host.Input.Keys.AnyThisFrame);
+        Host.Input.ReportKeyPress(Key.Space);
+        Frames(1);
+        Assert.True(Host.Input.Keys.Pressed(Key.Space) && Host.Input.Keys.Held(Key.Space));
+        Frames(1);
+        Assert.False(Host.Input.Keys.Pressed(Key.Space) || Host.Input.Keys.Held(Key.Space));
+    }
+
+    [Fact]
     public void Pad_buttons_and_the_stick_come_from_a_script_the_way_a_pad_gives_them()
     {
         var script = Script("1 pad a\n2 pad-down right-trigger\n2 stick 0.5 1\n4 pad-up right-trigger\n4 stick 0 0");
