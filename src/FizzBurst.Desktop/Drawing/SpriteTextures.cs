@@ -28,6 +28,8 @@ static class SpriteTextures
         public uint? Flat;
         public TexelOutline Outline;
         public Task<TexturePixels>? Repaint;
+        /// <summary>The texture whose smaller copies are taken nearest, not blended two by two (a particle's).</summary>
+        public uint NearestLevels;
         public float RepaintScale;
         public bool RepaintMipmapped;
     }
@@ -58,6 +60,23 @@ static class SpriteTextures
         else if (wanted > e.Scale) StartRepaint(sprite, e, wanted, e.Mipmapped);
         else if (!e.Mipmapped && shown < 0.5f * e.Scale) StartRepaint(sprite, e, e.Scale, true);
         return e.Texture;
+    }
+
+    /// <summary>
+    /// The texture of a particle's picture shown at this scale. A soft particle looks the same from the
+    /// nearest of its smaller copies as from two of them blended, which costs a software rasteriser
+    /// twice the lookups for each of the eruption's hundreds of thousands of pixels.
+    /// </summary>
+    public static Texture2D GetForParticles(Sprite sprite, float shown)
+    {
+        var texture = Get(sprite, shown);
+        if (sprite.DeviceHandle is Entry e && texture.Mipmaps > 1 && e.NearestLevels != texture.Id)
+        {
+            // raylib's bilinear filter on a texture with smaller copies takes the nearest one.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            e.NearestLevels = texture.Id;
+        }
+        return texture;
     }
 
     /// <summary>The texture a sprite has now, as last drawn, asking for no other size (the draw benchmark's

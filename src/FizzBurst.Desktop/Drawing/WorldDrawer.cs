@@ -251,7 +251,7 @@ sealed class WorldDrawer
         var sprite = e.Sprite ?? _dot;
         float largest = 0;
         for (int i = 0; i < particles.Length; i++) largest = MathF.Max(largest, particles[i].Size);
-        var tex = SpriteTextures.Get(sprite, largest * _zoom / sprite.Width);
+        var tex = SpriteTextures.GetForParticles(sprite, largest * _zoom / sprite.Width);
         var outline = SpriteTextures.Outline(sprite, out bool mipmapped);
         Span<Vector2> corners = stackalloc Vector2[8];
         float aspect = sprite.Height / (float)sprite.Width;
