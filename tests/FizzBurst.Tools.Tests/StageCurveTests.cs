@@ -29,7 +29,7 @@ public class StageCurveTests(SolvedStages solved)
         [15] = 3f,
         [16] = 3f,
         [17] = 1.5f,
-        [18] = 3f,
+        [18] = 2.7f,
         [19] = 1.5f,
         [20] = 1.5f,
         [21] = 6f,
