@@ -38,6 +38,9 @@ public class StageCurveTests(SolvedStages solved)
         [24] = 1.5f,
         [25] = 4.5f,
         [26] = 2.8f,
+        [27] = 2.8f,
+        [28] = 2.3f,
+        [29] = 2.1f,
     };
 
     [Fact]
