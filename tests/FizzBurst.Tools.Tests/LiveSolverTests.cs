@@ -91,5 +91,12 @@ public class LiveSolverTests
 
         // A cancelled solve leaves the solver fit for the next one.
         Assert.True((await live.Solve(TestLayouts.Funnel)).Winnable);
+
+        // The game ending mid-solve ends the solver's process and cancels the solve, without waiting for it.
+        var late = live.SolveWhole(TestLayouts.Funnel);
+        await Task.Delay(100);
+        live.Dispose();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => late);
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => live.Solve(TestLayouts.Funnel));
     }
 }

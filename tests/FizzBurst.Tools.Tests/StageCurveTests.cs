@@ -29,7 +29,7 @@ public class StageCurveTests(SolvedStages solved)
         [15] = 3f,
         [16] = 3f,
         [17] = 1.5f,
-        [18] = 3f,
+        [18] = 2.7f,
         [19] = 1.5f,
         [20] = 1.5f,
         [21] = 6f,
@@ -38,6 +38,9 @@ public class StageCurveTests(SolvedStages solved)
         [24] = 1.5f,
         [25] = 4.5f,
         [26] = 2.8f,
+        [27] = 2.8f,
+        [28] = 2.3f,
+        [29] = 2.1f,
     };
 
     [Fact]

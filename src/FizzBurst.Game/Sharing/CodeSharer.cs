@@ -1,6 +1,7 @@
 // The "Share" button of a made stage: the live solver looks for a win (on its workers, so the frame never
 // waits), and the stage's code, with the winning shots inside as its proof, goes to the clipboard. With
-// no solver here (a native build) or no win found, the code goes out unproven, and says so.
+// no solver here (a run that cannot start the program again, such as a test) or no win found, the code
+// goes out unproven, and says so.
 using FizzBurst.Engine;
 using FizzBurst.Game.Content.Stages;
 using FizzBurst.Game.Stage.Hints;

@@ -138,6 +138,7 @@ public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
     {
         lock (_gate)
         {
+            ObjectDisposedException.ThrowIf(_disposed, this);
             if (_child is { HasExited: false }) return _child;
             _child?.Dispose();
             var start = ProgramStart.With(LiveChild.Arguments(_workers, _seed, _niceness))
@@ -192,24 +193,25 @@ public sealed class LiveSolver : IHintSolver, IProofPlayer, IDisposable
             if (_asked.TryRemove(id, out var open)) open.Answer.TrySetException(new InvalidOperationException("the live solver's process ended before it answered"));
     }
 
-    /// <summary>Ends the solver's process once the solve under way (if any) has stopped; cancel it first to be quick.</summary>
+    /// <summary>Ends the solver's process: a solve under way is cancelled (its task ends cancelled) and the
+    /// process, which first ends its workers' engines, is waited for a few seconds before it is killed.</summary>
     public void Dispose()
     {
-        if (_disposed) return;
+        Process? child;
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            child = _child;
+            _child = null;
+            // The end of its input ends the child: it cancels what it was asked and answers so.
+            try { child?.StandardInput.Close(); }
+            catch (IOException) { }
+        }
         _one.Wait();
         try
         {
-            _disposed = true;
-            Process? child;
-            lock (_gate)
-            {
-                child = _child;
-                _child = null;
-            }
             if (child == null) return;
-            // The end of its input ends the child, which first ends its workers' engines.
-            try { child.StandardInput.Close(); }
-            catch (IOException) { }
             if (!child.WaitForExit(10_000)) child.Kill(entireProcessTree: true);
             child.Dispose();
         }

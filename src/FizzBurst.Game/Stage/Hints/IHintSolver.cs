@@ -1,7 +1,7 @@
 // The game's door to a solver that works beside play: it finds the hint of a layout that ships without
 // one (the editor's, a shared one) on background workers, so the frame never waits for it. The program
-// plugs one in at start (the tools' live solver); a run without one (tests, a native build) offers no
-// hint where none is shipped.
+// plugs one in at start (the tools' live solver, in a process of its own); a run without one (tests,
+// headless runs) offers no hint where none is shipped.
 //
 //   var job = HintSolvers.Live?.Solve(layoutJson, progress, cancel);
 //   // every frame: if (job.IsCompleted) … job.Result is the hint (Winnable false when no plan won)
