@@ -14,8 +14,10 @@ sealed class BackdropPlan
     /// would otherwise be drawn into the cache over and over.</summary>
     public const int CalmFrames = 3;
 
-    /// <summary>Frames that a step must hold still before a backdrop in use is drawn again to take it too.</summary>
-    public const int LongerFrames = 5;
+    /// <summary>Frames that a step must hold still before a backdrop in use is drawn again to take it too,
+    /// and the fewest frames between two such drawings: longer than the beat of a panel's small
+    /// animations, which would otherwise be taken in and dropped again every few frames.</summary>
+    public const int LongerFrames = 12;
 
     /// <summary>Pixels kept between a step that moves and a still one taken into a new backdrop: the
     /// mover would reach a still step next to it within a frame or two, and the backdrop be drawn again.</summary>
