@@ -54,7 +54,7 @@ public static class SolveCommand
 
         int seed = options.Seed ?? SolutionScript.ProvedSeed;
         using var pool = new WorkerPool(options.Workers ?? 0, seed);
-        var warm = pool.WarmUp(stages[0], SolutionScript.Prelude(SolutionScript.Shipped(stages[0])));
+        var warm = pool.WarmUp(stages[0], SolutionScript.PreludeFor(stages[0]));
         output.WriteLine($"solving {(stages.Length == 1 ? "stage " + stages[0] : stages.Length + " stages")} on {pool.Count} workers (warm-up {warm.TotalSeconds:0.0} s)");
         output.WriteLine(SolveTable.Header);
         // The stages are searched side by side, so that one stage's short rounds (the halving of a window's

@@ -34,4 +34,30 @@ public class SolutionScriptTests
         Assert.Equal(3, replay.Stars);
         Assert.False(SolutionScript.Replay(1, "70 tap-object TutorialCloseButton\n").Won);
     }
+
+    [Theory]
+    [InlineData("72 tap-object TutorialCloseButton\n80 down 0.2 0.8\n", true, "72 tap-object TutorialCloseButton\n")]   // kept with its frame
+    [InlineData("72 tap-object TutorialCloseButton\n80 down 0.2 0.8\n", false, null)]                                   // a tutorial the stage no longer shows
+    [InlineData("5 tap-object Other\n72 tap-object TutorialCloseButton\n", false, "5 tap-object Other\n")]
+    [InlineData("80 down 0.2 0.8\n", true, SolutionScript.TutorialTap + "\n")]                                          // a tutorial the script never closed
+    [InlineData(null, false, null)]                                                                                   // a new stage
+    public void ThePreludeForAStage_ClosesItsTutorialOnlyWhenItShowsOne(string script, bool shows, string prelude)
+    {
+        Assert.Equal(prelude, SolutionScript.PreludeFor(script, shows));
+    }
+
+    // A script written for a stage plays what the stage shows a new player: a tutorial tap where the stage
+    // opens with its tutorial and none where it does not (a stale tap makes the playthrough recorder fail).
+    [Fact]
+    public void EveryShippedScriptsPrelude_FollowsWhetherItsStageShowsItsTutorial()
+    {
+        for (int stage = 1; stage <= FizzBurst.Game.Content.Stages.StageLayouts.Files.Length; stage++)
+        {
+            var layout = FizzBurst.Game.Content.Stages.StageLayouts.Load(FizzBurst.Game.Content.Stages.StageLayouts.Files[stage - 1]);
+            bool shows = FizzBurst.Game.Content.Stages.TutorialKinds.IsFirstOfKind(stage, layout.Tutorial);
+            string prelude = SolutionScript.Prelude(SolutionScript.Shipped(stage)) ?? "";
+            Assert.True(shows == prelude.Contains("tap-object TutorialCloseButton"), $"stage {stage}: shows its tutorial {shows}, its script's prelude \"{prelude.Trim()}\"");
+            Assert.Equal(SolutionScript.Prelude(SolutionScript.Shipped(stage)), SolutionScript.PreludeFor(stage));
+        }
+    }
 }

@@ -36,6 +36,28 @@ public static class SolutionScript
         return kept.Count == 0 ? null : string.Join("\n", kept) + "\n";
     }
 
+    /// <summary>The tap that closes a stage's tutorial: the button wakes a second after the stage opens.</summary>
+    public const string TutorialTap = "70 tap-object TutorialCloseButton";
+
+    /// <summary>The prelude a stage's plans play: the shipped script's, with its tutorial tap kept only when
+    /// the stage shows its tutorial now and added when it does and the script has none (a stage whose
+    /// layout changed its tutorial kind, or one that is new).</summary>
+    public static string? PreludeFor(int stage)
+    {
+        var layout = StageLayouts.Load(StageLayouts.Files[stage - 1]);
+        return PreludeFor(Shipped(stage), TutorialKinds.IsFirstOfKind(stage, layout.Tutorial));
+    }
+
+    internal static string? PreludeFor(string? script, bool showsTutorial)
+    {
+        var lines = new List<string>();
+        if (Prelude(script) is string kept) lines.AddRange(kept.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        int tap = lines.FindIndex(l => l.EndsWith(" tap-object TutorialCloseButton", StringComparison.Ordinal));
+        if (!showsTutorial && tap >= 0) lines.RemoveAt(tap);
+        else if (showsTutorial && tap < 0) lines.Insert(0, TutorialTap);
+        return lines.Count == 0 ? null : string.Join("\n", lines) + "\n";
+    }
+
     /// <summary>The last frame a prelude acts in (a tap releases a frame after its press); 0 without one.</summary>
     public static int PreludeEnd(string? prelude)
     {

@@ -24,7 +24,7 @@ public sealed class StageSolver
     }
 
     /// <summary>Solves stage n after the prelude of its shipped script.</summary>
-    public StageSolution Solve(int stage) => Solve(stage, SolutionScript.Prelude(SolutionScript.Shipped(stage)));
+    public StageSolution Solve(int stage) => Solve(stage, SolutionScript.PreludeFor(stage));
 
     /// <summary>Solves stage n (or the layout the pool plays in its place), every plan after this prelude (or none).</summary>
     public StageSolution Solve(int stage, string? prelude)
