@@ -8,12 +8,7 @@ namespace FizzBurst.Tools.Tests;
 [Collection(SolvedStagesCollection.Name)]
 public class HintSearchTests(SolvedStages solved)
 {
-    public static TheoryData<int> ShippedStages()
-    {
-        var stages = new TheoryData<int>();
-        for (int n = 1; n <= StageLayouts.Files.Length; n++) stages.Add(n);
-        return stages;
-    }
+    public static TheoryData<int> ShippedStages() => new(StageLayouts.Numbers);
 
     [Theory]
     [MemberData(nameof(ShippedStages))]

@@ -9,12 +9,7 @@ namespace FizzBurst.Game.Tests;
 // Every stage of the build, so that a stage added later is covered without touching this file.
 public class EveryStageTests : StageFixture
 {
-    public static TheoryData<int> Stages()
-    {
-        var data = new TheoryData<int>();
-        for (int n = 1; n <= StageLayouts.Files.Length; n++) data.Add(n);
-        return data;
-    }
+    public static TheoryData<int> Stages() => new(StageLayouts.Numbers);
 
     [Theory]
     [MemberData(nameof(Stages))]

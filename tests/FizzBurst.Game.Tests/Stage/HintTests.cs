@@ -32,12 +32,7 @@ public class HintTests : StageFixture
 
     bool ButtonShown => Offer.button.SceneObject.ActiveSelf;
 
-    public static TheoryData<int> ShippedStages()
-    {
-        var stages = new TheoryData<int>();
-        for (int n = 1; n <= StageLayouts.Files.Length; n++) stages.Add(n);
-        return stages;
-    }
+    public static TheoryData<int> ShippedStages() => new(StageLayouts.Numbers);
 
     [Theory]
     [MemberData(nameof(ShippedStages))]

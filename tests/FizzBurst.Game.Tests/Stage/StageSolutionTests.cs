@@ -13,12 +13,7 @@ public class StageSolutionTests : StageFixture
     }
 
     /// <summary>Every stage of the build, so a new stage is covered once its file ships.</summary>
-    public static TheoryData<int> ShippedStages()
-    {
-        var stages = new TheoryData<int>();
-        for (int n = 1; n <= StageLayouts.Files.Length; n++) stages.Add(n);
-        return stages;
-    }
+    public static TheoryData<int> ShippedStages() => new(StageLayouts.Numbers);
 
     [Theory]
     [MemberData(nameof(ShippedStages))]

@@ -364,6 +364,9 @@ public static class StageLayouts
     /// game is a stage, so adding a stage is adding its file; a gap in the numbers is a packaging mistake.</summary>
     public static readonly string[] Files = Shipped();
 
+    /// <summary>The shipped stages' numbers, 1 to the last.</summary>
+    public static IEnumerable<int> Numbers => Enumerable.Range(1, Files.Length);
+
     static string[] Shipped()
     {
         var numbers = new SortedSet<int>();
