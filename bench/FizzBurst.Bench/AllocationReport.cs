@@ -43,32 +43,8 @@ public sealed class AllocationReport : IBench
             s.LaunchThree();
             s.CheckFlying(3);
         }, (s, i) => s.Step(), s => { });
-        faults += Report("1000 scripts starting a routine with a wait each frame (a handle each)", engine: false, 600, s =>
-        {
-            s.Host.Scenes.CreateEmpty("Routines");
-            for (int i = 0; i < 1000; i++) new SceneObject("starter").AddComponent<Starter>().Kept = false;
-        }, (s, i) => s.Step(), s =>
-        {
-            var starters = new List<Starter>();
-            SceneObject.FindAll(starters);
-            int before = starters.Sum(t => t.Starts);
-            s.Steps(2); // one frame starts the routine, the next ends it
-            int started = starters.Sum(t => t.Starts) - before;
-            if (starters.Count != 1000 || started != 1000) throw new InvalidOperationException($"not the state named: {starters.Count} scripts started {started} routines in two frames");
-        });
-        faults += Report("1000 scripts starting a kept routine again each frame (its handle reused)", engine: true, 600, s =>
-        {
-            s.Host.Scenes.CreateEmpty("Routines");
-            for (int i = 0; i < 1000; i++) new SceneObject("starter").AddComponent<Starter>().Kept = true;
-        }, (s, i) => s.Step(), s =>
-        {
-            var starters = new List<Starter>();
-            SceneObject.FindAll(starters);
-            int before = starters.Sum(t => t.Starts);
-            s.Steps(2); // one frame starts the routine, the next ends it
-            int started = starters.Sum(t => t.Starts) - before;
-            if (starters.Count != 1000 || started != 1000) throw new InvalidOperationException($"not the state named: {starters.Count} scripts started {started} routines in two frames");
-        });
+        faults += Report("1000 scripts starting a routine with a wait each frame (a handle each)", engine: false, 600, s => Starters(s, kept: false), (s, i) => s.Step(), CheckStarters);
+        faults += Report("1000 scripts starting a kept routine again each frame (its handle reused)", engine: true, 600, s => Starters(s, kept: true), (s, i) => s.Step(), CheckStarters);
         faults += Report("stage won: the clear panel's opening", engine: true, 240, s =>
         {
             s.OpenStage();
@@ -89,6 +65,22 @@ public sealed class AllocationReport : IBench
     {
         var file = new FileInfo(Kestrel.Util.PlayerInfoManager.SavePathIn(s.Host.PersistentDataPath));
         return file.Exists ? file.LastWriteTimeUtc.Ticks : 0;
+    }
+
+    static void Starters(GameStates s, bool kept)
+    {
+        s.Host.Scenes.CreateEmpty("Routines");
+        for (int i = 0; i < 1000; i++) new SceneObject("starter").AddComponent<Starter>().Kept = kept;
+    }
+
+    static void CheckStarters(GameStates s)
+    {
+        var starters = new List<Starter>();
+        SceneObject.FindAll(starters);
+        int before = starters.Sum(t => t.Starts);
+        s.Steps(2); // one frame starts the routine, the next ends it
+        int started = starters.Sum(t => t.Starts) - before;
+        if (starters.Count != 1000 || started != 1000) throw new InvalidOperationException($"not the state named: {starters.Count} scripts started {started} routines in two frames");
     }
 
     /// <summary>A script that starts one short routine every frame; each routine waits a frame and ends.</summary>

@@ -10,7 +10,6 @@ public class TutorialManager : Script
     public float closeTime;
     UiImage image = null!;
     ShootMentos? shoot;
-    bool _shootOnAfterFrame;
 
     protected override void OnCreated() => image = tutorial.GetComponent<UiImage>()!;
 
@@ -33,16 +32,9 @@ public class TutorialManager : Script
     public void OnClickCloseButton()
     {
         tutorial.SetActive(false);
-        // The launcher comes back once this frame is over: the release that pressed this button
-        // must not reach it as the end of a shot.
-        _shootOnAfterFrame = true;
-        AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[6]);
-    }
-
-    protected override void OnAfterFrame()
-    {
-        if (!_shootOnAfterFrame) return;
-        _shootOnAfterFrame = false;
+        // The release that pressed this button stays the UI's for the rest of the frame, so the launcher
+        // can come back at once without taking it as the end of a shot.
         if (shoot.Exists()) shoot.Enabled = true;
+        AudioManager.instance.PlaySound(AudioManager.instance.inGameSounds[6]);
     }
 }

@@ -51,8 +51,6 @@ public sealed class HintOffer : Script
     Task<StageHint>? _solving;
     int _stage, _failed, _owned, _offered, _firstFrame;
     bool _won, _pulsed;
-    // The frame a button of the offer closed it in; it goes in the next one.
-    int _closedIn = -1;
 
     /// <summary>The stage's hint once there is one: shipped, or solved live.</summary>
     public StageHint? Hint { get; private set; }
@@ -101,13 +99,6 @@ public sealed class HintOffer : Script
             }
         }
         if (!offer && panel.ActiveSelf) panel.SetActive(false);
-        // Gone from under the finger in the frame it lifts, the offer would let the release through to
-        // the launcher, which would fire at the button: it stays until the frame after.
-        if (_closedIn >= 0 && Time.FrameCount > _closedIn)
-        {
-            panel.SetActive(false);
-            _closedIn = -1;
-        }
     }
 
     bool Offered => Hint != null && Hint.Winnable && _failed >= FailedShotsBeforeHint;
@@ -196,14 +187,14 @@ public sealed class HintOffer : Script
     {
         Click();
         _offered = 0;
-        _closedIn = Time.FrameCount;
+        panel.SetActive(false);
     }
 
     void GrantOffered()
     {
         int tier = _offered;
         _offered = 0;
-        _closedIn = Time.FrameCount;
+        panel.SetActive(false);
         Grant(tier);
     }
 
